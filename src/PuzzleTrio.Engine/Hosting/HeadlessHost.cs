@@ -1,0 +1,99 @@
+using System.Numerics;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.Storage;
+using PuzzleTrio.Engine.Timing;
+
+namespace PuzzleTrio.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine without a window at exact 1/60 s frames: build a scene, step, tap, and read back texts, sounds and logs.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+    private readonly Action<LogLevel, string> sink;
+
+    public HeadlessHost(int width = 1080, int height = 1920, IPreferenceStore? prefs = null)
+    {
+        Platform = new HeadlessPlatform(width, height);
+        PlayerPrefs.Use(prefs ?? new MemoryPreferenceStore());
+        UtcClock.Source = () => Platform.UtcNow;
+        Log.enabled = true;
+        sink = (level, msg) => { lock (Logs) Logs.Add($"{level}: {msg}"); };
+        Log.AddSink(sink);
+        Runtime = new EngineRuntime(Platform);
+    }
+
+    public HeadlessPlatform Platform { get; }
+    public EngineRuntime Runtime { get; }
+    public List<string> Logs { get; } = new();
+    public IReadOnlyList<string> SoundsPlayed => Platform.RecordingAudio.Played;
+
+    public void LoadScene(string name)
+    {
+        Runtime.LoadSceneNow(name);
+        Runtime.Step(0);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(FrameTime);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-3f)));
+
+    /// <summary>Presses and releases at a screen point within one frame, then runs that frame.</summary>
+    public void TapScreen(Vector2 px)
+    {
+        Runtime.Input.PointerDown(px);
+        Runtime.Input.PointerUp(px);
+        Step();
+    }
+
+    /// <summary>Taps a point of the 1080 x 1920 reference canvas.</summary>
+    public void Tap(float x, float y) => TapScreen(ObjectLocator.CanvasToScreen(new Vector2(x, y)));
+
+    public void TapWorld(Vector2 world)
+    {
+        var cam = Camera.main ?? throw new InvalidOperationException("no camera to tap the world through");
+        TapScreen(cam.WorldToScreenPoint(new Vector3(world, 0)));
+    }
+
+    /// <summary>Taps the centre of the first active object of that name; false when there is none.</summary>
+    public bool TapObject(string name)
+    {
+        var go = ObjectLocator.FindActive(name);
+        var p = go == null ? null : ObjectLocator.ScreenCenter(go);
+        if (p == null) return false;
+        TapScreen(p.Value);
+        return true;
+    }
+
+    public void Key(Input.KeyCode key)
+    {
+        Runtime.Input.KeyDown(key);
+        Runtime.Input.KeyUp(key);
+        Step();
+    }
+
+    public GameObject? Find(string name) => ObjectLocator.FindActive(name);
+
+    /// <summary>Every line of text drawn in the last frame.</summary>
+    public List<string> VisibleTexts()
+    {
+        var list = new List<string>();
+        foreach (ref readonly var c in Runtime.Frame.Commands)
+            if (c.kind == DrawKind.Text && c.text != null && c.color.a > 0.01f) list.Add(c.text);
+        return list;
+    }
+
+    public bool ShowsText(string fragment) => VisibleTexts().Any(t => t.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Log.RemoveSink(sink);
+        UtcClock.Source = () => DateTime.UtcNow;
+    }
+}

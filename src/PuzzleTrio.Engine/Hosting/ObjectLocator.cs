@@ -1,0 +1,50 @@
+using System.Numerics;
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio.Engine.Hosting;
+
+/// <summary>Finds where an object is on screen, for the script runner and tests.</summary>
+public static class ObjectLocator
+{
+    /// <summary>The centre of the object in screen pixels, or null when it is not an interface element and there is no camera.</summary>
+    public static Vector2? ScreenCenter(GameObject go)
+    {
+        if (go.transform is RectTransform rt)
+        {
+            var canvas = go.GetComponentInParent<Canvas>();
+            return canvas == null ? null : canvas.CanvasToScreen(rt.WorldCenter);
+        }
+        var cam = Camera.main;
+        if (cam == null) return null;
+        var col = go.GetComponent<BoxCollider2D>();
+        if (col != null) return cam.WorldToScreenPoint(new Vector3(col.Bounds.center, 0));
+        var r = go.GetComponent<Renderer>();
+        if (r is SpriteRenderer sr && sr.sprite != null)
+        {
+            // A pointing hand's pivot is its fingertip: that is where it points.
+            var p = go.transform.position;
+            return cam.WorldToScreenPoint(p);
+        }
+        if (r != null) return cam.WorldToScreenPoint(new Vector3(r.Bounds.center, 0));
+        return cam.WorldToScreenPoint(go.transform.position);
+    }
+
+    /// <summary>The first active object of that name (creation order).</summary>
+    public static GameObject? FindActive(string name) => EngineRuntime.Require.FindActive(name);
+
+    /// <summary>The first active canvas, to convert canvas units to screen pixels.</summary>
+    public static Canvas? FirstCanvas()
+    {
+        foreach (var c in EngineRuntime.Require.canvases) if (c.gameObject.activeInHierarchy) return c;
+        return null;
+    }
+
+    /// <summary>Converts reference-canvas units (1080 x 1920 design space) to screen pixels through the first canvas.</summary>
+    public static Vector2 CanvasToScreen(Vector2 canvasPt)
+    {
+        var c = FirstCanvas();
+        return c == null ? canvasPt * (Screen.width / 1080f) : c.CanvasToScreen(canvasPt);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace PuzzleTrio.Engine.Input;
+
+/// <summary>Receives the start and end of overlaps between its object's collider and others.</summary>
+public interface IOverlapHandler
+{
+    void OnOverlapEnter2D(BoxCollider2D other);
+    void OnOverlapExit2D(BoxCollider2D other);
+}
+
+/// <summary>A box in world units around its object: a touch area for the pointer and a body for overlap events.</summary>
+public sealed class BoxCollider2D : Component
+{
+    private static int nextId;
+    internal readonly int id = ++nextId;
+
+    public bool enabled { get; set; } = true;
+    public Vector2 size { get; set; } = Vector2.One;
+    public Vector2 offset { get; set; }
+
+    public bool isActive => enabled && !destroyed && gameObject.activeInHierarchy;
+
+    /// <summary>Axis-aligned world bounds of the (possibly rotated or scaled) box.</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            var m = transform.LocalToWorld;
+            var h = size / 2;
+            Span<Vector2> c = stackalloc Vector2[4];
+            c[0] = Vector2.Transform(offset + new Vector2(-h.X, -h.Y), m);
+            c[1] = Vector2.Transform(offset + new Vector2(h.X, -h.Y), m);
+            c[2] = Vector2.Transform(offset + new Vector2(h.X, h.Y), m);
+            c[3] = Vector2.Transform(offset + new Vector2(-h.X, h.Y), m);
+            float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+            float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+            float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+            float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            return new Rect(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    public bool OverlapPoint(Vector2 world)
+    {
+        if (!Matrix3x2.Invert(transform.LocalToWorld, out var inv)) return false;
+        var p = Vector2.Transform(world, inv) - offset;
+        return MathF.Abs(p.X) <= size.X / 2 && MathF.Abs(p.Y) <= size.Y / 2;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+using PuzzleTrio.Engine.Input;
+
+namespace PuzzleTrio.Engine;
+
+/// <summary>Keyboard and pointer state of the current frame.</summary>
+public static class InputState
+{
+    private static readonly HashSet<KeyCode> held = new();
+    private static readonly HashSet<KeyCode> down = new();
+    private static readonly HashSet<KeyCode> up = new();
+    private static readonly List<(KeyCode key, bool pressed)> queued = new();
+
+    public static Vector2 pointerPosition { get; internal set; }
+    public static bool pointerHeld { get; internal set; }
+
+    public static bool GetKey(KeyCode k) => held.Contains(k);
+    public static bool GetKeyDown(KeyCode k) => down.Contains(k);
+    public static bool GetKeyUp(KeyCode k) => up.Contains(k);
+    public static bool ctrl => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
+
+    /// <summary>Keys with a handler of their own this frame (the script runner and desktop shortcuts).</summary>
+    public static event Action<KeyCode>? keyPressed;
+
+    internal static void Reset()
+    {
+        held.Clear(); down.Clear(); up.Clear(); queued.Clear();
+        pointerHeld = false;
+        keyPressed = null;
+    }
+
+    internal static void Queue(KeyCode k, bool pressed) => queued.Add((k, pressed));
+
+    internal static void BeginFrame()
+    {
+        down.Clear();
+        up.Clear();
+        foreach (var (k, pressed) in queued)
+        {
+            if (pressed)
+            {
+                if (held.Add(k)) down.Add(k);
+                keyPressed?.Invoke(k);
+            }
+            else if (held.Remove(k)) up.Add(k);
+        }
+        queued.Clear();
+    }
+}

@@ -1,0 +1,81 @@
+namespace PuzzleTrio.Engine.Input;
+
+/// <summary>Raises overlap start and end events between active colliders once per frame, after the tweens have moved them.</summary>
+internal static class OverlapSystem
+{
+    private static HashSet<long> current = new(), next = new();
+    private static readonly Dictionary<int, BoxCollider2D> byId = new();
+    private static readonly List<IOverlapHandler> handlers = new();
+    private static BoxCollider2D[] active = new BoxCollider2D[64];
+
+    internal static void Reset()
+    {
+        current.Clear();
+        next.Clear();
+        byId.Clear();
+    }
+
+    internal static void Step(EngineRuntime rt)
+    {
+        var all = rt.colliders;
+        int n = 0;
+        if (active.Length < all.Count) active = new BoxCollider2D[all.Count * 2];
+        foreach (var c in all) if (c.isActive) active[n++] = c;
+        if (n == 0 && current.Count == 0) return;
+
+        Span<Rect> bounds = n <= 512 ? stackalloc Rect[n] : new Rect[n];
+        for (int i = 0; i < n; i++) bounds[i] = active[i].Bounds;
+        next.Clear();
+        const float eps = 1e-4f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = bounds[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = bounds[j];
+                if (b.x < a.xMax - eps && b.xMax > a.x + eps && b.y < a.yMax - eps && b.yMax > a.y + eps)
+                    next.Add(Key(active[i], active[j]));
+            }
+        }
+        for (int i = 0; i < n; i++) byId[active[i].id] = active[i];
+
+        foreach (var k in current)
+            if (!next.Contains(k)) Raise(k, enter: false);
+        foreach (var k in next)
+            if (!current.Contains(k)) Raise(k, enter: true);
+        (current, next) = (next, current);
+        if (byId.Count > 4 * Math.Max(16, n))
+        {
+            byId.Clear();
+            for (int i = 0; i < n; i++) byId[active[i].id] = active[i];
+        }
+        Array.Clear(active, 0, n);
+    }
+
+    private static long Key(BoxCollider2D a, BoxCollider2D b)
+    {
+        int x = Math.Min(a.id, b.id), y = Math.Max(a.id, b.id);
+        return ((long)x << 32) | (uint)y;
+    }
+
+    private static void Raise(long key, bool enter)
+    {
+        if (!byId.TryGetValue((int)(key >> 32), out var a) || !byId.TryGetValue((int)key, out var b)) return;
+        Notify(a, b, enter);
+        Notify(b, a, enter);
+    }
+
+    private static void Notify(BoxCollider2D self, BoxCollider2D other, bool enter)
+    {
+        if (self.destroyed && enter) return;
+        if (self.gameObject.destroyed && !enter) return;
+        handlers.Clear();
+        self.gameObject.GetComponents(handlers);
+        foreach (var h in handlers)
+        {
+            if (h is Behaviour bh && !bh.isActiveAndEnabled) continue;
+            if (enter) h.OnOverlapEnter2D(other); else h.OnOverlapExit2D(other);
+        }
+        handlers.Clear();
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace PuzzleTrio.Engine.Input;
+
+/// <summary>What a pointer handler is told: where the pointer is, where it went down and what it pressed.</summary>
+public sealed class PointerEventData
+{
+    /// <summary>Position in screen pixels.</summary>
+    public Vector2 position { get; internal set; }
+    public Vector2 pressPosition { get; internal set; }
+    /// <summary>Movement since the previous event, in screen pixels.</summary>
+    public Vector2 delta { get; internal set; }
+    /// <summary>The pointer's position in world units under the main camera.</summary>
+    public Vector3 worldPosition { get; internal set; }
+    /// <summary>The object that caught the press.</summary>
+    public GameObject? pointerPress { get; internal set; }
+    /// <summary>The object under the pointer now.</summary>
+    public GameObject? pointerCurrent { get; internal set; }
+    public bool dragging { get; internal set; }
+    public bool eligibleForClick { get; internal set; }
+    public float scrollDelta { get; internal set; }
+}
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
+public interface IDragHandler { void OnDrag(PointerEventData e); }
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

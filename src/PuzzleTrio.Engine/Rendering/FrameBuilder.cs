@@ -1,0 +1,258 @@
+using System.Numerics;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio.Engine.Rendering;
+
+/// <summary>Builds the frame description: world renderers in sorting order, then each canvas in hierarchy order.</summary>
+public sealed class FrameBuilder
+{
+    private struct Item
+    {
+        public Renderer r;
+        public int layer, order, seq;
+        public float z;
+    }
+
+    private static readonly Comparison<Item> compare = (a, b) =>
+    {
+        int c = a.layer.CompareTo(b.layer);
+        if (c != 0) return c;
+        c = a.order.CompareTo(b.order);
+        if (c != 0) return c;
+        c = b.z.CompareTo(a.z);
+        return c != 0 ? c : a.seq.CompareTo(b.seq);
+    };
+
+    private readonly EngineRuntime runtime;
+    private Item[] items = new Item[256];
+    private Canvas[] canvasOrder = new Canvas[8];
+    private readonly Stack<float> alphaStack = new();
+    private Vector2 camCentre;
+    private float ppu = 1;
+    private Vector2 screenHalf;
+
+    internal FrameBuilder(EngineRuntime runtime) => this.runtime = runtime;
+
+    public FrameDescription Frame { get; } = new();
+
+    /// <summary>Screen pixels per world unit for the current camera.</summary>
+    public float PixelsPerUnit => ppu;
+
+    /// <summary>Screen pixels per canvas unit while a canvas is being emitted.</summary>
+    public float CanvasScale { get; private set; } = 1f;
+
+    /// <summary>Alpha multiplied in by the canvas groups above the element being emitted.</summary>
+    public float GroupAlpha { get; private set; } = 1f;
+
+    /// <summary>The last built order of world renderers, topmost last (for hit testing).</summary>
+    internal ReadOnlySpan<Renderer> SortedRendererSpan(Span<Renderer> into)
+    {
+        int n = Math.Min(into.Length, lastCount);
+        for (int i = 0; i < n; i++) into[i] = items[i].r;
+        return into[..n];
+    }
+
+    private int lastCount;
+
+    internal void Build()
+    {
+        var f = Frame;
+        f.Clear();
+        f.ScreenSize = new Vector2(Screen.width, Screen.height);
+        screenHalf = f.ScreenSize / 2;
+        var cam = runtime.mainCamera;
+        if (cam != null && cam.gameObject.activeInHierarchy)
+        {
+            var p = cam.transform.position;
+            camCentre = new Vector2(p.X, p.Y);
+            ppu = cam.PixelsPerUnit;
+            f.ClearColor = cam.backgroundColor;
+        }
+        else
+        {
+            camCentre = Vector2.Zero;
+            ppu = Screen.height / (2f * 11.04f);
+        }
+
+        int n = 0;
+        var rs = runtime.renderers;
+        if (items.Length < rs.Count) items = new Item[rs.Count * 2];
+        for (int i = 0; i < rs.Count; i++)
+        {
+            var r = rs[i];
+            if (!r.isVisible) continue;
+            items[n++] = new Item { r = r, layer = r.layerIndex, order = r.sortingOrder, z = r.transform.WorldZ, seq = i };
+        }
+        var span = items.AsSpan(0, n);
+        span.Sort(compare);
+        lastCount = n;
+        for (int i = 0; i < n; i++) span[i].r.Emit(this);
+        for (int i = n; i < items.Length && items[i].r != null; i++) items[i].r = null!;
+
+        var cs = runtime.canvases;
+        if (canvasOrder.Length < cs.Count) canvasOrder = new Canvas[cs.Count * 2];
+        int cn = 0;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            var c = cs[i];
+            c.RefreshLayout();
+            if (c.gameObject.activeInHierarchy) canvasOrder[cn++] = c;
+        }
+        var cspan = canvasOrder.AsSpan(0, cn);
+        InsertionSortCanvases(cspan);
+        f.PixelScale = cn > 0 ? cspan[0].scaleFactor : Screen.width / 1080f;
+        foreach (var c in cspan)
+        {
+            CanvasScale = c.scaleFactor;
+            GroupAlpha = 1f;
+            alphaStack.Clear();
+            EmitUi(c.transform);
+        }
+        cspan.Clear();
+    }
+
+    private static void InsertionSortCanvases(Span<Canvas> s)
+    {
+        for (int i = 1; i < s.Length; i++)
+        {
+            var x = s[i];
+            int j = i - 1;
+            while (j >= 0 && s[j].sortingOrder > x.sortingOrder) { s[j + 1] = s[j]; j--; }
+            s[j + 1] = x;
+        }
+    }
+
+    private void EmitUi(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var comps = go.Components;
+        float savedAlpha = GroupAlpha;
+        RectMask2D? mask = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup g when !g.destroyed:
+                    GroupAlpha *= g.alpha;
+                    break;
+                case RectMask2D m when !m.destroyed && m.enabled:
+                    mask = m;
+                    break;
+            }
+        }
+        if (GroupAlpha > 0.001f)
+        {
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic g && !g.destroyed && g.enabled) g.Emit(this);
+            if (mask != null) PushClip((RectTransform)t);
+            var kids = t.children;
+            for (int i = 0; i < kids.Count; i++) EmitUi(kids[i]);
+            if (mask != null) Frame.Add(DrawKind.ClipPop);
+        }
+        GroupAlpha = savedAlpha;
+    }
+
+    private void PushClip(RectTransform rt)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        rt.GetWorldCorners(c);
+        ref var cmd = ref Frame.Add(DrawKind.ClipPush);
+        float x0 = MathF.Min(c[0].X, c[2].X), y0 = MathF.Min(c[0].Y, c[2].Y);
+        float x1 = MathF.Max(c[0].X, c[2].X), y1 = MathF.Max(c[0].Y, c[2].Y);
+        cmd.p0 = new Vector2(x0, y0) * CanvasScale;
+        cmd.p1 = new Vector2(x1, y1) * CanvasScale;
+    }
+
+    public Vector2 WorldToScreen(Vector2 world) =>
+        new(screenHalf.X + (world.X - camCentre.X) * ppu, screenHalf.Y - (world.Y - camCentre.Y) * ppu);
+
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * CanvasScale;
+
+    /// <summary>
+    /// Emits a sprite onto the quad c (screen corners TL, TR, BR, BL). drawnW/drawnH are the drawn size in the sprite's
+    /// own reference pixels, so that nine-slice borders keep their size.
+    /// </summary>
+    public void EmitSprite(Sprite sprite, ReadOnlySpan<Vector2> c, Color color, float drawnW, float drawnH)
+    {
+        if (!sprite.IsSliced)
+        {
+            Quad(sprite, c[0], c[1], c[2], c[3], new Vector2(0, 0), new Vector2(1, 1), color);
+            return;
+        }
+        var b = sprite.border;
+        float l = b.X, tp = b.Y, r = b.Z, bt = b.W;
+        float kx = drawnW < l + r ? drawnW / (l + r) : 1f;
+        float ky = drawnH < tp + bt ? drawnH / (tp + bt) : 1f;
+        Span<float> xs = stackalloc float[] { 0, l * kx / drawnW, 1 - r * kx / drawnW, 1 };
+        Span<float> ys = stackalloc float[] { 0, tp * ky / drawnH, 1 - bt * ky / drawnH, 1 };
+        Span<float> us = stackalloc float[] { 0, l / sprite.width, 1 - r / sprite.width, 1 };
+        Span<float> vs = stackalloc float[] { 0, tp / sprite.height, 1 - bt / sprite.height, 1 };
+        var ux = c[1] - c[0];
+        var uy = c[3] - c[0];
+        for (int j = 0; j < 3; j++)
+        {
+            if (ys[j + 1] - ys[j] <= 1e-6f) continue;
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 1e-6f) continue;
+                var p0 = c[0] + ux * xs[i] + uy * ys[j];
+                var p1 = c[0] + ux * xs[i + 1] + uy * ys[j];
+                var p2 = c[0] + ux * xs[i + 1] + uy * ys[j + 1];
+                var p3 = c[0] + ux * xs[i] + uy * ys[j + 1];
+                Quad(sprite, p0, p1, p2, p3, new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]), color);
+            }
+        }
+    }
+
+    public void Quad(Sprite? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        ref var cmd = ref Frame.Add(DrawKind.Quad);
+        cmd.sprite = sprite;
+        cmd.p0 = p0; cmd.p1 = p1; cmd.p2 = p2; cmd.p3 = p3;
+        cmd.uv0 = uvMin; cmd.uv1 = new Vector2(uvMax.X, uvMin.Y); cmd.uv2 = uvMax; cmd.uv3 = new Vector2(uvMin.X, uvMax.Y);
+        cmd.color = color;
+    }
+
+    public void Triangle(Sprite? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 uv0, Vector2 uv1, Vector2 uv2, Color color)
+    {
+        ref var cmd = ref Frame.Add(DrawKind.Triangle);
+        cmd.sprite = sprite;
+        cmd.p0 = p0; cmd.p1 = p1; cmd.p2 = p2;
+        cmd.uv0 = uv0; cmd.uv1 = uv1; cmd.uv2 = uv2;
+        cmd.color = color;
+    }
+
+    public void EmitLine(ReadOnlySpan<Vector2> screenPoints, float widthPx, Color color)
+    {
+        int start = Frame.AddPoints(screenPoints);
+        ref var cmd = ref Frame.Add(DrawKind.Line);
+        cmd.start = start;
+        cmd.count = screenPoints.Length;
+        cmd.size = widthPx;
+        cmd.color = color;
+    }
+
+    public void EmitRing(Vector2 centre, float innerPx, float outerPx, float startDeg, float endDeg, Color color)
+    {
+        ref var cmd = ref Frame.Add(DrawKind.Ring);
+        cmd.p0 = centre;
+        cmd.size = MathF.Max(0, innerPx);
+        cmd.size2 = outerPx;
+        cmd.angle0 = startDeg;
+        cmd.angle1 = endDeg;
+        cmd.color = color;
+    }
+
+    public void EmitText(string line, Vector2 topLeftPx, float sizePx, FontStyle style, float rotationDeg, Vector2 pivotPx, Color color)
+    {
+        ref var cmd = ref Frame.Add(DrawKind.Text);
+        cmd.text = line;
+        cmd.p0 = topLeftPx;
+        cmd.p1 = pivotPx;
+        cmd.size = sizePx;
+        cmd.font = style;
+        cmd.rotation = rotationDeg;
+        cmd.color = color;
+    }
+}

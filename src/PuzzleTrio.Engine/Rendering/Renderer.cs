@@ -1,0 +1,26 @@
+namespace PuzzleTrio.Engine.Rendering;
+
+/// <summary>Base of everything drawn in the world: a sorting layer, a draw order within it, a switch.</summary>
+public abstract class Renderer : Component
+{
+    private string layerName = "Default";
+
+    public bool enabled { get; set; } = true;
+    internal int layerIndex;
+
+    public string sortingLayerName
+    {
+        get => layerName;
+        set { layerName = value; layerIndex = SortingLayers.IndexOf(value); }
+    }
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>Whether this renderer is drawn this frame.</summary>
+    public bool isVisible => enabled && !destroyed && gameObject.activeInHierarchy;
+
+    /// <summary>World-space bounds (for hit tests and the script runner).</summary>
+    public abstract Rect Bounds { get; }
+
+    internal abstract void Emit(FrameBuilder builder);
+}

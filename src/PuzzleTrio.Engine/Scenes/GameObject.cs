@@ -1,0 +1,198 @@
+using PuzzleTrio.Engine.Diagnostics;
+
+namespace PuzzleTrio.Engine;
+
+/// <summary>An object of the scene: a transform, components, a name, a tag and an active switch.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelfFlag = true;
+    private bool activeInHierarchyFlag;
+    internal bool persistent;
+    internal bool destroyQueued;
+
+    /// <summary>Creates an object under <paramref name="parent"/>; a child of an interface element is an interface element.</summary>
+    public GameObject(string name = "GameObject", Transform? parent = null, bool ui = false)
+    {
+        this.name = name;
+        var rt = EngineRuntime.Require;
+        transform = ui || parent is RectTransform ? new RectTransform() : new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        rt.Register(this);
+        activeInHierarchyFlag = parent == null || parent.gameObject.activeInHierarchy;
+        if (parent != null)
+        {
+            transform.parentT = parent;
+            parent.children.Add(transform);
+            transform.OnParentChanged();
+        }
+        else rt.AddRoot(this);
+        Transform.version++;
+    }
+
+    public string name { get; set; }
+    public string tag { get; set; } = "Untagged";
+    public Transform transform { get; }
+    public RectTransform? rectTransform => transform as RectTransform;
+    public bool activeSelf => activeSelfFlag;
+    public bool activeInHierarchy => activeInHierarchyFlag;
+    public bool destroyed { get; private set; }
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (destroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{name}'");
+        var c = new T();
+        c.Attach(this);
+        components.Add(c);
+        EngineRuntime.Require.ComponentAdded(c);
+        if (activeInHierarchyFlag) c.InternalAwake();
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.destroyed) into.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchyFlag) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list;
+
+        static void Collect(GameObject go, List<T> list, bool inactive)
+        {
+            if (!inactive && !go.activeInHierarchyFlag) return;
+            go.GetComponents(list);
+            foreach (var child in go.transform.children) Collect(child.gameObject, list, inactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parentT)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public void SetActive(bool value)
+    {
+        if (destroyed || activeSelfFlag == value) return;
+        bool was = activeInHierarchyFlag;
+        activeSelfFlag = value;
+        RefreshActive(was);
+    }
+
+    internal void RefreshActive(bool wasActive)
+    {
+        var parent = transform.parentT;
+        bool now = activeSelfFlag && (parent == null || parent.gameObject.activeInHierarchyFlag);
+        if (now == wasActive && now == activeInHierarchyFlag) return;
+        activeInHierarchyFlag = now;
+        Transform.version++;
+        // Children first learn the new state of their parent, then components hear of it, parents before children.
+        var snapshot = components.ToArray();
+        foreach (var c in snapshot)
+        {
+            if (c.destroyed) continue;
+            if (now && c is not Behaviour) c.InternalAwake();
+            c.ActiveChanged(now);
+        }
+        foreach (var child in transform.children.ToArray())
+        {
+            var go = child.gameObject;
+            go.RefreshActive(go.activeInHierarchyFlag);
+        }
+    }
+
+    /// <summary>Destroys an object at the end of the frame; it stops acting at once.</summary>
+    public static void Destroy(GameObject? go)
+    {
+        if (go == null || go.destroyed) return;
+        go.MarkDestroyed();
+        EngineRuntime.Require.QueueDestroy(go);
+    }
+
+    public static void Destroy(Component? c)
+    {
+        if (c == null || c.destroyed) return;
+        if (c is Transform) { Destroy(c.gameObject); return; }
+        c.destroyed = true;
+        EngineRuntime.Require.QueueDestroy(c);
+    }
+
+    /// <summary>Destroys after a delay of game time.</summary>
+    public static void Destroy(GameObject? go, float delay)
+    {
+        if (go == null) return;
+        if (delay <= 0) { Destroy(go); return; }
+        EngineRuntime.Require.DestroyLater(go, delay);
+    }
+
+    private void MarkDestroyed()
+    {
+        destroyed = true;
+        foreach (var c in components) c.destroyed = true;
+        foreach (var child in transform.children) child.gameObject.MarkDestroyed();
+    }
+
+    internal void FinishDestroy()
+    {
+        foreach (var child in transform.children.ToArray()) child.gameObject.FinishDestroy();
+        foreach (var c in components.ToArray())
+        {
+            try { c.InternalDestroy(); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed: {e}"); }
+        }
+        activeInHierarchyFlag = false;
+        EngineRuntime.Current?.Unregister(this);
+    }
+
+    internal void RemoveComponent(Component c)
+    {
+        try { c.InternalDestroy(); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed: {e}"); }
+        components.Remove(c);
+        EngineRuntime.Current?.ComponentRemoved(c);
+    }
+
+    /// <summary>Keeps a root object alive across scene changes.</summary>
+    public static void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.transform.root.gameObject;
+        root.persistent = true;
+    }
+
+    /// <summary>The first active object with that name, or null.</summary>
+    public static GameObject? Find(string name) => EngineRuntime.Require.FindActive(name);
+
+    public static implicit operator bool(GameObject? go) => go != null && !go.destroyed;
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+
+namespace PuzzleTrio.Engine;
+
+/// <summary>
+/// Position (with depth in z), rotation (degrees, counter-clockwise as seen on screen), scale and parent of an object.
+/// World objects live in world units with y up; interface elements use <see cref="RectTransform"/> in canvas units with y down.
+/// </summary>
+public class Transform : Component
+{
+    internal static int version;
+
+    internal Transform? parentT;
+    internal readonly List<Transform> children = new();
+    protected Vector3 localPos;
+    private float localRot;
+    private Vector3 localScl = Vector3.One;
+
+    private int cachedVersion = -1;
+    private Matrix3x2 cachedWorld;
+    private float cachedZ;
+
+    /// <summary>Y axis direction of this transform's space: +1 world (y up), -1 canvas (y down).</summary>
+    internal virtual float YSign => 1f;
+
+    public virtual Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; version++; }
+    }
+
+    public float localRotation
+    {
+        get => localRot;
+        set { localRot = value; version++; }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => new(0, 0, localRot);
+        set => localRotation = value.Z;
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set { localScl = value; version++; }
+    }
+
+    public Transform? parent
+    {
+        get => parentT;
+        set => SetParent(value, true);
+    }
+
+    public Transform root => parentT == null ? this : parentT.root;
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>World position (canvas position for interface elements); z is the summed depth.</summary>
+    public Vector3 position
+    {
+        get
+        {
+            if (parentT == null) return LocalPivotPosition3();
+            var m = parentT.LocalToWorld;
+            var p = LocalPivotPosition3();
+            var xy = Vector2.Transform(new Vector2(p.X, p.Y), m);
+            return new Vector3(xy, parentT.WorldZ + p.Z);
+        }
+        set
+        {
+            if (parentT == null) { localPosition = value; return; }
+            Matrix3x2.Invert(parentT.LocalToWorld, out var inv);
+            var xy = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            localPosition = new Vector3(xy, value.Z - parentT.WorldZ);
+        }
+    }
+
+    /// <summary>World rotation in degrees.</summary>
+    public float rotation
+    {
+        get => parentT == null ? localRot : parentT.rotation + localRot;
+        set => localRotation = parentT == null ? value : value - parentT.rotation;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => new(0, 0, rotation);
+        set => rotation = value.Z;
+    }
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScl;
+            for (var p = parentT; p != null; p = p.parentT) s *= p.localScl;
+            return s;
+        }
+    }
+
+    /// <summary>Maps this transform's local space (origin at its pivot) to world or canvas space.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            if (cachedVersion == version) return cachedWorld;
+            var local = LocalMatrix();
+            cachedWorld = parentT == null ? local : local * parentT.LocalToWorld;
+            cachedZ = (parentT?.WorldZ ?? 0f) + localPos.Z;
+            cachedVersion = version;
+            return cachedWorld;
+        }
+    }
+
+    public float WorldZ
+    {
+        get
+        {
+            _ = LocalToWorld;
+            return cachedZ;
+        }
+    }
+
+    internal Matrix3x2 LocalMatrix()
+    {
+        var p = LocalPivotPosition3();
+        float rad = localRot * MathF.PI / 180f * YSign;
+        return Matrix3x2.CreateScale(localScl.X, localScl.Y) * Matrix3x2.CreateRotation(rad) * Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+
+    /// <summary>Where this transform's origin sits in its parent's local space.</summary>
+    internal virtual Vector3 LocalPivotPosition3() => localPos;
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var xy = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorld);
+        return new Vector3(xy, WorldZ + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inv);
+        var xy = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        return new Vector3(xy, world.Z - WorldZ);
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentT) return;
+        for (var p = newParent; p != null; p = p.parentT)
+            if (p == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant");
+        var worldPos = position;
+        var worldRot = rotation;
+        bool wasActive = gameObject.activeInHierarchy;
+        parentT?.children.Remove(this);
+        if (parentT == null) EngineRuntime.Current?.RemoveRoot(gameObject);
+        parentT = newParent;
+        if (newParent != null) newParent.children.Add(this);
+        else EngineRuntime.Current?.AddRoot(gameObject);
+        version++;
+        if (worldPositionStays && this is not RectTransform)
+        {
+            position = worldPos;
+            rotation = worldRot;
+        }
+        OnParentChanged();
+        gameObject.RefreshActive(wasActive);
+    }
+
+    internal virtual void OnParentChanged() { }
+
+    public int GetSiblingIndex() => parentT?.children.IndexOf(this) ?? EngineRuntime.Current?.RootIndex(gameObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentT == null) { EngineRuntime.Current?.SetRootIndex(gameObject, index); return; }
+        var list = parentT.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a slash-separated path of names ("Panel/btnNext").</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.children) if (c.name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>Finds the first descendant (depth first) with that name.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.name == childName) return c;
+            var d = c.FindDeep(childName);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentT) if (t == other) return true;
+        return false;
+    }
+}

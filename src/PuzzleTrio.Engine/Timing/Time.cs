@@ -1,0 +1,56 @@
+namespace PuzzleTrio.Engine;
+
+/// <summary>The clock of the current frame, set by the runtime from the host's clock.</summary>
+public static class Time
+{
+    /// <summary>Game time of the frame: real frame time clamped to <see cref="maximumDeltaTime"/>, times <see cref="timeScale"/>.</summary>
+    public static float deltaTime { get; internal set; }
+    /// <summary>Real frame time, clamped like deltaTime so a stalled window does not jump animations.</summary>
+    public static float unscaledDeltaTime { get; internal set; }
+    /// <summary>Game time since start.</summary>
+    public static float time { get; internal set; }
+    /// <summary>Real time since start.</summary>
+    public static float unscaledTime { get; internal set; }
+    public static double realtimeSinceStartup { get; internal set; }
+    public static int frameCount { get; internal set; }
+    public static float timeScale { get; set; } = 1f;
+    public static float maximumDeltaTime { get; set; } = 0.1f;
+
+    internal static void Reset()
+    {
+        deltaTime = unscaledDeltaTime = time = unscaledTime = 0;
+        realtimeSinceStartup = 0;
+        frameCount = 0;
+        timeScale = 1f;
+        maximumDeltaTime = 0.1f;
+    }
+
+    internal static void Advance(double realDelta)
+    {
+        if (realDelta < 0) realDelta = 0;
+        realtimeSinceStartup += realDelta;
+        unscaledTime = (float)realtimeSinceStartup;
+        unscaledDeltaTime = (float)Math.Min(realDelta, maximumDeltaTime);
+        deltaTime = unscaledDeltaTime * timeScale;
+        time += deltaTime;
+        frameCount++;
+    }
+}
+
+/// <summary>Application-wide switches.</summary>
+public static class Application
+{
+    private static int targetFps = 60;
+
+    public static int targetFrameRate
+    {
+        get => targetFps;
+        set
+        {
+            targetFps = value;
+            EngineRuntime.Current?.platform.SetTargetFrameRate(value);
+        }
+    }
+
+    public static void Quit() => EngineRuntime.Current?.RequestQuit();
+}

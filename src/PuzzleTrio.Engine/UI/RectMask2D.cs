@@ -1,0 +1,7 @@
+namespace PuzzleTrio.Engine.UI;
+
+/// <summary>Clips the drawing and the pointer hits of its children to its rectangle.</summary>
+public sealed class RectMask2D : Component
+{
+    public bool enabled { get; set; } = true;
+}

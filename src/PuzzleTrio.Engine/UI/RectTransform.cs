@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace PuzzleTrio.Engine;
+
+/// <summary>A rectangle of the interface in canvas units (y down): anchors in the parent's rectangle, a pivot, an offset and a size.</summary>
+public sealed class RectTransform : Transform
+{
+    private Vector2 aMin = new(0.5f, 0.5f), aMax = new(0.5f, 0.5f), piv = new(0.5f, 0.5f), anchored, size = new(100, 100);
+
+    internal override float YSign => -1f;
+
+    /// <summary>Lower anchor: (0,0) is the parent's top-left corner, (1,1) its bottom-right.</summary>
+    public Vector2 anchorMin { get => aMin; set { aMin = value; version++; } }
+    public Vector2 anchorMax { get => aMax; set { aMax = value; version++; } }
+    /// <summary>The point of the rectangle that the position refers to: (0,0) top-left, (1,1) bottom-right.</summary>
+    public Vector2 pivot { get => piv; set { piv = value; version++; } }
+    /// <summary>Offset of the pivot from the anchor reference point.</summary>
+    public Vector2 anchoredPosition { get => anchored; set { anchored = value; version++; } }
+    /// <summary>Size added to the anchors' span (the plain size when both anchors coincide).</summary>
+    public Vector2 sizeDelta { get => size; set { size = value; version++; } }
+
+    public Vector2 ParentSize => parentT is RectTransform p ? p.Size : Vector2.Zero;
+
+    /// <summary>The rectangle's size in canvas units.</summary>
+    public Vector2 Size => ParentSize * (aMax - aMin) + size;
+
+    /// <summary>The rectangle in local space, relative to the pivot.</summary>
+    public Rect rect
+    {
+        get
+        {
+            var s = Size;
+            return new Rect(-piv.X * s.X, -piv.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    public override Vector3 localPosition
+    {
+        get => LocalPivotPosition3();
+        set
+        {
+            var reference = AnchorReference();
+            anchored = new Vector2(value.X, value.Y) - reference;
+            localPos = new Vector3(0, 0, value.Z);
+            version++;
+        }
+    }
+
+    internal override Vector3 LocalPivotPosition3()
+    {
+        var p = AnchorReference() + anchored;
+        return new Vector3(p, localPos.Z);
+    }
+
+    private Vector2 AnchorReference()
+    {
+        if (parentT is not RectTransform p) return Vector2.Zero;
+        var ps = p.Size;
+        var min = -p.piv * ps;
+        return min + Vector2.Lerp(aMin, aMax, piv) * ps;
+    }
+
+    /// <summary>Fills the parent completely.</summary>
+    public RectTransform Stretch(float inset = 0)
+    {
+        aMin = Vector2.Zero;
+        aMax = Vector2.One;
+        anchored = Vector2.Zero;
+        size = new Vector2(-2 * inset, -2 * inset);
+        version++;
+        return this;
+    }
+
+    /// <summary>Places the rectangle with one anchor point, a pivot, a position and a size.</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 rectSize, Vector2? pivotPoint = null)
+    {
+        aMin = aMax = anchor;
+        piv = pivotPoint ?? anchor;
+        anchored = position;
+        size = rectSize;
+        version++;
+        return this;
+    }
+
+    /// <summary>The four corners in canvas space: top-left, top-right, bottom-right, bottom-left.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        var r = rect;
+        var m = LocalToWorld;
+        corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        corners[1] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+    }
+
+    /// <summary>Centre of the rectangle in canvas space.</summary>
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            var r = rect;
+            return Vector2.Transform(new Vector2(r.xMin + r.width / 2, r.yMin + r.height / 2), LocalToWorld);
+        }
+    }
+
+    /// <summary>Whether a canvas-space point lies inside the (possibly rotated and scaled) rectangle.</summary>
+    public bool Contains(Vector2 canvasPoint)
+    {
+        if (!Matrix3x2.Invert(LocalToWorld, out var inv)) return false;
+        var p = Vector2.Transform(canvasPoint, inv);
+        return rect.Contains(p);
+    }
+}
+
+/// <summary>An axis-aligned rectangle.</summary>
+public readonly record struct Rect(float x, float y, float width, float height)
+{
+    public float xMin => x;
+    public float yMin => y;
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public Vector2 center => new(x + width / 2, y + height / 2);
+    public Vector2 size => new(width, height);
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+    public bool Overlaps(Rect o) => o.x < xMax && o.xMax > x && o.y < yMax && o.yMax > y;
+}
