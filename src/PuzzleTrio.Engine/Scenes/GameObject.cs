@@ -40,11 +40,15 @@ public sealed class GameObject
     public bool destroyed { get; private set; }
     public IReadOnlyList<Component> Components => components;
 
-    public T AddComponent<T>() where T : Component, new()
+    public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
+
+    /// <summary>Adds a component and sets it up before its Awake runs, the way scene data would.</summary>
+    public T AddComponent<T>(Action<T>? init) where T : Component, new()
     {
         if (destroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{name}'");
         var c = new T();
         c.Attach(this);
+        init?.Invoke(c);
         components.Add(c);
         EngineRuntime.Require.ComponentAdded(c);
         if (activeInHierarchyFlag) c.InternalAwake();

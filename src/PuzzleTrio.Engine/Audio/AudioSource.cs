@@ -1,0 +1,51 @@
+namespace PuzzleTrio.Engine.Audio;
+
+/// <summary>A channel that plays clips: overlapping one-shots, or one controllable clip (music, a looping effect).</summary>
+public sealed class AudioSource : Component
+{
+    private int voice;
+
+    public AudioClip? clip { get; set; }
+    public bool loop { get; set; }
+    public float volume { get; set; } = 1f;
+
+    private static IAudioBackend? Backend => EngineRuntime.Current?.platform.Audio;
+
+    public bool isPlaying => voice != 0 && Backend?.IsPlaying(voice) == true;
+
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null) return;
+        Backend?.PlayOneShot(oneShot, volume * volumeScale);
+    }
+
+    /// <summary>Plays <see cref="clip"/> from the start (or resumes it when paused).</summary>
+    public void Play()
+    {
+        var b = Backend;
+        if (b == null || clip == null) return;
+        if (voice != 0) b.Stop(voice);
+        voice = b.Play(clip, volume, loop);
+    }
+
+    public void Pause()
+    {
+        if (voice != 0) Backend?.Pause(voice);
+    }
+
+    public void UnPause()
+    {
+        if (voice != 0) Backend?.Resume(voice);
+    }
+
+    public void Stop()
+    {
+        if (voice != 0) Backend?.Stop(voice);
+        voice = 0;
+    }
+
+    /// <summary>Whether a clip has been started and not stopped (paused counts as loaded).</summary>
+    public bool hasVoice => voice != 0;
+
+    internal override void InternalDestroy() => Stop();
+}

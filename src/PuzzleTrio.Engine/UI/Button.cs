@@ -1,0 +1,35 @@
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Rendering;
+
+namespace PuzzleTrio.Engine.UI;
+
+/// <summary>
+/// The ordinary button control: an interactable flag, a click event, and a press tint on its target graphic.
+/// A non-interactable button is drawn dimmed and does not click.
+/// </summary>
+public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    private bool pressedVisual;
+
+    public bool interactable { get; set; } = true;
+    public Graphic? targetGraphic { get; set; }
+    public Color pressedTint { get; set; } = new(0.85f, 0.85f, 0.85f);
+    public Color disabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.8f);
+    public event Action? onClick;
+
+    protected override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (interactable) onClick?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData e) => pressedVisual = interactable;
+    public void OnPointerUp(PointerEventData e) => pressedVisual = false;
+    public void OnPointerExit(PointerEventData e) => pressedVisual = false;
+
+    protected override void OnDisable() => pressedVisual = false;
+
+    /// <summary>The tint the target graphic is multiplied by right now.</summary>
+    public Color CurrentTint => !interactable ? disabledTint : pressedVisual ? pressedTint : Color.white;
+}

@@ -1,0 +1,54 @@
+using PuzzleTrio.Art.Sound;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Audio;
+using PuzzleTrio.Engine.Timing;
+
+namespace PuzzleTrio;
+
+/// <summary>Plays the background music; the track chosen first stays for the whole run.</summary>
+public sealed class MusicManager : Behaviour
+{
+    public static MusicManager? instance;
+
+    public AudioSource audioMusic = null!;
+    /// <summary>The background tracks, synthesised when first needed.</summary>
+    public IReadOnlyList<AudioClip> listBgMusic => SoundLibrary.MusicTracks;
+
+    public static MusicManager Ensure()
+    {
+        if (instance) return instance!;
+        var go = new GameObject("MusicManager");
+        return go.AddComponent<MusicManager>();
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        GameObject.DontDestroyOnLoad(gameObject);
+        audioMusic = gameObject.AddComponent<AudioSource>();
+        audioMusic.volume = 0.6f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void PlayMusicBG()
+    {
+        if (!Config.isMusic) return;
+        if (audioMusic.clip == null)
+        {
+            var tracks = listBgMusic;
+            if (tracks.Count == 0) return;
+            audioMusic.clip = tracks[Rng.Range(0, tracks.Count)];
+            audioMusic.loop = true;
+            audioMusic.Play();
+            return;
+        }
+        if (audioMusic.hasVoice) audioMusic.UnPause();
+        else audioMusic.Play();
+    }
+
+    public void StopMusicBG() => audioMusic.Pause();
+}
