@@ -27,5 +27,5 @@ public abstract class Component
 
     internal virtual void InternalDestroy() { }
 
-    public static implicit operator bool(Component? c) => c != null && !c.destroyed;
+    public static implicit operator bool(Component? c) => c != null && !c.destroyed && c.owner != null && c.owner.owner == EngineRuntime.Current;
 }

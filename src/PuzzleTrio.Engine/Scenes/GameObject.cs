@@ -9,6 +9,7 @@ public sealed class GameObject
     private bool activeSelfFlag = true;
     private bool activeInHierarchyFlag;
     internal bool persistent;
+    internal readonly EngineRuntime owner;
     internal bool destroyQueued;
 
     /// <summary>Creates an object under <paramref name="parent"/>; a child of an interface element is an interface element.</summary>
@@ -16,6 +17,7 @@ public sealed class GameObject
     {
         this.name = name;
         var rt = EngineRuntime.Require;
+        owner = rt;
         transform = ui || parent is RectTransform ? new RectTransform() : new Transform();
         transform.Attach(this);
         components.Add(transform);
@@ -196,7 +198,8 @@ public sealed class GameObject
     /// <summary>The first active object with that name, or null.</summary>
     public static GameObject? Find(string name) => EngineRuntime.Require.FindActive(name);
 
-    public static implicit operator bool(GameObject? go) => go != null && !go.destroyed;
+    /// <summary>True for a live object of the running engine (objects of an earlier run in the same process count as gone).</summary>
+    public static implicit operator bool(GameObject? go) => go != null && !go.destroyed && go.owner == EngineRuntime.Current;
 
     public override string ToString() => name;
 }

@@ -53,4 +53,6 @@ public static class Application
     }
 
     public static void Quit() => EngineRuntime.Current?.RequestQuit();
+
+    public static void SetWindowTitle(string title) => EngineRuntime.Current?.platform.SetTitle(title);
 }

@@ -8,6 +8,8 @@ public abstract class Graphic : Component
     public bool enabled { get; set; } = true;
     public Color color { get; set; } = Color.white;
     public bool raycastTarget { get; set; } = true;
+    /// <summary>A multiplier set by controls (pressed or disabled buttons) on top of <see cref="color"/>.</summary>
+    public Color tint { get; set; } = Color.white;
 
     public RectTransform rectTransform => (RectTransform)transform;
 

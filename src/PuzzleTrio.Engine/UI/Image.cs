@@ -26,7 +26,8 @@ public sealed class Image : Graphic
 
     internal override void Emit(FrameBuilder b)
     {
-        var col = new Color(color.r, color.g, color.b, color.a * b.GroupAlpha);
+        var c0 = color * tint;
+        var col = new Color(c0.r, c0.g, c0.b, c0.a * b.GroupAlpha);
         if (col.a <= 0.001f) return;
         var rt = rectTransform;
         var r = rt.rect;

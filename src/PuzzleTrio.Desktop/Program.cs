@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Hosting;
+using PuzzleTrio.Engine.Timing;
+using PuzzleTrio.Storage;
+
+namespace PuzzleTrio.Desktop;
+
+/// <summary>Parses the options, sets up storage, logging and the game, and runs it in a window or headless.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        long startTicks = Environment.TickCount64;
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"PuzzleTrio: {e.Message}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                script = ScriptRunner.Parse(File.ReadAllText(options.Script));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"PuzzleTrio: script {options.Script}: {e.Message}");
+                return 2;
+            }
+        }
+
+        var dataDir = options.ResolveDataDir();
+        using var logFile = new LogFile(dataDir, options.Log);
+        Log.enabled = true;
+        PreLoadScenManager.keepLog = options.Log;
+        if (options.Seed is int seed) Rng.Seed(seed);
+        LauncherShortcut.launcherAvailable = options.Mode == null;
+        GameSetup.RegisterAll();
+        var first = GameSetup.FirstScene(options.Mode);
+
+        PreferenceStoreHolder.Open(dataDir);
+        try
+        {
+            return options.Headless
+                ? RunHeadless(script!, first)
+                : RunWindow(options, dataDir, script, first, startTicks);
+        }
+        finally
+        {
+            PreferenceStoreHolder.Close();
+        }
+    }
+
+    private static int RunHeadless(IReadOnlyList<ScriptCommand> script, string first)
+    {
+        var platform = new HeadlessPlatform();
+        var runtime = new EngineRuntime(platform);
+        runtime.LoadSceneNow(first);
+        var runner = new ScriptRunner(runtime, script, null, Console.Out);
+        // Headless runs are bounded: an hour of game time at the most.
+        for (int frame = 0; frame < 60 * 3600 && !runner.QuitRequested; frame++) runner.Step(HeadlessHost.FrameTime);
+        return runner.ExitCode;
+    }
+
+    private static int RunWindow(CommandLine options, string dataDir, IReadOnlyList<ScriptCommand>? script, string first, long startTicks)
+    {
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Title = "PuzzleTrio",
+            DataDir = dataDir,
+            Stats = options.Stats,
+            Fullscreen = options.Fullscreen,
+            StartTicks = startTicks,
+        };
+        ScriptRunner? runner = null;
+        int code = DesktopHost.Run(desktop, platform =>
+        {
+            var runtime = new EngineRuntime(platform);
+            runtime.LoadSceneNow(first);
+            if (script == null) return runtime;
+            runner = new ScriptRunner(runtime, script, path => DesktopHost.RequestScreenshotOfCurrent(Path.GetFullPath(path)), Console.Out);
+            return runner;
+        });
+        if (code != 0 || runner == null) return code;
+        if (!runner.WaitForScreenshots(TimeSpan.FromSeconds(5)))
+        {
+            Console.Error.WriteLine("PuzzleTrio: a screenshot of the script could not be saved.");
+            return 1;
+        }
+        return runner.ExitCode;
+    }
+}
+
+/// <summary>Opens and closes the player's preference store for the run.</summary>
+internal static class PreferenceStoreHolder
+{
+    public static void Open(string dataDir) => Engine.Storage.PlayerPrefs.Use(SqlitePreferenceStore.Open(dataDir));
+    public static void Close() => Engine.Storage.PlayerPrefs.Store.Dispose();
+}

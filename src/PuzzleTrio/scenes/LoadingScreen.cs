@@ -1,0 +1,60 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>The loader scenes of the three chains: the long-lived players, the loading screen and the loader itself.</summary>
+public static class LoadingScreen
+{
+    public static void BuildPreload(ModeInfo mode)
+    {
+        ScreenKit.MainCamera();
+        BuildScreen(mode, withBar: false);
+        var go = new GameObject("PreLoad");
+        switch (mode.mode)
+        {
+            case GameMode.TileStack: go.AddComponent<PreLoadScenManager>(); break;
+            case GameMode.Connect: go.AddComponent<PreLoadSceneManager2>(); break;
+            default: go.AddComponent<PreLoadSceneManager3>(); break;
+        }
+        Application.SetWindowTitle($"PuzzleTrio - {mode.displayName}");
+    }
+
+    public static void BuildLoader(ModeInfo mode)
+    {
+        SoundManager.Ensure();
+        MusicManager.Ensure();
+        FirebaseManager.Ensure();
+        ScreenKit.MainCamera();
+        BuildScreen(mode, withBar: true);
+        var go = new GameObject("LoadSceneManager");
+        switch (mode.mode)
+        {
+            case GameMode.TileStack: go.AddComponent<LoadSceneManager>(); break;
+            case GameMode.Connect: go.AddComponent<LoadSceneManager2>(); break;
+            default: go.AddComponent<LoadSceneManager3>(); break;
+        }
+    }
+
+    private static void BuildScreen(ModeInfo mode, bool withBar)
+    {
+        var canvas = ScreenKit.CanvasWithBackground();
+        var root = canvas.transform;
+        var logo = Ui.Image(root, "Logo", mode.logo, Ui.Center, new Vector2(0, -360), new Vector2(720, 360));
+        logo.preserveAspect = true;
+        Ui.Label(root, "txtTitle", mode.displayName, 120, Ui.Center, new Vector2(0, -360), new Vector2(900, 160), Palette.White, shadow: true);
+        Ui.Label(root, "txtTagline", mode.tagline, 44, Ui.Center, new Vector2(0, -120), new Vector2(960, 80), Palette.CreamShade);
+        if (!withBar) return;
+        Ui.Image(root, "Bar", "UI/Bar", Ui.Center, new Vector2(0, 420), new Vector2(720, 56));
+        var fill = Ui.Image(root, "BarFill", "UI/BarFill", Ui.Center, new Vector2(-352, 420), new Vector2(0, 42));
+        fill.rectTransform.pivot = new Vector2(0, 0.5f);
+        Ui.Label(root, "txtLoading", "Loading...", 52, Ui.Center, new Vector2(0, 520), new Vector2(600, 80), Palette.White, shadow: true);
+        var spinner = Ui.Image(root, "Spinner", "Loading/Spinner", Ui.Center, new Vector2(0, 250), new Vector2(120, 120));
+        var bar = root.gameObject.AddComponent<LoadingBar>();
+        bar.fill = fill.rectTransform;
+        bar.fullWidth = 704;
+        bar.spinner = spinner.transform;
+    }
+}

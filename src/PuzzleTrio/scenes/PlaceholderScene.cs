@@ -1,0 +1,32 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+
+namespace PuzzleTrio;
+
+/// <summary>A mode's menu or play scene before its content exists: the scene's title, and a way on within the chain.</summary>
+public static class PlaceholderScene
+{
+    public static void Build(ModeInfo mode, bool isMenu)
+    {
+        ScreenKit.MainCamera();
+        var canvas = ScreenKit.CanvasWithBackground();
+        var root = canvas.transform;
+        var logo = Ui.Image(root, "Logo", mode.logo, Ui.Top, new Vector2(0, 420), new Vector2(720, 360));
+        logo.preserveAspect = true;
+        Ui.Label(root, "txtTitle", mode.displayName, 120, Ui.Top, new Vector2(0, 420), new Vector2(900, 160), Palette.White, shadow: true);
+        Ui.Label(root, "txtScene", isMenu ? "Menu" : "Play", 72, Ui.Center, new Vector2(0, 0), new Vector2(900, 120), Palette.Cream, shadow: true);
+        if (isMenu)
+        {
+            Ui.Button(root, "btnPlay", "UI/ButtonGreen", Ui.Center, new Vector2(0, 300), new Vector2(480, 170),
+                () => SceneManager.LoadScene(mode.playScene), "PLAY", 72);
+            root.gameObject.AddComponent<LauncherShortcut>();
+        }
+        else
+        {
+            Ui.Button(root, "btnHome", "UI/ButtonOrange", Ui.Center, new Vector2(0, 300), new Vector2(480, 170),
+                () => SceneManager.LoadScene(mode.menuScene), "MENU", 72);
+        }
+        ScreenKit.Notices();
+    }
+}

@@ -1,0 +1,29 @@
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Rendering;
+
+namespace PuzzleTrio;
+
+/// <summary>Keeps the visible world as wide as on a 9:16 screen: taller screens see more height, never less width.</summary>
+public sealed class CameraFitWidth : Behaviour
+{
+    public float initialSize = 11.04f;
+    public float targetAspect = 0.5625f;
+    private int fittedWidth, fittedHeight;
+
+    protected override void Awake() => Fit();
+
+    // A desktop window can be resized at any time, so the fit is kept up to date.
+    protected override void Update()
+    {
+        if (Screen.width != fittedWidth || Screen.height != fittedHeight) Fit();
+    }
+
+    private void Fit()
+    {
+        var cam = gameObject.GetComponent<Camera>() ?? Camera.main;
+        if (cam == null) return;
+        fittedWidth = Screen.width;
+        fittedHeight = Screen.height;
+        cam.orthographicSize = initialSize * (targetAspect / cam.aspect);
+    }
+}

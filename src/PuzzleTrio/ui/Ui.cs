@@ -1,0 +1,109 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>Builds interface elements in code, the way a scene editor would lay them out.</summary>
+public static class Ui
+{
+    public static readonly Vector2 TopLeft = new(0, 0), Top = new(0.5f, 0), TopRight = new(1, 0);
+    public static readonly Vector2 Left = new(0, 0.5f), Center = new(0.5f, 0.5f), Right = new(1, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0, 1), Bottom = new(0.5f, 1), BottomRight = new(1, 1);
+
+    /// <summary>An empty rectangle anchored at a point of its parent; the pivot defaults to the centre.</summary>
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = new GameObject(name, parent, ui: true);
+        go.rectTransform!.Place(anchor, position, size, pivot ?? Center);
+        return go;
+    }
+
+    /// <summary>An empty rectangle that fills its parent.</summary>
+    public static GameObject Fill(Transform parent, string name, float inset = 0)
+    {
+        var go = new GameObject(name, parent, ui: true);
+        go.rectTransform!.Stretch(inset);
+        return go;
+    }
+
+    public static Image Image(Transform parent, string name, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, bool raycast = false)
+    {
+        var go = Node(parent, name, anchor, position, size);
+        return AddImage(go, sprite, color, raycast);
+    }
+
+    public static Image AddImage(GameObject go, string? sprite, Color? color = null, bool raycast = false)
+    {
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite == null ? null : Resources.LoadSprite(sprite);
+        img.type = img.sprite?.IsSliced == true ? ImageType.Sliced : ImageType.Simple;
+        img.color = color ?? Color.white;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool shadow = false)
+    {
+        var go = Node(parent, name, anchor, position, size);
+        return AddLabel(go, text, fontSize, color, align, shadow);
+    }
+
+    public static Text AddLabel(GameObject go, string text, float fontSize, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool shadow = false)
+    {
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color ?? Palette.White;
+        t.alignment = align;
+        if (shadow) t.shadowColor = Palette.Shadow.WithAlpha(0.55f);
+        return t;
+    }
+
+    /// <summary>A button with a picture, an optional caption and the action it runs after its click animation.</summary>
+    public static KvUIButton Button(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size,
+        Action? onClick = null, string? caption = null, float captionSize = 56)
+    {
+        var go = Node(parent, name, anchor, position, size);
+        var img = AddImage(go, sprite, raycast: true);
+        var control = go.AddComponent<Engine.UI.Button>();
+        control.targetGraphic = img;
+        var btn = go.AddComponent<KvUIButton>();
+        if (caption != null)
+        {
+            var label = Fill(go.transform, "Caption", 8);
+            label.rectTransform!.anchoredPosition = new Vector2(0, -6);
+            AddLabel(label, caption, captionSize, Palette.White, shadow: true);
+        }
+        if (onClick != null) btn.OnClick(onClick);
+        return btn;
+    }
+
+    /// <summary>A full-screen dimmer that swallows every tap behind it.</summary>
+    public static Image Overlay(Transform parent, string name, float alpha = 0.6f)
+    {
+        var go = Fill(parent, name);
+        return AddImage(go, "UI/Overlay", Palette.Shadow.WithAlpha(alpha), raycast: true);
+    }
+
+    /// <summary>A root canvas scaled for the 1080 x 1920 reference, fitted to the screen's shape.</summary>
+    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
+    {
+        var c = Engine.UI.Canvas.Create(name, sortingOrder);
+        c.gameObject.AddComponent<KvCanvasScaler>();
+        return c;
+    }
+
+    /// <summary>Makes a view with animated show and hide behaviours from two presets.</summary>
+    public static KvUIView View(GameObject go, string? showPreset, string? hidePreset)
+    {
+        return go.AddComponent<KvUIView>(v =>
+        {
+            if (showPreset != null) { v.UseShowBehavior = true; v.ShowBehavior = new KvUIViewBehavior(showPreset); }
+            if (hidePreset != null) { v.UseHideBehavior = true; v.HideBehavior = new KvUIViewBehavior(hidePreset); }
+        });
+    }
+}
