@@ -142,15 +142,16 @@ internal sealed class AreaAccumulator
         var buf = acc;
         for (int y = ry0; y < ry1; y++)
         {
-            int ls = y * stride, ms = y * width;
+            var cells = buf.AsSpan(y * stride + cx0, cx1 - cx0);
+            var m = mask.AsSpan(y * width + cx0, mx1 - cx0);
             float sum = 0;
-            for (int x = cx0; x < mx1; x++)
+            for (int i = 0; i < m.Length; i++)
             {
-                sum += buf[ls + x];
-                buf[ls + x] = 0;
-                mask[ms + x] = MathF.Min(1f, MathF.Abs(sum));
+                sum += cells[i];
+                float a = sum < 0 ? -sum : sum;
+                m[i] = a < 1f ? a : 1f;
             }
-            for (int x = mx1; x < cx1; x++) buf[ls + x] = 0;
+            cells.Clear();
         }
         minX = minY = float.MaxValue;
         maxX = maxY = float.MinValue;

@@ -48,7 +48,8 @@ internal static class StrokeCoverage
             for (int x = b.x0; x < b.x1; x++)
             {
                 float d2 = dist2[row + x];
-                mask[row + x] = d2 >= reach2 ? 0f : MathF.Min(1f, reach - MathF.Sqrt(d2));
+                float c = reach - MathF.Sqrt(d2);
+                mask[row + x] = d2 >= reach2 ? 0f : c < 1f ? c : 1f;
             }
         }
         return b;
@@ -81,7 +82,8 @@ internal static class StrokeCoverage
             for (int x = sx0; x < sx1; x++)
             {
                 float px = x + 0.5f - a.X;
-                float t = Math.Clamp((px * ab.X + py * ab.Y) * inv, 0f, 1f);
+                float t = (px * ab.X + py * ab.Y) * inv;
+                t = t < 0f ? 0f : t > 1f ? 1f : t;
                 float dx = px - t * ab.X, dy = py - t * ab.Y;
                 float d2 = dx * dx + dy * dy;
                 if (d2 < reach2 && d2 < dist2[row + x]) dist2[row + x] = d2;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using PuzzleTrio.Engine.Diagnostics;
 
 namespace PuzzleTrio.Engine.Rendering.Vector;
@@ -44,23 +45,19 @@ public static class VectorRasterizer
 
         for (int y = 0; y < pixelHeight; y++)
         {
-            var row = rgba.Slice(y * strideBytes, pixelWidth * 4);
-            int ci = y * pixelWidth;
-            for (int x = 0; x < pixelWidth; x++)
+            var row = MemoryMarshal.Cast<byte, uint>(rgba.Slice(y * strideBytes, pixelWidth * 4));
+            var src = color.AsSpan(y * pixelWidth, pixelWidth);
+            for (int x = 0; x < src.Length; x++)
             {
-                var c = color[ci + x];
-                int o = x * 4;
-                if (c.W <= 0.5f / 255f) { row[o] = row[o + 1] = row[o + 2] = row[o + 3] = 0; continue; }
-                float inv = 1f / c.W;
-                row[o] = ToByte(c.X * inv);
-                row[o + 1] = ToByte(c.Y * inv);
-                row[o + 2] = ToByte(c.Z * inv);
-                row[o + 3] = ToByte(c.W);
+                var c = src[x];
+                if (c.W <= 0.5f / 255f) { row[x] = 0; continue; }
+                float inv = c.W >= 1f ? 255f : 255f / c.W;
+                row[x] = ToByte(c.X * inv) | (ToByte(c.Y * inv) << 8) | (ToByte(c.Z * inv) << 16) | (ToByte(c.W * 255f) << 24);
             }
         }
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    private static uint ToByte(float v) => v >= 254.5f ? 255u : v <= 0f ? 0u : (uint)(v + 0.5f);
 
     private static void Draw(DrawOp op, Matrix3x2 m, Scratch s, int w, int h)
     {
@@ -104,7 +101,7 @@ public static class VectorRasterizer
             row[peek.x1..e.x1].Clear();
             if (y < peek.y0 || y >= peek.y1) row[peek.x0..peek.x1].Clear();
         }
-        BoxBlur.Blur(s.mask, w, e, r, s.line);
+        BoxBlur.Blur(s.mask, s.dist, s.line, w, e, r);
         return e;
     }
 
@@ -114,15 +111,18 @@ public static class VectorRasterizer
         var c1 = Premultiply(paint.c1);
         if (paint.kind == PaintKind.Solid || !Matrix3x2.Invert(m, out var inv))
         {
+            bool opaque = c0.W >= 1f;
             for (int y = b.y0; y < b.y1; y++)
             {
-                int row = y * w;
-                for (int x = b.x0; x < b.x1; x++)
+                var cover = mask.AsSpan(y * w + b.x0, b.x1 - b.x0);
+                var dst = color.AsSpan(y * w + b.x0, cover.Length);
+                for (int i = 0; i < cover.Length; i++)
                 {
-                    float cov = mask[row + x];
+                    float cov = cover[i];
                     if (cov <= 0) continue;
+                    if (opaque && cov >= 1f) { dst[i] = c0; continue; }
                     var src = c0 * cov;
-                    color[row + x] = src + color[row + x] * (1 - src.W);
+                    dst[i] = src + dst[i] * (1 - src.W);
                 }
             }
             return;
@@ -134,18 +134,20 @@ public static class VectorRasterizer
         var axisScaled = axisLen2 > 1e-12f ? axis / axisLen2 : Vector2.Zero;
         float invRadius = paint.radius > 1e-6f ? 1f / paint.radius : 0f;
         var step = new Vector2(inv.M11, inv.M12);
+        var dc = c1 - c0;
         for (int y = b.y0; y < b.y1; y++)
         {
-            int row = y * w;
+            var cover = mask.AsSpan(y * w + b.x0, b.x1 - b.x0);
+            var dst = color.AsSpan(y * w + b.x0, cover.Length);
             var local = Vector2.Transform(new Vector2(b.x0 + 0.5f, y + 0.5f), inv) - paint.p0;
-            for (int x = b.x0; x < b.x1; x++, local += step)
+            for (int i = 0; i < cover.Length; i++, local += step)
             {
-                float cov = mask[row + x];
+                float cov = cover[i];
                 if (cov <= 0) continue;
                 float t = linear ? Vector2.Dot(local, axisScaled) : local.Length() * invRadius;
-                t = Math.Clamp(t, 0f, 1f);
-                var src = (c0 + (c1 - c0) * t) * cov;
-                color[row + x] = src + color[row + x] * (1 - src.W);
+                t = t < 0f ? 0f : t > 1f ? 1f : t;
+                var src = (c0 + dc * t) * cov;
+                dst[i] = src + dst[i] * (1 - src.W);
             }
         }
     }
