@@ -54,8 +54,8 @@ internal static class IconSprites
 
     private static void Undo(VectorDrawing d, Paint p)
     {
-        d.Stroke(Arc(4, 4, 22, 40, -165), p, 10);
-        var end = Polar(4, 4, 22, -165);
+        d.Stroke(Arc(5, 4, 24, 40, -165), p, 11);
+        var end = Polar(5, 4, 24, -165);
         d.Fill(ArrowHead(end + new Vector2(0, 13), new Vector2(-0.2f, 1), 24, 15), p);
     }
 

@@ -132,11 +132,12 @@ internal static class LauncherSprites
 
     private static void TileStackPicture(VectorDrawing d)
     {
-        const float tw = 84, th = 92;
-        for (int i = 0; i < 4; i++) Tile(d, 70 + i * 88, 24, tw, th, (i + 3) % 6, dim: true);
-        for (int i = 0; i < 3; i++) Tile(d, 114 + i * 88, 64, tw, th, i * 2 % 6, dim: i == 1);
-        Tile(d, 158, 108, tw, th, 1);
-        Tile(d, 246, 120, tw, th, 4);
+        const float tw = 76, th = 84;
+        for (int r = 0; r < 2; r++)
+            for (int i = 0; i < 4; i++) Tile(d, 76 + i * 84, 14 + r * 90, tw, th, (i + r * 3 + 2) % 6, dim: true);
+        for (int r = 0; r < 2; r++)
+            for (int i = 0; i < 3; i++)
+                if (r == 0 || i != 1) Tile(d, 118 + i * 84, 58 + r * 90, tw, th, (i * 2 + r) % 6);
 
         var bar = VectorPath.RoundRect(16, 262, 448, 112, RadiusMedium);
         d.DropShadow(bar);

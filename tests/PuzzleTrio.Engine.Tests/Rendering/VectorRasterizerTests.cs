@@ -90,6 +90,15 @@ public class VectorRasterizerTests
     }
 
     [Fact]
+    public void Clear_pixels_beside_a_shape_carry_its_colour_so_filtering_leaves_no_dark_fringe()
+    {
+        var px = Draw(8, 8, d => d.Fill(VectorPath.Rect(2, 2, 4, 4), red));
+        Assert.Equal((255, 0, 0, 0), Rgba(px, 8, 1, 3));
+        Assert.Equal((255, 0, 0, 0), Rgba(px, 8, 3, 6));
+        Assert.Equal((0, 0, 0, 0), Rgba(px, 8, 0, 0));
+    }
+
+    [Fact]
     public void Every_ops_transform_and_the_bake_scale_apply()
     {
         var px = Draw(10, 10, d =>

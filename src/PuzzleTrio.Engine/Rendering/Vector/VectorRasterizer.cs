@@ -55,6 +55,32 @@ public static class VectorRasterizer
                 row[x] = ToByte(c.X * inv) | (ToByte(c.Y * inv) << 8) | (ToByte(c.Z * inv) << 16) | (ToByte(c.W * 255f) << 24);
             }
         }
+        BleedEdges(rgba, pixelWidth, pixelHeight, strideBytes);
+    }
+
+    /// <summary>
+    /// Gives each clear pixel beside a drawn one that neighbour's colour (alpha stays 0), so bilinear
+    /// filtering of the straight-alpha texture does not pull dark fringes in from transparent black.
+    /// </summary>
+    private static void BleedEdges(Span<byte> rgba, int w, int h, int stride)
+    {
+        const uint alphaMask = 0xFF000000u;
+        for (int y = 0; y < h; y++)
+        {
+            var row = MemoryMarshal.Cast<byte, uint>(rgba.Slice(y * stride, w * 4));
+            var up = y > 0 ? MemoryMarshal.Cast<byte, uint>(rgba.Slice((y - 1) * stride, w * 4)) : default;
+            var down = y < h - 1 ? MemoryMarshal.Cast<byte, uint>(rgba.Slice((y + 1) * stride, w * 4)) : default;
+            for (int x = 0; x < w; x++)
+            {
+                if (row[x] != 0) continue;
+                uint n = 0;
+                if (x > 0 && (row[x - 1] & alphaMask) != 0) n = row[x - 1];
+                else if (x < w - 1 && (row[x + 1] & alphaMask) != 0) n = row[x + 1];
+                else if (!up.IsEmpty && (up[x] & alphaMask) != 0) n = up[x];
+                else if (!down.IsEmpty && (down[x] & alphaMask) != 0) n = down[x];
+                row[x] = n & ~alphaMask;
+            }
+        }
     }
 
     private static uint ToByte(float v) => v >= 254.5f ? 255u : v <= 0f ? 0u : (uint)(v + 0.5f);
