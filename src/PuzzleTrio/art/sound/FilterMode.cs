@@ -1,0 +1,3 @@
+namespace PuzzleTrio.Art.Sound;
+
+internal enum FilterMode { Low, Band, High }

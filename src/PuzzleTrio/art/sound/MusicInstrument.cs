@@ -1,0 +1,3 @@
+namespace PuzzleTrio.Art.Sound;
+
+internal enum MusicInstrument { Pad, Pluck, Bass, Kick, Shaker, Snap, ElectricPiano, Marimba, Glock, RoundBass, Rim }

@@ -1,0 +1,67 @@
+using PuzzleTrio.Engine.Audio;
+using PuzzleTrio.Engine.Diagnostics;
+
+namespace PuzzleTrio.Art.Sound;
+
+/// <summary>
+/// The game's sounds, all synthesized in code on first use (or ahead of time through <see cref="Warm"/>):
+/// effects by name, the voice clips and the background music tracks.
+/// </summary>
+public static class SoundLibrary
+{
+    public const int SampleRate = Signal.SampleRate;
+    public const float EffectPeakDbfs = -3f;
+    public const float MusicPeakDbfs = -9f;
+
+    private static readonly Lazy<(IReadOnlyDictionary<string, AudioClip> Effects, AudioClip[] Voices)> effects =
+        new(() => (SynthesizeEffects(), SynthesizeVoices()), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AudioClip[]> music = new(SynthesizeMusic, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly AudioClip silence = new("silence", SampleRate, new short[SampleRate / 20]);
+
+    public static IEnumerable<string> EffectNames => EffectRecipes.All.Select(recipe => recipe.Name);
+
+    /// <summary>The effect clip of that name; an unknown name is logged and answered with a short silence.</summary>
+    public static AudioClip Get(string name)
+    {
+        if (name is not null && effects.Value.Effects.TryGetValue(name, out var clip)) return clip;
+        Log.Error($"SoundLibrary: no sound effect named '{name}'; using silence");
+        return silence;
+    }
+
+    /// <summary>Voice clips: cheers at 0 and 1, warnings at 2 to 4.</summary>
+    public static AudioClip[] Voices => effects.Value.Voices;
+
+    public static AudioClip[] MusicTracks => music.Value;
+
+    /// <summary>Synthesizes everything now, so no later call pays for it.</summary>
+    public static void Warm()
+    {
+        _ = effects.Value;
+        _ = music.Value;
+    }
+
+    /// <summary>A fresh synthesis of every clip and track; nothing is shared with earlier calls.</summary>
+    public static SoundSet SynthesizeAll() => new(SynthesizeEffects(), SynthesizeVoices(), SynthesizeMusic());
+
+    private static IReadOnlyDictionary<string, AudioClip> SynthesizeEffects()
+    {
+        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var (name, make) in EffectRecipes.All) clips[name] = Finish(name, make(), EffectPeakDbfs);
+        return clips;
+    }
+
+    private static AudioClip[] SynthesizeVoices() =>
+        VoiceRecipes.All.Select(recipe => Finish(recipe.Name, recipe.Make(), EffectPeakDbfs)).ToArray();
+
+    private static AudioClip[] SynthesizeMusic() =>
+        new[] { TrackStyle.Garden, TrackStyle.Waltz }
+            .Select(style => new AudioClip(style.Name, SampleRate, Signal.ToPcm(MusicRenderer.Render(style, MusicComposer.Compose(style)), MusicPeakDbfs)))
+            .ToArray();
+
+    private static AudioClip Finish(string name, float[] buffer, float peakDbfs)
+    {
+        Signal.RemoveDc(buffer);
+        Signal.Fade(buffer, 0.001f, MathF.Min(0.02f, buffer.Length * Signal.Dt * 0.1f));
+        return new AudioClip(name, SampleRate, Signal.ToPcm(buffer, peakDbfs));
+    }
+}

@@ -1,0 +1,3 @@
+namespace PuzzleTrio.Art.Sound;
+
+internal enum Waveform { Sine, Triangle, Saw, Square }
