@@ -107,6 +107,7 @@ public sealed class DesktopHost
                 audio.Update();
 
                 Raylib.BeginDrawing();
+                // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
                 Rlgl.LoadIdentity();
                 renderer.Draw(game.Frame);
                 Rlgl.DrawRenderBatchActive();

@@ -21,7 +21,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; when there is none, logs one line and stays silent.</summary>
     public RaylibAudio()
     {
-        Raylib.InitAudioDevice();
+        QuietStderr.Run(Raylib.InitAudioDevice);
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (IsAvailable) Log.Info("Audio: device ready");
         else Log.Info("Audio: no audio device; sound is off");

@@ -18,6 +18,9 @@ public sealed class RaylibRenderer : IDisposable
     private readonly Stack<(int x0, int y0, int x1, int y1)> clips = new();
     private AtlasPage? page;
     private int framebufferHeight;
+    private uint boundTexture;
+    private uint currentColor;
+    private Vector2[] cleanPoints = new Vector2[64];
 
     public RaylibRenderer(SpriteAtlas atlas, FontSet fonts)
     {
@@ -37,6 +40,7 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.g), Byte(cc.b), (byte)255));
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Flushed();
         clips.Clear();
         var points = frame.Points;
         foreach (ref readonly var c in frame.Commands)
@@ -54,6 +58,7 @@ public sealed class RaylibRenderer : IDisposable
                 case DrawKind.ClipPop: PopClip(); break;
             }
         }
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         if (clips.Count > 0)
         {
@@ -149,8 +154,9 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Raylib's own font in its own texture and straight alpha; only used when no system font exists.</summary>
-    private static void DrawBuiltInText(in DrawCommand c)
+    private void DrawBuiltInText(in DrawCommand c)
     {
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         var col = c.color;
@@ -158,9 +164,18 @@ public sealed class RaylibRenderer : IDisposable
             new Raylib_cs.Color(Byte(col.r), Byte(col.g), Byte(col.b), Byte(col.a)));
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Flushed();
     }
 
-    private void DrawLine(ReadOnlySpan<Vector2> pts, float width, EngineColor color)
+    /// <summary>A flush resets rlgl's draw list to the default texture, so the next quad must bind its page again.</summary>
+    private void Flushed()
+    {
+        boundTexture = 0;
+        currentColor = 0;
+        RlglFast.Color4ub(0, 0, 0, 0);
+    }
+
+    private void DrawLine(ReadOnlySpan<Vector2> input, float width, EngineColor color)
     {
         if (!float.IsFinite(width) || width <= 0) return;
         // Lines thinner than a pixel are drawn one pixel wide and fainter, which reads the same and never vanishes.
@@ -171,24 +186,49 @@ public sealed class RaylibRenderer : IDisposable
         }
         uint col = Geometry.Premultiply(color);
         if (col == 0) return;
+        var pts = CleanPoints(input);
         var w = White();
         float half = width / 2;
+        if (pts.Length == 1)
+        {
+            Disc(w.page, w.uv, pts[0], half, col);
+            return;
+        }
         for (int i = 0; i + 1 < pts.Length; i++)
         {
-            var a = pts[i];
-            var b = pts[i + 1];
-            var d = b - a;
-            float len = d.Length();
-            if (len < 1e-4f || !float.IsFinite(len)) continue;
-            var n = new Vector2(-d.Y, d.X) / len;
-            var hn = n * half;
-            var fn = n * (half + Feather);
-            Quad(w.page, a + hn, w.uv, b + hn, w.uv, b - hn, w.uv, a - hn, w.uv, col);
-            Strip(w.page, w.uv, a + hn, b + hn, a + fn, b + fn, col);
-            Strip(w.page, w.uv, a - hn, b - hn, a - fn, b - fn, col);
+            Vector2 a = pts[i], b = pts[i + 1];
+            var n = Normal(a, b);
+            var (ma, roundA) = i == 0 ? (n, true) : Geometry.MiterOffset(Normal(pts[i - 1], a), n);
+            var (mb, roundB) = i + 2 == pts.Length ? (n, true) : Geometry.MiterOffset(n, Normal(b, pts[i + 2]));
+            if (roundA) ma = n;
+            if (roundB) mb = n;
+            Vector2 ha = ma * half, hb = mb * half, fa = ma * (half + Feather), fb = mb * (half + Feather);
+            Quad(w.page, a + ha, w.uv, b + hb, w.uv, b - hb, w.uv, a - ha, w.uv, col);
+            Strip(w.page, w.uv, a + ha, b + hb, a + fa, b + fb, col);
+            Strip(w.page, w.uv, a - ha, b - hb, a - fa, b - fb, col);
+            if (roundA) Disc(w.page, w.uv, a, half, col);
         }
-        foreach (var p in pts)
-            if (float.IsFinite(p.X) && float.IsFinite(p.Y)) Disc(w.page, w.uv, p, half, col);
+        Disc(w.page, w.uv, pts[^1], half, col);
+    }
+
+    private static Vector2 Normal(Vector2 a, Vector2 b)
+    {
+        var d = Vector2.Normalize(b - a);
+        return new Vector2(-d.Y, d.X);
+    }
+
+    /// <summary>The polyline without non-finite points and repeated points, in a reused buffer.</summary>
+    private ReadOnlySpan<Vector2> CleanPoints(ReadOnlySpan<Vector2> input)
+    {
+        if (cleanPoints.Length < input.Length) cleanPoints = new Vector2[Math.Max(input.Length, cleanPoints.Length * 2)];
+        int n = 0;
+        foreach (var p in input)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            if (n > 0 && Vector2.DistanceSquared(cleanPoints[n - 1], p) < 1e-6f) continue;
+            cleanPoints[n++] = p;
+        }
+        return cleanPoints.AsSpan(0, n);
     }
 
     private void DrawRing(Vector2 centre, float r0, float r1, float angle0, float angle1, EngineColor color)
@@ -247,7 +287,9 @@ public sealed class RaylibRenderer : IDisposable
 
     private void ApplyClip()
     {
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Flushed();
         if (clips.Count == 0)
         {
             Rlgl.DisableScissorTest();
@@ -275,34 +317,44 @@ public sealed class RaylibRenderer : IDisposable
 
     private static byte Byte(float f) => (byte)(float.IsFinite(f) ? Math.Clamp(f, 0f, 1f) * 255f + 0.5f : 0);
 
-    private static void Quad(AtlasPage p, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Vector2 d, Vector2 td, uint col)
+    private void Bind(AtlasPage p)
     {
-        Rlgl.CheckRenderBatchLimit(4);
+        if (boundTexture == p.TextureId) return;
+        boundTexture = p.TextureId;
         Rlgl.SetTexture(p.TextureId);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub((byte)col, (byte)(col >> 8), (byte)(col >> 16), (byte)(col >> 24));
-        Rlgl.TexCoord2f(ta.X, ta.Y); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(td.X, td.Y); Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.TexCoord2f(tc.X, tc.Y); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(tb.X, tb.Y); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.End();
+    }
+
+    private void SetColor(uint col)
+    {
+        if (col == currentColor) return;
+        currentColor = col;
+        RlglFast.Color4ub((byte)col, (byte)(col >> 8), (byte)(col >> 16), (byte)(col >> 24));
+    }
+
+    // rlgl flushes a full batch by itself between whole quads, keeping the bound texture.
+    private void Quad(AtlasPage p, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Vector2 d, Vector2 td, uint col)
+    {
+        Bind(p);
+        SetColor(col);
+        RlglFast.TexCoord2f(ta.X, ta.Y); RlglFast.Vertex2f(a.X, a.Y);
+        RlglFast.TexCoord2f(td.X, td.Y); RlglFast.Vertex2f(d.X, d.Y);
+        RlglFast.TexCoord2f(tc.X, tc.Y); RlglFast.Vertex2f(c.X, c.Y);
+        RlglFast.TexCoord2f(tb.X, tb.Y); RlglFast.Vertex2f(b.X, b.Y);
     }
 
     /// <summary>An anti-aliasing fringe: full colour along a..b fading to nothing along fa..fb.</summary>
-    private static void Strip(AtlasPage p, Vector2 uv, Vector2 a, Vector2 b, Vector2 fa, Vector2 fb, uint col)
+    private void Strip(AtlasPage p, Vector2 uv, Vector2 a, Vector2 b, Vector2 fa, Vector2 fb, uint col)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(p.TextureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Color4ub((byte)col, (byte)(col >> 8), (byte)(col >> 16), (byte)(col >> 24));
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Color4ub(0, 0, 0, 0);
-        Rlgl.Vertex2f(fa.X, fa.Y);
-        Rlgl.Vertex2f(fb.X, fb.Y);
-        Rlgl.Color4ub((byte)col, (byte)(col >> 8), (byte)(col >> 16), (byte)(col >> 24));
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.End();
+        Bind(p);
+        RlglFast.TexCoord2f(uv.X, uv.Y);
+        SetColor(col);
+        RlglFast.Vertex2f(a.X, a.Y);
+        SetColor(0);
+        RlglFast.Vertex2f(fa.X, fa.Y);
+        RlglFast.Vertex2f(fb.X, fb.Y);
+        SetColor(col);
+        RlglFast.Vertex2f(b.X, b.Y);
     }
 
     public void Dispose() => atlas.Dispose();

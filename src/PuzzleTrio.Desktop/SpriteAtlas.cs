@@ -14,7 +14,9 @@ namespace PuzzleTrio.Desktop;
 public sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
-    public const int MaxBakeSize = PageSize - 2 * AtlasPage.Padding;
+    /// <summary>The first page is small: a typical screen's sprites fit in it and each 2048 page costs 16 MiB.</summary>
+    public const int FirstPageSize = 1024;
+    public const int MaxBakeSize = Geometry.MaxBakeSize;
     private const float RebakeRatio = 0.1f;
     private const double SettleSeconds = 0.25;
     private const double UploadBudgetMs = 3.0;
@@ -44,18 +46,12 @@ public sealed class SpriteAtlas : IDisposable
     public int PageCount => pages.Count + retired.Count;
     public int PendingCount => pending.Count;
 
-    /// <summary>Pixel size a sprite is baked at for the given scale.</summary>
-    public static (int w, int h) BakeSize(float width, float height, float scale)
-    {
-        static int Side(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Ceiling(v - 1e-4f), 1, MaxBakeSize) : 1;
-        return (Side(width * scale), Side(height * scale));
-    }
-
     /// <summary>Called once per frame before drawing: notices a settled scale change and uploads finished background bakes.</summary>
     public void BeginFrame(float pixelScale)
     {
         pixelScale = SaneScale(pixelScale);
         double now = clock.Elapsed.TotalSeconds;
+        if (baked.Count == 0 && pending.Count == 0) BakedScale = pixelScale;
         if (MathF.Abs(pixelScale / BakedScale - 1f) > RebakeRatio)
         {
             if (MathF.Abs(pixelScale / candidateScale - 1f) > 0.01f)
@@ -80,7 +76,7 @@ public sealed class SpriteAtlas : IDisposable
         if (sprite.BackendData is AtlasRegion r && (r.Generation == Generation || pending.Contains(sprite))) return r;
         if (failed.Contains(sprite)) return White();
         pending.Remove(sprite);
-        var (w, h) = BakeSize(sprite.width, sprite.height, BakedScale);
+        var (w, h) = Geometry.BakeSize(sprite.width, sprite.height, BakedScale);
         var padded = RasterizePadded(sprite, w, h);
         if (padded == null)
         {
@@ -113,7 +109,9 @@ public sealed class SpriteAtlas : IDisposable
             var r = pages[^1].TryAdd(paddedPremultiplied, w, h);
             if (r != null) return r;
         }
-        var page = new AtlasPage(PageSize, Generation);
+        int pad = 2 * AtlasPage.Padding;
+        int size = pages.Count == 0 && w + pad <= FirstPageSize && h + pad <= FirstPageSize ? FirstPageSize : PageSize;
+        var page = new AtlasPage(size, Generation);
         pages.Add(page);
         return page.TryAdd(paddedPremultiplied, w, h) ?? throw new InvalidOperationException($"picture {w}x{h} does not fit an atlas page");
     }
@@ -121,7 +119,7 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>A white texel region on the newest page, for solid shapes.</summary>
     public AtlasRegion White()
     {
-        if (pages.Count == 0) pages.Add(new AtlasPage(PageSize, Generation));
+        if (pages.Count == 0) pages.Add(new AtlasPage(FirstPageSize, Generation));
         return pages[^1].WhiteRegion;
     }
 
@@ -141,7 +139,7 @@ public sealed class SpriteAtlas : IDisposable
     private void Enqueue(Sprite s)
     {
         pending.Add(s);
-        var (w, h) = BakeSize(s.width, s.height, BakedScale);
+        var (w, h) = Geometry.BakeSize(s.width, s.height, BakedScale);
         EnsureWorker();
         jobs.Add(new BakeJob(s, Generation, w, h));
     }
