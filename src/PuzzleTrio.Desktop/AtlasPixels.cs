@@ -1,0 +1,52 @@
+namespace PuzzleTrio.Desktop;
+
+/// <summary>Pixel preparation for atlas uploads: premultiplied alpha (so bilinear filtering never darkens edges) and edge extrusion into the padding.</summary>
+public static class AtlasPixels
+{
+    /// <summary>Copies straight-alpha RGBA (w x h) into dst ((w + 2 pad) x (h + 2 pad)), premultiplied, with the border pixels repeated into the padding.</summary>
+    public static void PremultiplyAndExtrude(ReadOnlySpan<byte> src, int w, int h, int pad, Span<byte> dst)
+    {
+        int dw = w + 2 * pad, dh = h + 2 * pad;
+        if (src.Length < w * h * 4) throw new ArgumentException("source is smaller than w x h x 4", nameof(src));
+        if (dst.Length < dw * dh * 4) throw new ArgumentException("destination is smaller than the padded size", nameof(dst));
+        for (int y = 0; y < h; y++)
+        {
+            var srow = src.Slice(y * w * 4, w * 4);
+            var drow = dst.Slice(((y + pad) * dw + pad) * 4, w * 4);
+            for (int i = 0; i < srow.Length; i += 4)
+            {
+                int a = srow[i + 3];
+                drow[i] = (byte)((srow[i] * a + 127) / 255);
+                drow[i + 1] = (byte)((srow[i + 1] * a + 127) / 255);
+                drow[i + 2] = (byte)((srow[i + 2] * a + 127) / 255);
+                drow[i + 3] = (byte)a;
+            }
+        }
+        ExtrudeInPlace(dst, w, h, pad);
+    }
+
+    /// <summary>Fills the padding of an already placed (w x h) image in a padded buffer by repeating its edge pixels.</summary>
+    public static void ExtrudeInPlace(Span<byte> dst, int w, int h, int pad)
+    {
+        if (pad <= 0) return;
+        int dw = w + 2 * pad, dh = h + 2 * pad;
+        for (int y = pad; y < pad + h; y++)
+        {
+            var row = dst.Slice(y * dw * 4, dw * 4);
+            var first = row.Slice(pad * 4, 4);
+            var last = row.Slice((pad + w - 1) * 4, 4);
+            for (int x = 0; x < pad; x++)
+            {
+                first.CopyTo(row.Slice(x * 4, 4));
+                last.CopyTo(row.Slice((pad + w + x) * 4, 4));
+            }
+        }
+        var top = dst.Slice(pad * dw * 4, dw * 4);
+        var bottom = dst.Slice((pad + h - 1) * dw * 4, dw * 4);
+        for (int y = 0; y < pad; y++)
+        {
+            top.CopyTo(dst.Slice(y * dw * 4, dw * 4));
+            bottom.CopyTo(dst.Slice((pad + h + y) * dw * 4, dw * 4));
+        }
+    }
+}

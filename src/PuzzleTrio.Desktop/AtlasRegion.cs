@@ -1,0 +1,28 @@
+namespace PuzzleTrio.Desktop;
+
+/// <summary>Where a baked picture lives: its page, its texture coordinates (content only, without padding) and the bake it belongs to.</summary>
+public sealed class AtlasRegion
+{
+    internal AtlasRegion(AtlasPage page, int x, int y, int width, int height, int generation)
+    {
+        Page = page;
+        Width = width;
+        Height = height;
+        Generation = generation;
+        float inv = 1f / page.Size;
+        U0 = x * inv;
+        V0 = y * inv;
+        U1 = (x + width) * inv;
+        V1 = (y + height) * inv;
+    }
+
+    internal AtlasPage Page { get; }
+    public uint TextureId => Page.TextureId;
+    public int Width { get; }
+    public int Height { get; }
+    public int Generation { get; }
+    public float U0 { get; }
+    public float V0 { get; }
+    public float U1 { get; }
+    public float V1 { get; }
+}

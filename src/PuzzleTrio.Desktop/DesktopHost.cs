@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Hosting;
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Rendering;
+
+namespace PuzzleTrio.Desktop;
+
+/// <summary>Opens the window and runs the frame loop: input, one engine step, drawing, buffer swap, pacing.</summary>
+public sealed class DesktopHost
+{
+    private const int MinWidth = 270, MinHeight = 480;
+    private static DesktopHost? current;
+
+    private readonly DesktopOptions options;
+    private readonly FrameStats stats;
+    private readonly List<(string path, TaskCompletionSource<bool> done)> screenshots = new();
+    private readonly HashSet<KeyCode> keysDown = new();
+    private RaylibRenderer? renderer;
+    private bool pointerDown;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+
+    private DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        stats = new FrameStats(options.StartTicks);
+    }
+
+    /// <summary>Size of the drawable area in pixels.</summary>
+    public Vector2 ScreenSize { get; private set; }
+    public FrameStats Stats => stats;
+
+    /// <summary>Runs the game in a window until it closes; returns the process exit code (2 when there is no display).</summary>
+    public static int Run(DesktopOptions options, Func<IPlatform, IGameLoop> createGame)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("PuzzleTrio needs a display to open its window (DISPLAY is not set); use --headless to run without one.");
+            return 2;
+        }
+        var host = new DesktopHost(options);
+        current = host;
+        try
+        {
+            return host.RunLoop(createGame);
+        }
+        finally
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>Saves a PNG of the next drawn frame of the running host; false when none runs or writing fails.</summary>
+    public static Task<bool> RequestScreenshotOfCurrent(string path) =>
+        current?.RequestScreenshot(path) ?? Task.FromResult(false);
+
+    internal Task<bool> RequestScreenshot(string path)
+    {
+        var tcs = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (screenshots) screenshots.Add((path, tcs));
+        return tcs.Task;
+    }
+
+    internal void Prebake(IEnumerable<Sprite> sprites) => renderer?.Atlas.Prebake(sprites);
+
+    private int RunLoop(Func<IPlatform, IGameLoop> createGame)
+    {
+        var fonts = FontSet.StartLoading();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), string.IsNullOrEmpty(options.Title) ? "PuzzleTrio" : options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("PuzzleTrio could not open its window.");
+            return 1;
+        }
+        stats.MarkWindowOpen();
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        UpdateScreenSize();
+
+        var audio = new RaylibAudio();
+        var platform = new RaylibPlatform(this, new RaylibTextMetrics(fonts), audio);
+        renderer = new RaylibRenderer(new SpriteAtlas(), fonts);
+        var game = createGame(platform);
+
+        long last = Stopwatch.GetTimestamp();
+        try
+        {
+            while (true)
+            {
+                long frameStart = Stopwatch.GetTimestamp();
+                double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
+                last = frameStart;
+
+                HandleHostKeys();
+                UpdateScreenSize();
+                FeedInput(game.Input);
+                game.Step(dt);
+                audio.Update();
+
+                Raylib.BeginDrawing();
+                // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
+                Rlgl.LoadIdentity();
+                renderer.Draw(game.Frame);
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshots();
+                Raylib.SwapScreenBuffer();
+                stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+
+                if (game.QuitRequested || platform.QuitRequested) break;
+                int fps = platform.TargetFrameRate;
+                if (fps > 0)
+                {
+                    double remaining = 1.0 / fps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+                    if (remaining > 0) Raylib.WaitTime(remaining);
+                }
+                Raylib.PollInputEvents();
+                if (Raylib.WindowShouldClose()) break;
+            }
+        }
+        finally
+        {
+            FailPendingScreenshots();
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+            if (options.Stats) Console.WriteLine(stats.Report());
+        }
+        return 0;
+    }
+
+    private void UpdateScreenSize()
+    {
+        int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+        ScreenSize = new Vector2(w, h);
+        Screen.SetSize(w, h);
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+            _ = RequestScreenshot(Path.Combine(options.DataDir, name));
+        }
+    }
+
+    private void FeedInput(IInputSink input)
+    {
+        // Mouse coordinates are in window units; the engine works in framebuffer pixels.
+        float sx = ScreenSize.X / Math.Max(1, Raylib.GetScreenWidth()), sy = ScreenSize.Y / Math.Max(1, Raylib.GetScreenHeight());
+        var m = Raylib.GetMousePosition();
+        var pos = new Vector2(m.X * sx, m.Y * sy);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (pos != lastPointer && float.IsFinite(pos.X) && float.IsFinite(pos.Y))
+        {
+            if (!float.IsNaN(lastPointer.X) || pointerDown) input.PointerMove(pos);
+            lastPointer = pos;
+        }
+        if (pressed && !pointerDown)
+        {
+            input.PointerDown(pos);
+            pointerDown = true;
+        }
+        if (released || (pointerDown && !down))
+        {
+            // A press and release between two polls shows up only as a release: report the whole click.
+            if (!pointerDown) input.PointerDown(pos);
+            input.PointerUp(pos);
+            pointerDown = false;
+        }
+        var wheel = Raylib.GetMouseWheelMoveV();
+        float delta = MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? wheel.Y : wheel.X;
+        if (delta != 0 && float.IsFinite(delta)) input.Wheel(pos, delta);
+
+        // Keys pressed and released between two polls are still queued by Raylib; report them as a tap.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            var code = KeyMap.ToKeyCode(k);
+            if (code == KeyCode.None || code == KeyCode.F11 || code == KeyCode.F12 || keysDown.Contains(code)) continue;
+            input.KeyDown(code);
+            if (Raylib.IsKeyDown(k)) keysDown.Add(code);
+            else input.KeyUp(code);
+        }
+        if (keysDown.Count == 0) return;
+        foreach (var (raylibKey, code) in KeyMap.Keys)
+        {
+            if (keysDown.Contains(code) && !Raylib.IsKeyDown(raylibKey) && !AnyOtherDown(code, raylibKey))
+            {
+                keysDown.Remove(code);
+                input.KeyUp(code);
+            }
+        }
+    }
+
+    private static bool AnyOtherDown(KeyCode code, KeyboardKey except)
+    {
+        foreach (var (k, c) in KeyMap.Keys)
+            if (c == code && k != except && Raylib.IsKeyDown(k)) return true;
+        return false;
+    }
+
+    private void SaveScreenshots()
+    {
+        (string path, TaskCompletionSource<bool> done)[] todo;
+        lock (screenshots)
+        {
+            if (screenshots.Count == 0) return;
+            todo = screenshots.ToArray();
+            screenshots.Clear();
+        }
+        Image img = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var (path, done) in todo)
+            {
+                bool ok = false;
+                try
+                {
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    ok = Raylib.ExportImage(img, path);
+                    if (ok) Log.Info($"Screenshot saved to {path}");
+                    else Log.Error($"Screenshot: could not write {path}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    Log.Error($"Screenshot: could not write {path}: {e.Message}");
+                }
+                done.TrySetResult(ok);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    private void FailPendingScreenshots()
+    {
+        lock (screenshots)
+        {
+            foreach (var (_, done) in screenshots) done.TrySetResult(false);
+            screenshots.Clear();
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace PuzzleTrio.Desktop;
+
+/// <summary>Per-frame work time (input, update and drawing, not the frame-rate wait), start-up time to the first frame and peak memory.</summary>
+public sealed class FrameStats
+{
+    private readonly List<float> frameMs = new(4096);
+    private readonly long startTicks;
+
+    /// <param name="startTicks">Environment.TickCount64 at process start; 0 uses the process start time.</param>
+    public FrameStats(long startTicks = 0)
+    {
+        this.startTicks = startTicks != 0 ? startTicks : ProcessStartTicks();
+    }
+
+    public int Frames => frameMs.Count;
+    /// <summary>Milliseconds from process start to the first drawn frame; negative until then.</summary>
+    public double FirstFrameMs { get; private set; } = -1;
+    public double WindowOpenMs { get; private set; } = -1;
+
+    public void RecordFrame(double milliseconds)
+    {
+        if (frameMs.Count == 0) FirstFrameMs = SinceStartMs();
+        frameMs.Add((float)milliseconds);
+    }
+
+    public void MarkWindowOpen() => WindowOpenMs = SinceStartMs();
+
+    public double SinceStartMs() => Environment.TickCount64 - startTicks;
+
+    private static long ProcessStartTicks()
+    {
+        try
+        {
+            using var p = Process.GetCurrentProcess();
+            return Environment.TickCount64 - (long)(DateTime.Now - p.StartTime).TotalMilliseconds;
+        }
+        catch (Exception)
+        {
+            return Environment.TickCount64;
+        }
+    }
+
+    /// <summary>The q-quantile (0..1) of the values, nearest-rank; 0 when there are none.</summary>
+    public static double Percentile(IReadOnlyList<float> values, double q)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(Math.Clamp(q, 0, 1) * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>Peak resident memory in bytes: VmHWM on Linux, the peak working set elsewhere.</summary>
+    public static long PeakResidentBytes()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                {
+                    if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                    var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kb)) return kb * 1024;
+                }
+            }
+            catch (IOException) { }
+        }
+        using var p = Process.GetCurrentProcess();
+        return p.PeakWorkingSet64;
+    }
+
+    public string Report()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(inv, $"frames={Frames}\n");
+        sb.Append(inv, $"frame_ms_median={Percentile(frameMs, 0.5):0.000}\n");
+        sb.Append(inv, $"frame_ms_p99={Percentile(frameMs, 0.99):0.000}\n");
+        sb.Append(inv, $"window_ms={WindowOpenMs:0}\n");
+        sb.Append(inv, $"first_frame_ms={FirstFrameMs:0}\n");
+        sb.Append(inv, $"peak_rss_mib={PeakResidentBytes() / (1024.0 * 1024.0):0.0}");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,361 @@
+using System.Numerics;
+using Raylib_cs;
+using PuzzleTrio.Engine.Rendering;
+using EngineColor = PuzzleTrio.Engine.Rendering.Color;
+
+namespace PuzzleTrio.Desktop;
+
+/// <summary>
+/// Draws a frame description through rlgl. Pictures, glyphs and solid shapes all sample the shared atlas pages
+/// (solid shapes use a white texel), so a frame is a handful of draw calls instead of one per texture switch.
+/// Colours are premultiplied, matching the atlas.
+/// </summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private const float Feather = 1f;
+    private readonly SpriteAtlas atlas;
+    private readonly FontSet fonts;
+    private readonly Stack<(int x0, int y0, int x1, int y1)> clips = new();
+    private AtlasPage? page;
+    private int framebufferHeight;
+    private uint boundTexture;
+    private uint currentColor;
+    private Vector2[] cleanPoints = new Vector2[64];
+
+    public RaylibRenderer(SpriteAtlas atlas, FontSet fonts)
+    {
+        this.atlas = atlas;
+        this.fonts = fonts;
+    }
+
+    public SpriteAtlas Atlas => atlas;
+
+    /// <summary>Draws every command in order; call between BeginDrawing and the buffer swap.</summary>
+    public void Draw(FrameDescription frame)
+    {
+        atlas.BeginFrame(frame.PixelScale);
+        page = null;
+        framebufferHeight = Raylib.GetRenderHeight();
+        var cc = frame.ClearColor;
+        Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.g), Byte(cc.b), (byte)255));
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Flushed();
+        clips.Clear();
+        var points = frame.Points;
+        foreach (ref readonly var c in frame.Commands)
+        {
+            switch (c.kind)
+            {
+                case DrawKind.Quad: DrawQuad(in c); break;
+                case DrawKind.Triangle: DrawTriangle(in c); break;
+                case DrawKind.Text: DrawText(in c); break;
+                case DrawKind.Line:
+                    if (c.start >= 0 && c.count > 0 && c.start + c.count <= points.Length) DrawLine(points.Slice(c.start, c.count), c.size, c.color);
+                    break;
+                case DrawKind.Ring: DrawRing(c.p0, c.size, c.size2, c.angle0, c.angle1, c.color); break;
+                case DrawKind.ClipPush: PushClip(c.p0, c.p1); break;
+                case DrawKind.ClipPop: PopClip(); break;
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Rlgl.DisableScissorTest();
+        }
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        uint col = Geometry.Premultiply(c.color);
+        if (col == 0) return;
+        if (c.sprite == null)
+        {
+            var w = White();
+            Quad(w.page, c.p0, w.uv, c.p1, w.uv, c.p2, w.uv, c.p3, w.uv, col);
+            return;
+        }
+        var r = atlas.Get(c.sprite);
+        page = r.Page;
+        Quad(r.Page, c.p0, Map(r, c.uv0), c.p1, Map(r, c.uv1), c.p2, Map(r, c.uv2), c.p3, Map(r, c.uv3), col);
+    }
+
+    private void DrawTriangle(in DrawCommand c)
+    {
+        uint col = Geometry.Premultiply(c.color);
+        if (col == 0) return;
+        if (c.sprite == null)
+        {
+            var w = White();
+            Quad(w.page, c.p0, w.uv, c.p1, w.uv, c.p2, w.uv, c.p2, w.uv, col);
+            return;
+        }
+        var r = atlas.Get(c.sprite);
+        page = r.Page;
+        var t2 = Map(r, c.uv2);
+        Quad(r.Page, c.p0, Map(r, c.uv0), c.p1, Map(r, c.uv1), c.p2, t2, c.p2, t2, col);
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text) || !float.IsFinite(c.size) || c.size <= 0) return;
+        uint col = Geometry.Premultiply(c.color);
+        if (col == 0) return;
+        var face = fonts.Face(c.font);
+        if (face == null)
+        {
+            DrawBuiltInText(in c);
+            return;
+        }
+        var sheet = face.Sheet(face.SheetIndexFor(c.size));
+        if (sheet == null) return;
+        if (sheet.Region == null || sheet.Region.Generation != atlas.Generation)
+            sheet.Region = atlas.Add(sheet.ToPaddedRgba(AtlasPage.Padding), sheet.Width, sheet.Height);
+        var region = sheet.Region;
+        page = region.Page;
+        float texel = 1f / region.Page.Size;
+        float scale = c.size / sheet.PixelSize, k = c.size / GlyphFont.ReferenceSize;
+        bool rotated = MathF.Abs(c.rotation) > 0.01f && float.IsFinite(c.rotation);
+        float sin = 0, cos = 1;
+        if (rotated) (sin, cos) = MathF.SinCos(c.rotation * (MathF.PI / 180f));
+        var pivot = c.p1;
+        float pen = 0;
+        foreach (char ch in c.text)
+        {
+            if (ch < ' ') continue;
+            int gi = face.IndexOf(ch);
+            var g = sheet.Glyphs[gi];
+            if (g.visible)
+            {
+                float x0 = c.p0.X + pen + g.offsetX * scale, y0 = c.p0.Y + g.offsetY * scale;
+                if (!rotated)
+                {
+                    x0 = MathF.Round(x0);
+                    y0 = MathF.Round(y0);
+                }
+                float x1 = x0 + g.w * scale, y1 = y0 + g.h * scale;
+                float u0 = region.U0 + g.x * texel, v0 = region.V0 + g.y * texel;
+                float u1 = u0 + g.w * texel, v1 = v0 + g.h * texel;
+                Vector2 a = new(x0, y0), b = new(x1, y0), d = new(x1, y1), e = new(x0, y1);
+                if (rotated)
+                {
+                    a = Rotate(a, pivot, sin, cos);
+                    b = Rotate(b, pivot, sin, cos);
+                    d = Rotate(d, pivot, sin, cos);
+                    e = Rotate(e, pivot, sin, cos);
+                }
+                Quad(region.Page, a, new(u0, v0), b, new(u1, v0), d, new(u1, v1), e, new(u0, v1), col);
+            }
+            pen += face.ReferenceAdvance[gi] * k;
+        }
+    }
+
+    /// <summary>Raylib's own font in its own texture and straight alpha; only used when no system font exists.</summary>
+    private void DrawBuiltInText(in DrawCommand c)
+    {
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        var col = c.color;
+        Raylib.DrawTextPro(Raylib.GetFontDefault(), c.text!, c.p1, c.p1 - c.p0, c.rotation, c.size, c.size / 10f,
+            new Raylib_cs.Color(Byte(col.r), Byte(col.g), Byte(col.b), Byte(col.a)));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Flushed();
+    }
+
+    /// <summary>A flush resets rlgl's draw list to the default texture, so the next quad must bind its page again.</summary>
+    private void Flushed()
+    {
+        boundTexture = 0;
+        currentColor = 0;
+        RlglFast.Color4ub(0, 0, 0, 0);
+    }
+
+    private void DrawLine(ReadOnlySpan<Vector2> input, float width, EngineColor color)
+    {
+        if (!float.IsFinite(width) || width <= 0) return;
+        // Lines thinner than a pixel are drawn one pixel wide and fainter, which reads the same and never vanishes.
+        if (width < 1f)
+        {
+            color = color.WithAlpha(color.a * width);
+            width = 1f;
+        }
+        uint col = Geometry.Premultiply(color);
+        if (col == 0) return;
+        var pts = CleanPoints(input);
+        var w = White();
+        float half = width / 2;
+        if (pts.Length == 1)
+        {
+            Disc(w.page, w.uv, pts[0], half, col);
+            return;
+        }
+        for (int i = 0; i + 1 < pts.Length; i++)
+        {
+            Vector2 a = pts[i], b = pts[i + 1];
+            var n = Normal(a, b);
+            var (ma, roundA) = i == 0 ? (n, true) : Geometry.MiterOffset(Normal(pts[i - 1], a), n);
+            var (mb, roundB) = i + 2 == pts.Length ? (n, true) : Geometry.MiterOffset(n, Normal(b, pts[i + 2]));
+            if (roundA) ma = n;
+            if (roundB) mb = n;
+            Vector2 ha = ma * half, hb = mb * half, fa = ma * (half + Feather), fb = mb * (half + Feather);
+            Quad(w.page, a + ha, w.uv, b + hb, w.uv, b - hb, w.uv, a - ha, w.uv, col);
+            Strip(w.page, w.uv, a + ha, b + hb, a + fa, b + fb, col);
+            Strip(w.page, w.uv, a - ha, b - hb, a - fa, b - fb, col);
+            if (roundA) Disc(w.page, w.uv, a, half, col);
+        }
+        Disc(w.page, w.uv, pts[^1], half, col);
+    }
+
+    private static Vector2 Normal(Vector2 a, Vector2 b)
+    {
+        var d = Vector2.Normalize(b - a);
+        return new Vector2(-d.Y, d.X);
+    }
+
+    /// <summary>The polyline without non-finite points and repeated points, in a reused buffer.</summary>
+    private ReadOnlySpan<Vector2> CleanPoints(ReadOnlySpan<Vector2> input)
+    {
+        if (cleanPoints.Length < input.Length) cleanPoints = new Vector2[Math.Max(input.Length, cleanPoints.Length * 2)];
+        int n = 0;
+        foreach (var p in input)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            if (n > 0 && Vector2.DistanceSquared(cleanPoints[n - 1], p) < 1e-6f) continue;
+            cleanPoints[n++] = p;
+        }
+        return cleanPoints.AsSpan(0, n);
+    }
+
+    private void DrawRing(Vector2 centre, float r0, float r1, float angle0, float angle1, EngineColor color)
+    {
+        if (!float.IsFinite(r0) || !float.IsFinite(r1) || !float.IsFinite(angle0) || !float.IsFinite(angle1)) return;
+        float inner = MathF.Max(0, MathF.Min(r0, r1)), outer = MathF.Max(r0, r1);
+        if (outer <= 0) return;
+        uint col = Geometry.Premultiply(color);
+        if (col == 0) return;
+        float sweep = Math.Clamp(angle1 - angle0, -360f, 360f);
+        if (MathF.Abs(sweep) < 1e-3f) return;
+        var w = White();
+        int segs = Geometry.ArcSegments(outer, sweep);
+        var prev = Geometry.EngineDirection(angle0);
+        for (int i = 1; i <= segs; i++)
+        {
+            var dir = Geometry.EngineDirection(angle0 + sweep * i / segs);
+            Vector2 ia = centre + prev * inner, ib = centre + dir * inner, oa = centre + prev * outer, ob = centre + dir * outer;
+            Quad(w.page, ia, w.uv, oa, w.uv, ob, w.uv, ib, w.uv, col);
+            Strip(w.page, w.uv, oa, ob, centre + prev * (outer + Feather), centre + dir * (outer + Feather), col);
+            if (inner > Feather)
+                Strip(w.page, w.uv, ia, ib, centre + prev * (inner - Feather), centre + dir * (inner - Feather), col);
+            prev = dir;
+        }
+    }
+
+    private void Disc(AtlasPage p, Vector2 uv, Vector2 centre, float radius, uint col)
+    {
+        int segs = Math.Max(8, Geometry.ArcSegments(radius, 360f));
+        var prev = new Vector2(0, -1);
+        for (int i = 1; i <= segs; i++)
+        {
+            var dir = Geometry.EngineDirection(360f * i / segs);
+            Vector2 a = centre + prev * radius, b = centre + dir * radius;
+            Quad(p, centre, uv, a, uv, b, uv, b, uv, col);
+            Strip(p, uv, a, b, centre + prev * (radius + Feather), centre + dir * (radius + Feather), col);
+            prev = dir;
+        }
+    }
+
+    private void PushClip(Vector2 p0, Vector2 p1)
+    {
+        var rect = ((int)MathF.Floor(MathF.Min(p0.X, p1.X)), (int)MathF.Floor(MathF.Min(p0.Y, p1.Y)),
+            (int)MathF.Ceiling(MathF.Max(p0.X, p1.X)), (int)MathF.Ceiling(MathF.Max(p0.Y, p1.Y)));
+        if (clips.Count > 0) rect = Geometry.Intersect(clips.Peek(), rect);
+        clips.Push(rect);
+        ApplyClip();
+    }
+
+    private void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        if (clips.Count == 0)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var (x0, y0, x1, y1) = clips.Peek();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, framebufferHeight - Math.Max(y0, y1), Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private (AtlasPage page, Vector2 uv) White()
+    {
+        var p = page ?? atlas.White().Page;
+        page = p;
+        return (p, p.WhiteUv);
+    }
+
+    private static Vector2 Map(AtlasRegion r, Vector2 uv) => new(r.U0 + uv.X * (r.U1 - r.U0), r.V0 + uv.Y * (r.V1 - r.V0));
+
+    private static Vector2 Rotate(Vector2 p, Vector2 pivot, float sin, float cos)
+    {
+        var d = p - pivot;
+        return pivot + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+    }
+
+    private static byte Byte(float f) => (byte)(float.IsFinite(f) ? Math.Clamp(f, 0f, 1f) * 255f + 0.5f : 0);
+
+    private void Bind(AtlasPage p)
+    {
+        if (boundTexture == p.TextureId) return;
+        boundTexture = p.TextureId;
+        Rlgl.SetTexture(p.TextureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+    }
+
+    private void SetColor(uint col)
+    {
+        if (col == currentColor) return;
+        currentColor = col;
+        RlglFast.Color4ub((byte)col, (byte)(col >> 8), (byte)(col >> 16), (byte)(col >> 24));
+    }
+
+    // rlgl flushes a full batch by itself between whole quads, keeping the bound texture.
+    private void Quad(AtlasPage p, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Vector2 d, Vector2 td, uint col)
+    {
+        Bind(p);
+        SetColor(col);
+        RlglFast.TexCoord2f(ta.X, ta.Y); RlglFast.Vertex2f(a.X, a.Y);
+        RlglFast.TexCoord2f(td.X, td.Y); RlglFast.Vertex2f(d.X, d.Y);
+        RlglFast.TexCoord2f(tc.X, tc.Y); RlglFast.Vertex2f(c.X, c.Y);
+        RlglFast.TexCoord2f(tb.X, tb.Y); RlglFast.Vertex2f(b.X, b.Y);
+    }
+
+    /// <summary>An anti-aliasing fringe: full colour along a..b fading to nothing along fa..fb.</summary>
+    private void Strip(AtlasPage p, Vector2 uv, Vector2 a, Vector2 b, Vector2 fa, Vector2 fb, uint col)
+    {
+        Bind(p);
+        RlglFast.TexCoord2f(uv.X, uv.Y);
+        SetColor(col);
+        RlglFast.Vertex2f(a.X, a.Y);
+        SetColor(0);
+        RlglFast.Vertex2f(fa.X, fa.Y);
+        RlglFast.Vertex2f(fb.X, fb.Y);
+        SetColor(col);
+        RlglFast.Vertex2f(b.X, b.Y);
+    }
+
+    public void Dispose() => atlas.Dispose();
+}

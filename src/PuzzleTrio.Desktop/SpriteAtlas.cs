@@ -1,0 +1,218 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.Rendering.Vector;
+
+namespace PuzzleTrio.Desktop;
+
+/// <summary>
+/// Bakes sprites into shared atlas pages at the screen's pixel scale, on first use. When the scale settles at a new value
+/// every baked sprite is re-rasterised on a worker thread while the old pictures keep being drawn; only uploads happen on the main thread.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    /// <summary>The first page is small: a typical screen's sprites fit in it and each 2048 page costs 16 MiB.</summary>
+    public const int FirstPageSize = 1024;
+    public const int MaxBakeSize = Geometry.MaxBakeSize;
+    private const float RebakeRatio = 0.1f;
+    private const double SettleSeconds = 0.25;
+    private const double UploadBudgetMs = 3.0;
+
+    private readonly List<AtlasPage> pages = new();
+    private readonly List<AtlasPage> retired = new();
+    private readonly HashSet<Sprite> baked = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> pending = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> failed = new(ReferenceEqualityComparer.Instance);
+    private readonly BlockingCollection<BakeJob> jobs = new();
+    private readonly ConcurrentQueue<BakeResult> results = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private Thread? worker;
+    private double candidateSince;
+    private float candidateScale;
+    private bool disposed;
+
+    public SpriteAtlas(float pixelScale = 1f)
+    {
+        BakedScale = SaneScale(pixelScale);
+    }
+
+    /// <summary>The pixel scale sprites are currently baked at.</summary>
+    public float BakedScale { get; private set; }
+    /// <summary>Bumped by every full re-bake; regions of older generations are stale.</summary>
+    public int Generation { get; private set; }
+    public int PageCount => pages.Count + retired.Count;
+    public int PendingCount => pending.Count;
+
+    /// <summary>Called once per frame before drawing: notices a settled scale change and uploads finished background bakes.</summary>
+    public void BeginFrame(float pixelScale)
+    {
+        pixelScale = SaneScale(pixelScale);
+        double now = clock.Elapsed.TotalSeconds;
+        if (baked.Count == 0 && pending.Count == 0) BakedScale = pixelScale;
+        if (MathF.Abs(pixelScale / BakedScale - 1f) > RebakeRatio)
+        {
+            if (MathF.Abs(pixelScale / candidateScale - 1f) > 0.01f)
+            {
+                candidateScale = pixelScale;
+                candidateSince = now;
+            }
+            else if (now - candidateSince >= SettleSeconds) Rebake(pixelScale);
+        }
+        else candidateScale = BakedScale;
+        UploadResults();
+        if (pending.Count == 0 && retired.Count > 0)
+        {
+            foreach (var p in retired) p.Dispose();
+            retired.Clear();
+        }
+    }
+
+    /// <summary>The sprite's region, baking it now if it has none for the current scale.</summary>
+    public AtlasRegion Get(Sprite sprite)
+    {
+        if (sprite.BackendData is AtlasRegion r && (r.Generation == Generation || pending.Contains(sprite))) return r;
+        if (failed.Contains(sprite)) return White();
+        pending.Remove(sprite);
+        var (w, h) = Geometry.BakeSize(sprite.width, sprite.height, BakedScale);
+        var padded = RasterizePadded(sprite, w, h);
+        if (padded == null)
+        {
+            failed.Add(sprite);
+            return White();
+        }
+        var region = Add(padded, w, h);
+        ArrayPool<byte>.Shared.Return(padded);
+        sprite.BackendData = region;
+        baked.Add(sprite);
+        return region;
+    }
+
+    /// <summary>Rasterises the sprites on a worker thread and uploads them over the next frames; sprites already baked are skipped.</summary>
+    public void Prebake(IEnumerable<Sprite> sprites)
+    {
+        foreach (var s in sprites)
+        {
+            if (s == null || failed.Contains(s) || pending.Contains(s)) continue;
+            if (s.BackendData is AtlasRegion r && r.Generation == Generation) continue;
+            Enqueue(s);
+        }
+    }
+
+    /// <summary>Packs an already padded, premultiplied picture into the current pages, opening a new page when they are full.</summary>
+    public AtlasRegion Add(ReadOnlySpan<byte> paddedPremultiplied, int w, int h)
+    {
+        if (pages.Count > 0)
+        {
+            var r = pages[^1].TryAdd(paddedPremultiplied, w, h);
+            if (r != null) return r;
+        }
+        int pad = 2 * AtlasPage.Padding;
+        int size = pages.Count == 0 && w + pad <= FirstPageSize && h + pad <= FirstPageSize ? FirstPageSize : PageSize;
+        var page = new AtlasPage(size, Generation);
+        pages.Add(page);
+        return page.TryAdd(paddedPremultiplied, w, h) ?? throw new InvalidOperationException($"picture {w}x{h} does not fit an atlas page");
+    }
+
+    /// <summary>A white texel region on the newest page, for solid shapes.</summary>
+    public AtlasRegion White()
+    {
+        if (pages.Count == 0) pages.Add(new AtlasPage(FirstPageSize, Generation));
+        return pages[^1].WhiteRegion;
+    }
+
+    private void Rebake(float scale)
+    {
+        BakedScale = scale;
+        candidateScale = scale;
+        Generation++;
+        retired.AddRange(pages);
+        pages.Clear();
+        pending.Clear();
+        failed.Clear();
+        foreach (var s in baked) Enqueue(s);
+        Log.Info($"SpriteAtlas: re-baking {baked.Count} sprites at scale {scale:0.###}");
+    }
+
+    private void Enqueue(Sprite s)
+    {
+        pending.Add(s);
+        var (w, h) = Geometry.BakeSize(s.width, s.height, BakedScale);
+        EnsureWorker();
+        jobs.Add(new BakeJob(s, Generation, w, h));
+    }
+
+    private void UploadResults()
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (results.TryDequeue(out var res))
+        {
+            if (res.generation == Generation && pending.Remove(res.sprite))
+            {
+                if (res.pixels == null) failed.Add(res.sprite);
+                else
+                {
+                    res.sprite.BackendData = Add(res.pixels, res.w, res.h);
+                    baked.Add(res.sprite);
+                }
+            }
+            if (res.pixels != null) ArrayPool<byte>.Shared.Return(res.pixels);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMs) break;
+        }
+    }
+
+    private void EnsureWorker()
+    {
+        if (worker != null) return;
+        worker = new Thread(WorkerLoop) { IsBackground = true, Name = "sprite-bake", Priority = ThreadPriority.BelowNormal };
+        worker.Start();
+    }
+
+    private void WorkerLoop()
+    {
+        try
+        {
+            foreach (var job in jobs.GetConsumingEnumerable())
+                results.Enqueue(new BakeResult(job.sprite, job.generation, job.w, job.h, RasterizePadded(job.sprite, job.w, job.h)));
+        }
+        catch (ObjectDisposedException) { }
+    }
+
+    /// <summary>Paints and rasterises the sprite into a pooled, padded, premultiplied buffer; null (with one error line) when its painter fails.</summary>
+    private static byte[]? RasterizePadded(Sprite sprite, int w, int h)
+    {
+        try
+        {
+            VectorDrawing drawing;
+            lock (sprite) drawing = sprite.Drawing;
+            var px = VectorRasterizer.Rasterize(drawing, w, h);
+            int pad = AtlasPage.Padding;
+            var padded = ArrayPool<byte>.Shared.Rent((w + 2 * pad) * (h + 2 * pad) * 4);
+            AtlasPixels.PremultiplyAndExtrude(px, w, h, pad, padded);
+            return padded;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"SpriteAtlas: could not bake sprite '{sprite.name}': {e.Message}");
+            return null;
+        }
+    }
+
+    private static float SaneScale(float s) => float.IsFinite(s) && s > 0.01f ? Math.Min(s, 16f) : 1f;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        jobs.CompleteAdding();
+        foreach (var p in pages) p.Dispose();
+        foreach (var p in retired) p.Dispose();
+        pages.Clear();
+        retired.Clear();
+    }
+
+    private readonly record struct BakeJob(Sprite sprite, int generation, int w, int h);
+    private readonly record struct BakeResult(Sprite sprite, int generation, int w, int h, byte[]? pixels);
+}

@@ -1,0 +1,61 @@
+using PuzzleTrio.Desktop;
+
+namespace PuzzleTrio.Desktop.Tests;
+
+public class AtlasPackingTests
+{
+    [Fact]
+    public void Packed_rectangles_never_overlap_and_stay_inside_the_page()
+    {
+        var packer = new ShelfPacker(256, 256);
+        var placed = new List<(int x, int y, int w, int h)>();
+        var rng = new Random(7);
+        for (int i = 0; i < 400; i++)
+        {
+            int w = rng.Next(1, 60), h = rng.Next(1, 60);
+            if (!packer.TryPack(w, h, out int x, out int y)) continue;
+            Assert.InRange(x, 0, 256 - w);
+            Assert.InRange(y, 0, 256 - h);
+            foreach (var p in placed)
+                Assert.False(x < p.x + p.w && p.x < x + w && y < p.y + p.h && p.y < y + h, $"({x},{y},{w},{h}) overlaps {p}");
+            placed.Add((x, y, w, h));
+        }
+        Assert.True(placed.Count > 20);
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(10, -1)]
+    [InlineData(257, 10)]
+    [InlineData(10, 257)]
+    public void Impossible_rectangles_are_refused(int w, int h)
+    {
+        Assert.False(new ShelfPacker(256, 256).TryPack(w, h, out _, out _));
+    }
+
+    [Fact]
+    public void A_full_page_refuses_more_and_a_fitting_shelf_is_reused()
+    {
+        var packer = new ShelfPacker(100, 20);
+        Assert.True(packer.TryPack(60, 20, out _, out _));
+        Assert.True(packer.TryPack(40, 20, out int x, out int y));
+        Assert.Equal((60, 0), (x, y));
+        Assert.False(packer.TryPack(1, 1, out _, out _));
+    }
+
+    [Fact]
+    public void Padding_repeats_edge_pixels_premultiplied()
+    {
+        // 2x1 image: opaque red, half-transparent white.
+        byte[] src = { 255, 0, 0, 255, 255, 255, 255, 128 };
+        int pad = 2, dw = 2 + 2 * pad, dh = 1 + 2 * pad;
+        var dst = new byte[dw * dh * 4];
+        AtlasPixels.PremultiplyAndExtrude(src, 2, 1, pad, dst);
+        byte[] Px(int x, int y) => dst.AsSpan((y * dw + x) * 4, 4).ToArray();
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Px(pad, pad));
+        Assert.Equal(new byte[] { 128, 128, 128, 128 }, Px(pad + 1, pad));
+        Assert.Equal(Px(pad, pad), Px(0, 0));
+        Assert.Equal(Px(pad + 1, pad), Px(dw - 1, dh - 1));
+        Assert.Equal(Px(pad, pad), Px(1, dh - 1));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using PuzzleTrio.Desktop;
+using PuzzleTrio.Engine.Rendering;
+
+namespace PuzzleTrio.Desktop.Tests;
+
+public class BackendGeometryTests
+{
+    [Theory]
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(90f, 1f, 0f)]
+    [InlineData(180f, 0f, 1f)]
+    [InlineData(270f, -1f, 0f)]
+    [InlineData(-90f, -1f, 0f)]
+    public void Engine_angles_start_up_and_turn_clockwise_on_a_y_down_screen(float degrees, float x, float y)
+    {
+        var d = Geometry.EngineDirection(degrees);
+        Assert.Equal(x, d.X, 4);
+        Assert.Equal(y, d.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(200f)]
+    public void Raylib_angle_points_the_same_way(float degrees)
+    {
+        float r = Geometry.EngineToRaylibDegrees(degrees) * MathF.PI / 180f;
+        var raylib = new Vector2(MathF.Cos(r), MathF.Sin(r));
+        Assert.True(Vector2.Distance(raylib, Geometry.EngineDirection(degrees)) < 1e-4f);
+    }
+
+    [Fact]
+    public void Premultiplied_colour_scales_rgb_by_alpha_and_clamps()
+    {
+        uint c = Geometry.Premultiply(new Color(0.5f, 1f, 2f, 0.5f));
+        Assert.Equal(new byte[] { 64, 128, 128, 128 }, BitConverter.GetBytes(c));
+        Assert.Equal(0u, Geometry.Premultiply(new Color(1, 1, 1, 0)));
+        Assert.Equal(0u, Geometry.Premultiply(new Color(float.NaN, 1, 1, float.NaN)));
+    }
+
+    [Fact]
+    public void Nested_clips_intersect_and_disjoint_ones_become_empty()
+    {
+        Assert.Equal((20, 20, 50, 40), Geometry.Intersect((0, 0, 50, 40), (20, 20, 100, 100)));
+        var empty = Geometry.Intersect((0, 0, 10, 10), (20, 20, 30, 30));
+        Assert.True(empty.x1 <= empty.x0 && empty.y1 <= empty.y0);
+    }
+
+    [Fact]
+    public void Gentle_turns_get_a_miter_that_keeps_the_line_width_and_sharp_turns_go_round()
+    {
+        var n0 = new Vector2(0, 1);
+        var n1 = Vector2.Normalize(new Vector2(-0.2f, 1));
+        var (offset, round) = Geometry.MiterOffset(n0, n1);
+        Assert.False(round);
+        Assert.Equal(1f, Vector2.Dot(offset, n0), 3);
+        Assert.Equal(1f, Vector2.Dot(offset, n1), 3);
+
+        Assert.True(Geometry.MiterOffset(new Vector2(0, 1), new Vector2(1, 0)).round);
+        Assert.True(Geometry.MiterOffset(new Vector2(0, 1), new Vector2(0, -1)).round);
+    }
+
+    [Theory]
+    [InlineData(100f, 50f, 0.5f, 50, 25)]
+    [InlineData(33f, 10f, 1.5f, 50, 15)]
+    [InlineData(0f, -5f, 1f, 1, 1)]
+    [InlineData(float.NaN, 99999f, 1f, 1, Geometry.MaxBakeSize)]
+    public void Bake_size_rounds_up_and_stays_within_a_page(float w, float h, float scale, int ew, int eh)
+    {
+        Assert.Equal((ew, eh), Geometry.BakeSize(w, h, scale));
+    }
+}
