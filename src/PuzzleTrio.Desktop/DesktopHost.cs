@@ -14,6 +14,8 @@ namespace PuzzleTrio.Desktop;
 public sealed class DesktopHost
 {
     private const int MinWidth = 270, MinHeight = 480;
+    /// <summary>The game is laid out for portrait screens up to a 3:4 tablet; a wider window shows it in a centred column.</summary>
+    private const float MaxAspect = 0.75f;
     private static DesktopHost? current;
 
     private readonly DesktopOptions options;
@@ -32,6 +34,8 @@ public sealed class DesktopHost
 
     /// <summary>Size of the drawable area in pixels.</summary>
     public Vector2 ScreenSize { get; private set; }
+    /// <summary>Left edge of the game's column in the window, in framebuffer pixels.</summary>
+    public int OffsetX { get; private set; }
     public FrameStats Stats => stats;
 
     /// <summary>Runs the game in a window until it closes; returns the process exit code (2 when there is no display).</summary>
@@ -109,6 +113,8 @@ public sealed class DesktopHost
                 Raylib.BeginDrawing();
                 // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
                 Rlgl.LoadIdentity();
+                renderer.OffsetX = OffsetX;
+                if (OffsetX > 0) Rlgl.Translatef(OffsetX, 0, 0);
                 renderer.Draw(game.Frame);
                 Rlgl.DrawRenderBatchActive();
                 SaveScreenshots();
@@ -140,8 +146,10 @@ public sealed class DesktopHost
     private void UpdateScreenSize()
     {
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
-        ScreenSize = new Vector2(w, h);
-        Screen.SetSize(w, h);
+        int gameWidth = w > h * MaxAspect ? Math.Max(1, (int)MathF.Round(h * MaxAspect)) : w;
+        OffsetX = (w - gameWidth) / 2;
+        ScreenSize = new Vector2(gameWidth, h);
+        Screen.SetSize(gameWidth, h);
     }
 
     private void HandleHostKeys()
@@ -159,7 +167,7 @@ public sealed class DesktopHost
         // Mouse coordinates are in window units; the engine works in framebuffer pixels.
         float sx = ScreenSize.X / Math.Max(1, Raylib.GetScreenWidth()), sy = ScreenSize.Y / Math.Max(1, Raylib.GetScreenHeight());
         var m = Raylib.GetMousePosition();
-        var pos = new Vector2(m.X * sx, m.Y * sy);
+        var pos = new Vector2(m.X * sx - OffsetX, m.Y * sy);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -30,6 +30,9 @@ public sealed class RaylibRenderer : IDisposable
 
     public SpriteAtlas Atlas => atlas;
 
+    /// <summary>Horizontal offset of the game's column in the window, in framebuffer pixels.</summary>
+    public int OffsetX { get; set; }
+
     /// <summary>Draws every command in order; call between BeginDrawing and the buffer swap.</summary>
     public void Draw(FrameDescription frame)
     {
@@ -297,7 +300,7 @@ public sealed class RaylibRenderer : IDisposable
         }
         var (x0, y0, x1, y1) = clips.Peek();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, framebufferHeight - Math.Max(y0, y1), Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Rlgl.Scissor(x0 + OffsetX, framebufferHeight - Math.Max(y0, y1), Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private (AtlasPage page, Vector2 uv) White()
