@@ -287,6 +287,7 @@ internal static class EffectRecipes
         var b = Signal.Seconds(1.2f);
         Signal.Add(b, Instruments.Bell(659.25f, 1.2f, 0.45f, 3f, 1.2f), 0f, 0.6f);
         Signal.Add(b, Instruments.Bell(523.25f, 0.95f, 0.5f, 3f, 1.2f), 0.25f, 0.6f);
+        Echo.Apply(b, 0.16f, 0.3f, 0.25f);
         new Reverb(0.5f, 0.4f).ApplyInPlace(b, 0.3f);
         return b;
     }

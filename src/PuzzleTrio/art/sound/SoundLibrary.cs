@@ -43,17 +43,20 @@ public static class SoundLibrary
     /// <summary>A fresh synthesis of every clip and track; nothing is shared with earlier calls.</summary>
     public static SoundSet SynthesizeAll() => new(SynthesizeEffects(), SynthesizeVoices(), SynthesizeMusic());
 
-    private static IReadOnlyDictionary<string, AudioClip> SynthesizeEffects()
+    /// <summary>A fresh synthesis of the named effects.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> SynthesizeEffects()
     {
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var (name, make) in EffectRecipes.All) clips[name] = Finish(name, make(), EffectPeakDbfs);
         return clips;
     }
 
-    private static AudioClip[] SynthesizeVoices() =>
+    /// <summary>A fresh synthesis of the five voice clips.</summary>
+    public static AudioClip[] SynthesizeVoices() =>
         VoiceRecipes.All.Select(recipe => Finish(recipe.Name, recipe.Make(), EffectPeakDbfs)).ToArray();
 
-    private static AudioClip[] SynthesizeMusic() =>
+    /// <summary>A fresh synthesis of the background tracks (the bulk of the work).</summary>
+    public static AudioClip[] SynthesizeMusic() =>
         new[] { TrackStyle.Garden, TrackStyle.Waltz }
             .Select(style => new AudioClip(style.Name, SampleRate, Signal.ToPcm(MusicRenderer.Render(style, MusicComposer.Compose(style)), MusicPeakDbfs)))
             .ToArray();
