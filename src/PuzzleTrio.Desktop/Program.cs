@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PuzzleTrio.Art.Sound;
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Hosting;
@@ -93,6 +94,8 @@ internal static class Program
         {
             var runtime = new EngineRuntime(platform);
             runtime.LoadSceneNow(first);
+            // The launcher needs no sound; the loader does, so the clips are made meanwhile on a worker thread.
+            new Thread(SoundLibrary.Warm) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" }.Start();
             if (script == null) return runtime;
             runner = new ScriptRunner(runtime, script, path => DesktopHost.RequestScreenshotOfCurrent(Path.GetFullPath(path)), Console.Out);
             return runner;
