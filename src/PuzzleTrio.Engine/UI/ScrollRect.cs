@@ -1,0 +1,525 @@
+using System.Numerics;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Input;
+
+namespace PuzzleTrio.Engine.UI;
+
+/// <summary>
+/// Lets the player drag a content rectangle inside a viewport, with inertia, elastic or clamped edges, the mouse wheel
+/// and optional paging onto the content's children. Positions, bounds and velocity are in the content's parent space
+/// (canvas units when nothing in between is scaled); normalised positions run 0 = left/top to 1 = right/bottom.
+/// </summary>
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+{
+    public enum MovementType { Unrestricted, Elastic, Clamped }
+
+    private const float SettleDistance = 0.01f;
+    private const float SnapSettleDistance = 0.5f;
+
+    private RectTransform? viewportOverride;
+    private Canvas? dragCanvas;
+    private ScrollRect? forwardTo;
+    private Vector2 contentStartPosition, pointerStartLocal, prevPosition, prevContentSize;
+    private Rect prevView;
+    private bool dragging, hasPrev, snapping, reportedBadSetup;
+    private int snapIndex;
+
+    public RectTransform? content { get; set; }
+
+    /// <summary>The visible window; its own rectangle unless set.</summary>
+    public RectTransform? viewport
+    {
+        get => viewportOverride ?? transform as RectTransform;
+        set => viewportOverride = value;
+    }
+
+    public bool horizontal { get; set; }
+    public bool vertical { get; set; } = true;
+    public MovementType movementType { get; set; } = MovementType.Elastic;
+    /// <summary>Smoothing time in seconds of the pull back from beyond an edge.</summary>
+    public float elasticity { get; set; } = 0.1f;
+    public bool inertia { get; set; } = true;
+    /// <summary>Fraction of the velocity left after one second of coasting.</summary>
+    public float decelerationRate { get; set; } = 0.135f;
+    /// <summary>Canvas units scrolled per wheel notch.</summary>
+    public float scrollSensitivity { get; set; } = 120f;
+    /// <summary>Content speed in parent units per second.</summary>
+    public Vector2 velocity { get; set; }
+
+    /// <summary>After a release or a wheel notch, settle on one of the content's active children, centred in the viewport.</summary>
+    public bool snapToChildren { get; set; }
+    /// <summary>Smoothing time in seconds of the glide onto a page.</summary>
+    public float snapSmoothTime { get; set; } = 0.12f;
+    /// <summary>Release speed above which the pager moves on in the flick's direction instead of to the nearest page.</summary>
+    public float snapFlickVelocity { get; set; } = 600f;
+    /// <summary>The page the pager last settled on.</summary>
+    public int currentPage { get; private set; }
+    public bool isDragging => dragging;
+    public bool isSnapping => snapping;
+
+    /// <summary>Raised once per frame in which the content moved or either rectangle changed size, with the normalised position.</summary>
+    public event Action<Vector2>? onValueChanged;
+    /// <summary>Raised when the pager comes to rest on a page.</summary>
+    public event Action<int>? onSnapped;
+
+    public Vector2 normalizedPosition
+    {
+        get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
+        set
+        {
+            SetNormalized(value.X, 0);
+            SetNormalized(value.Y, 1);
+        }
+    }
+
+    /// <summary>0 shows the content's left edge, 1 its right edge.</summary>
+    public float horizontalNormalizedPosition
+    {
+        get => GetNormalized(0);
+        set => SetNormalized(value, 0);
+    }
+
+    /// <summary>0 shows the content's top edge, 1 its bottom edge (canvas y grows downwards).</summary>
+    public float verticalNormalizedPosition
+    {
+        get => GetNormalized(1);
+        set => SetNormalized(value, 1);
+    }
+
+    /// <summary>Stops coasting, elastic return and any glide onto a page.</summary>
+    public void StopMovement()
+    {
+        velocity = Vector2.Zero;
+        snapping = false;
+    }
+
+    /// <summary>Moves the content so that the page (an active child of the content) is centred, gliding when animated.</summary>
+    public void SnapTo(int index, bool animate = true)
+    {
+        if (!TryGetBounds(out var view, out var bounds)) return;
+        int count = PageCount();
+        if (count == 0)
+        {
+            Log.Error($"ScrollRect '{name}': cannot snap, the content has no active children");
+            return;
+        }
+        if (index < 0 || index >= count)
+        {
+            Log.Error($"ScrollRect '{name}': page {index} is out of range 0..{count - 1}; clamped");
+            index = Math.Clamp(index, 0, count - 1);
+        }
+        if (animate)
+        {
+            snapping = true;
+            snapIndex = index;
+            return;
+        }
+        velocity = Vector2.Zero;
+        snapping = false;
+        if (PageTarget(index, view, bounds, out var target)) SetContentPosition(target);
+        Settle(index);
+    }
+
+    protected override void Update()
+    {
+        var c = content;
+        if (c == null || c.destroyed || !TryGetBounds(out var view, out var bounds)) return;
+        // Real time, so lists in popups still scroll while the game is paused.
+        float dt = Time.unscaledDeltaTime;
+
+        if (dt > 0 && !dragging)
+        {
+            if (snapping) StepSnap(view, bounds, dt);
+            else StepFree(view, bounds, dt);
+        }
+
+        var pos = c.anchoredPosition;
+        if (dragging && inertia && dt > 0)
+        {
+            var fresh = (pos - prevPosition) / dt;
+            velocity = Vector2.Lerp(velocity, fresh, MathF.Min(1f, dt * 10f));
+        }
+
+        var size = c.Size;
+        if (!hasPrev || pos != prevPosition || size != prevContentSize || view != prevView)
+        {
+            hasPrev = true;
+            prevPosition = pos;
+            prevContentSize = size;
+            prevView = view;
+            onValueChanged?.Invoke(normalizedPosition);
+        }
+    }
+
+    private void StepFree(in Rect view, in Rect bounds, float dt)
+    {
+        var c = content!;
+        var offset = CalculateOffset(view, bounds, Vector2.Zero);
+        if (offset == Vector2.Zero && velocity == Vector2.Zero) return;
+        var start = c.anchoredPosition;
+        var pos = start;
+        var vel = velocity;
+        if (horizontal) StepAxis(ref pos.X, ref vel.X, offset.X, dt); else vel.X = 0;
+        if (vertical) StepAxis(ref pos.Y, ref vel.Y, offset.Y, dt); else vel.Y = 0;
+        if (movementType == MovementType.Clamped)
+        {
+            var clamp = CalculateOffset(view, bounds, pos - start);
+            pos += clamp;
+            if (clamp.X != 0) vel.X = 0;
+            if (clamp.Y != 0) vel.Y = 0;
+        }
+        velocity = vel;
+        SetContentPosition(pos);
+    }
+
+    private void StepAxis(ref float pos, ref float vel, float offset, float dt)
+    {
+        if (movementType == MovementType.Elastic && offset != 0)
+        {
+            float target = pos + offset;
+            pos = SmoothDamp(pos, target, ref vel, elasticity, dt);
+            if (MathF.Abs(target - pos) < SettleDistance) { pos = target; vel = 0; }
+            else if (MathF.Abs(vel) < 1f) vel = 0;
+        }
+        else if (inertia)
+        {
+            vel *= MathF.Pow(decelerationRate, dt);
+            if (MathF.Abs(vel) < 1f) vel = 0;
+            pos += vel * dt;
+        }
+        else vel = 0;
+    }
+
+    private void StepSnap(in Rect view, in Rect bounds, float dt)
+    {
+        if (!PageTarget(snapIndex, view, bounds, out var target))
+        {
+            snapping = false;
+            return;
+        }
+        var pos = content!.anchoredPosition;
+        var vel = velocity;
+        if (horizontal) pos.X = SmoothDamp(pos.X, target.X, ref vel.X, snapSmoothTime, dt); else vel.X = 0;
+        if (vertical) pos.Y = SmoothDamp(pos.Y, target.Y, ref vel.Y, snapSmoothTime, dt); else vel.Y = 0;
+        if (Vector2.Distance(pos, target) < SnapSettleDistance)
+        {
+            SetContentPosition(target);
+            velocity = Vector2.Zero;
+            snapping = false;
+            Settle(snapIndex);
+            return;
+        }
+        velocity = vel;
+        SetContentPosition(pos);
+    }
+
+    private void Settle(int index)
+    {
+        currentPage = index;
+        onSnapped?.Invoke(index);
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        // A press catches a coasting list; a glide onto a page carries on so the pager never rests between pages.
+        if (!snapping) velocity = Vector2.Zero;
+    }
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        forwardTo = null;
+        var d = e.position - e.pressPosition;
+        bool acrossAxis = (!horizontal && MathF.Abs(d.X) > MathF.Abs(d.Y)) || (!vertical && MathF.Abs(d.Y) > MathF.Abs(d.X));
+        if (acrossAxis)
+        {
+            // A sideways drag on a vertical list inside a pager (or the reverse) belongs to the outer scroll view.
+            var outer = transform.parent?.gameObject.GetComponentInParent<ScrollRect>();
+            if (outer != null && outer.isActiveAndEnabled)
+            {
+                forwardTo = outer;
+                outer.OnBeginDrag(e);
+                return;
+            }
+        }
+        var c = content;
+        if (c == null || c.destroyed) return;
+        dragCanvas = c.GetComponentInParent<Canvas>();
+        if (!TryParentLocal(e.pressPosition, out pointerStartLocal)) return;
+        velocity = Vector2.Zero;
+        snapping = false;
+        contentStartPosition = c.anchoredPosition;
+        dragging = true;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (forwardTo != null) { forwardTo.OnDrag(e); return; }
+        var c = content;
+        if (!dragging || c == null || c.destroyed) return;
+        if (!TryParentLocal(e.position, out var local) || !TryGetBounds(out var view, out var bounds)) return;
+        var pos = contentStartPosition + (local - pointerStartLocal);
+        var offset = CalculateOffset(view, bounds, pos - c.anchoredPosition);
+        pos += offset;
+        if (movementType == MovementType.Elastic)
+        {
+            if (offset.X != 0) pos.X -= RubberDelta(offset.X, view.width);
+            if (offset.Y != 0) pos.Y -= RubberDelta(offset.Y, view.height);
+        }
+        SetContentPosition(pos);
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (forwardTo != null)
+        {
+            var outer = forwardTo;
+            forwardTo = null;
+            outer.OnEndDrag(e);
+            return;
+        }
+        if (!dragging) return;
+        dragging = false;
+        if (snapToChildren && TryGetBounds(out var view, out var bounds))
+        {
+            int page = ChoosePage(view, bounds);
+            if (page >= 0) SnapTo(page);
+        }
+    }
+
+    public void OnScroll(PointerEventData e)
+    {
+        var c = content;
+        float notches = e.scrollDelta;
+        if (c == null || c.destroyed || notches == 0 || (!horizontal && !vertical)) return;
+        if (!TryGetBounds(out var view, out var bounds)) return;
+        if (snapToChildren)
+        {
+            int count = PageCount();
+            if (count == 0) return;
+            int from = snapping ? snapIndex : NearestPage(view, bounds, Vector2.Zero);
+            SnapTo(Math.Clamp(from - Math.Sign(notches), 0, count - 1));
+            return;
+        }
+        // Wheel up (positive) shows what lies above, or to the left for a horizontal-only view.
+        float step = notches * scrollSensitivity;
+        var start = c.anchoredPosition;
+        var pos = vertical ? start + new Vector2(0, step) : start + new Vector2(step, 0);
+        if (movementType != MovementType.Unrestricted) pos += CalculateOffset(view, bounds, pos - start);
+        SetContentPosition(pos);
+    }
+
+    protected override void OnDisable()
+    {
+        if (snapping && content != null && !content.destroyed && TryGetBounds(out var view, out var bounds)
+            && PageTarget(snapIndex, view, bounds, out var target))
+        {
+            SetContentPosition(target);
+            currentPage = snapIndex;
+        }
+        dragging = false;
+        snapping = false;
+        forwardTo = null;
+        velocity = Vector2.Zero;
+    }
+
+    private void SetContentPosition(Vector2 pos)
+    {
+        var c = content!;
+        var cur = c.anchoredPosition;
+        if (!horizontal) pos.X = cur.X;
+        if (!vertical) pos.Y = cur.Y;
+        if (pos != cur) c.anchoredPosition = pos;
+    }
+
+    private float GetNormalized(int axis)
+    {
+        if (!TryGetBounds(out var view, out var bounds)) return 0f;
+        float hidden = axis == 0 ? bounds.width - view.width : bounds.height - view.height;
+        if (hidden <= 0) return 0f;
+        return axis == 0 ? (view.xMin - bounds.xMin) / hidden : (view.yMin - bounds.yMin) / hidden;
+    }
+
+    private void SetNormalized(float value, int axis)
+    {
+        if (!TryGetBounds(out var view, out var bounds)) return;
+        if (float.IsNaN(value)) value = 0f;
+        value = Math.Clamp(value, 0f, 1f);
+        var c = content!;
+        var pos = c.anchoredPosition;
+        var vel = velocity;
+        if (axis == 0)
+        {
+            float hidden = bounds.width - view.width;
+            pos.X += view.xMin - value * hidden - bounds.xMin;
+            vel.X = 0;
+        }
+        else
+        {
+            float hidden = bounds.height - view.height;
+            pos.Y += view.yMin - value * hidden - bounds.yMin;
+            vel.Y = 0;
+        }
+        velocity = vel;
+        snapping = false;
+        if (Vector2.DistanceSquared(pos, c.anchoredPosition) > 1e-6f) c.anchoredPosition = pos;
+    }
+
+    /// <summary>The viewport and the content (padded to the viewport where smaller) in the content's parent space.</summary>
+    private bool TryGetBounds(out Rect view, out Rect bounds)
+    {
+        view = bounds = default;
+        var c = content;
+        var vp = viewport;
+        if (c == null || c.destroyed) return false;
+        if (vp == null || c.parent is not RectTransform parent)
+        {
+            if (!reportedBadSetup)
+            {
+                reportedBadSetup = true;
+                Log.Error($"ScrollRect '{name}': the viewport and the content's parent must be interface rectangles");
+            }
+            return false;
+        }
+        if (vp == parent) view = vp.rect;
+        else
+        {
+            if (!Matrix3x2.Invert(parent.LocalToWorld, out var inv)) return false;
+            view = Bounds(vp.rect, vp.LocalToWorld * inv);
+        }
+        var raw = Bounds(c.rect, c.LocalMatrix());
+        float x = raw.x, y = raw.y, w = raw.width, h = raw.height;
+        var piv = c.pivot;
+        if (w < view.width) { x -= (view.width - w) * piv.X; w = view.width; }
+        if (h < view.height) { y -= (view.height - h) * piv.Y; h = view.height; }
+        bounds = new Rect(x, y, w, h);
+        return true;
+    }
+
+    private static Rect Bounds(in Rect r, in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>How far the content, moved by <paramref name="delta"/>, must move back to sit within the viewport's edges.</summary>
+    private Vector2 CalculateOffset(in Rect view, in Rect bounds, Vector2 delta)
+    {
+        var offset = Vector2.Zero;
+        if (movementType == MovementType.Unrestricted) return offset;
+        if (horizontal)
+        {
+            float min = bounds.xMin + delta.X, max = bounds.xMax + delta.X;
+            if (min > view.xMin) offset.X = view.xMin - min;
+            else if (max < view.xMax) offset.X = view.xMax - max;
+        }
+        if (vertical)
+        {
+            float min = bounds.yMin + delta.Y, max = bounds.yMax + delta.Y;
+            if (min > view.yMin) offset.Y = view.yMin - min;
+            else if (max < view.yMax) offset.Y = view.yMax - max;
+        }
+        return offset;
+    }
+
+    private static float RubberDelta(float overStretch, float viewSize)
+    {
+        if (viewSize <= 0) return 0;
+        return (1 - 1 / (MathF.Abs(overStretch) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretch);
+    }
+
+    private bool TryParentLocal(Vector2 screenPx, out Vector2 local)
+    {
+        local = default;
+        if (content?.parent is not RectTransform parent) return false;
+        var canvasPt = dragCanvas != null ? dragCanvas.ScreenToCanvas(screenPx) : screenPx;
+        if (!Matrix3x2.Invert(parent.LocalToWorld, out var inv)) return false;
+        local = Vector2.Transform(canvasPt, inv);
+        return true;
+    }
+
+    private int PageCount()
+    {
+        var c = content;
+        if (c == null) return 0;
+        int n = 0;
+        var kids = c.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i] is RectTransform && kids[i].gameObject.activeSelf && !kids[i].destroyed) n++;
+        return n;
+    }
+
+    /// <summary>The content position that centres page <paramref name="index"/> in the viewport, kept within the edges.</summary>
+    private bool PageTarget(int index, in Rect view, in Rect bounds, out Vector2 target)
+    {
+        target = default;
+        var c = content;
+        if (c == null) return false;
+        var kids = c.Children;
+        int n = 0;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (kids[i] is not RectTransform child || !child.gameObject.activeSelf || child.destroyed) continue;
+            if (n++ != index) continue;
+            var centre = Vector2.Transform(Vector2.Transform(child.rect.center, child.LocalMatrix()), c.LocalMatrix());
+            var shift = view.center - centre;
+            if (!horizontal) shift.X = 0;
+            if (!vertical) shift.Y = 0;
+            var start = c.anchoredPosition;
+            target = start + shift;
+            target += CalculateOffset(view, bounds, target - start);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The nearest page; when <paramref name="towards"/> is set, the nearest one lying in that direction if any.</summary>
+    private int NearestPage(in Rect view, in Rect bounds, Vector2 towards)
+    {
+        var here = content!.anchoredPosition;
+        int nearest = -1, ahead = -1;
+        float best = float.MaxValue, bestAhead = float.MaxValue;
+        int count = PageCount();
+        for (int i = 0; i < count; i++)
+        {
+            if (!PageTarget(i, view, bounds, out var target)) continue;
+            var d = target - here;
+            float dist = d.Length();
+            if (dist < best) { best = dist; nearest = i; }
+            if (towards != Vector2.Zero && Vector2.Dot(d, towards) > 0 && dist < bestAhead) { bestAhead = dist; ahead = i; }
+        }
+        return ahead >= 0 ? ahead : nearest;
+    }
+
+    private int ChoosePage(in Rect view, in Rect bounds)
+    {
+        var v = velocity;
+        if (!horizontal) v.X = 0;
+        if (!vertical) v.Y = 0;
+        bool flick = v.Length() > snapFlickVelocity;
+        return NearestPage(view, bounds, flick ? v : Vector2.Zero);
+    }
+
+    /// <summary>A critically damped spring towards <paramref name="target"/> that never overshoots it.</summary>
+    private static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float dt)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (speed + omega * change) * dt;
+        speed = (speed - omega * temp) * exp;
+        float output = target + (change + temp) * exp;
+        if (target - current > 0 == output > target)
+        {
+            output = target;
+            speed = 0;
+        }
+        return output;
+    }
+}
