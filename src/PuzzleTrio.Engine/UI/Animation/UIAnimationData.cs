@@ -22,7 +22,7 @@ public sealed class UIChannel<T> where T : struct
 /// An interface animation with move, rotate, scale and fade channels.
 /// Move: offsets in canvas units from the element's start position. Rotate: degrees added to the start rotation.
 /// Scale: factors of the start scale. Fade: absolute opacity 0..1.
-/// For punches, move/rotate/scale "to" hold the punch strength and "from" (x) holds vibrato and (y) elasticity.
+/// For punches, move/rotate/scale "to" hold the punch strength; <see cref="vibrato"/> and <see cref="elasticity"/> shape it.
 /// </summary>
 public sealed class UIAnimationData
 {
@@ -33,6 +33,8 @@ public sealed class UIAnimationData
     /// <summary>Punch parameters shared by the punch channels.</summary>
     public int vibrato = 10;
     public float elasticity = 1f;
+    /// <summary>Each enabled channel goes to its "to" value and back to its "from" value within its duration (a press, a pulse).</summary>
+    public bool yoyo;
 
     public bool HasEnabledChannel => move.enabled || rotate.enabled || scale.enabled || fade.enabled;
 
@@ -56,7 +58,7 @@ public sealed class UIAnimationData
     public UIAnimationData Clone() => new()
     {
         move = move.Clone(), rotate = rotate.Clone(), scale = scale.Clone(), fade = fade.Clone(),
-        vibrato = vibrato, elasticity = elasticity,
+        vibrato = vibrato, elasticity = elasticity, yoyo = yoyo,
     };
 }
 

@@ -1,0 +1,4 @@
+namespace PuzzleTrio.Engine.Tweening;
+
+/// <summary>How a looping tween starts its next loop: from the beginning again, or playing backwards.</summary>
+public enum LoopType { Restart, Yoyo }
