@@ -37,7 +37,7 @@ public sealed class Menu_CoinGroup : Behaviour
 
     private static IMenuShopOpener? FindMenu()
     {
-        foreach (var go in EngineRuntime.Require.AllObjects)
+        foreach (var go in (EngineRuntime.Current?.AllObjects ?? Array.Empty<GameObject>()))
         {
             if (!go.activeInHierarchy) continue;
             var m = go.GetComponent<IMenuShopOpener>();

@@ -3,7 +3,7 @@ using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Hosting;
 using PuzzleTrio.Engine.Rendering;
 
-namespace PuzzleTrio.Tests.Ui;
+namespace PuzzleTrio.Tests.Views;
 
 public class ScreenFittingTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PuzzleTrio.Engine;
 
-namespace PuzzleTrio.Tests.Ui;
+namespace PuzzleTrio.Tests.Views;
 
 public class KvUIButtonTests : IDisposable
 {
