@@ -44,7 +44,7 @@ public static class LoadingScreen
         var root = canvas.transform;
         var logo = Ui.Image(root, "Logo", mode.logo, Ui.Center, new Vector2(0, -360), new Vector2(720, 360));
         logo.preserveAspect = true;
-        Ui.Label(root, "txtTitle", mode.displayName, 120, Ui.Center, new Vector2(0, -360), new Vector2(900, 160), Palette.White, shadow: true);
+        ScreenKit.LogoTitle(logo, mode.displayName);
         Ui.Label(root, "txtTagline", mode.tagline, 44, Ui.Center, new Vector2(0, -120), new Vector2(960, 80), Palette.CreamShade);
         if (!withBar) return;
         Ui.Image(root, "Bar", "UI/Bar", Ui.Center, new Vector2(0, 420), new Vector2(720, 56));

@@ -14,8 +14,10 @@ public static class PlaceholderScene
         var root = canvas.transform;
         var logo = Ui.Image(root, "Logo", mode.logo, Ui.Top, new Vector2(0, 420), new Vector2(720, 360));
         logo.preserveAspect = true;
-        Ui.Label(root, "txtTitle", mode.displayName, 120, Ui.Top, new Vector2(0, 420), new Vector2(900, 160), Palette.White, shadow: true);
-        Ui.Label(root, "txtScene", isMenu ? "Menu" : "Play", 72, Ui.Center, new Vector2(0, 0), new Vector2(900, 120), Palette.Cream, shadow: true);
+        ScreenKit.LogoTitle(logo, mode.displayName);
+        var scene = SceneManager.GetActiveScene().name;
+        Ui.Label(root, "txtScene", isMenu ? "Menu" : "Ready to play", 72, Ui.Center, new Vector2(0, -60), new Vector2(900, 120), Palette.Cream, shadow: true);
+        Ui.Label(root, "txtSceneName", $"scene \"{scene}\" - the levels arrive in a coming update", 36, Ui.Center, new Vector2(0, 40), new Vector2(1000, 80), Palette.CreamShade.WithAlpha(0.8f));
         if (isMenu)
         {
             Ui.Button(root, "btnPlay", "UI/ButtonGreen", Ui.Center, new Vector2(0, 300), new Vector2(480, 170),

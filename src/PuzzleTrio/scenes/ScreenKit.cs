@@ -36,6 +36,13 @@ public static class ScreenKit
         return layer.AddComponent<NotificationPopup>();
     }
 
+    /// <summary>The mode's name on its logo badge, to the right of the badge's round emblem.</summary>
+    public static Text LogoTitle(Image logo, string title)
+    {
+        var area = Ui.Node(logo.transform, "txtTitle", Ui.Center, new Vector2(70, -6), new Vector2(420, 150));
+        return Ui.AddLabel(area, title, 96, Palette.White, shadow: true);
+    }
+
     /// <summary>The toast template shown by <see cref="NotificationPopup"/>.</summary>
     public static GameObject BuildNotification(Transform? parent)
     {
