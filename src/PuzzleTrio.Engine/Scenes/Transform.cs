@@ -29,6 +29,16 @@ public class Transform : Component
         set { localPos = value; version++; }
     }
 
+    /// <summary>
+    /// The position as laid out: the anchored position (with depth) for interface elements, the local position otherwise.
+    /// Animations that must come back to where an element belongs use it, so a resized screen does not strand them.
+    /// </summary>
+    public virtual Vector3 layoutPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
     public float localRotation
     {
         get => localRot;

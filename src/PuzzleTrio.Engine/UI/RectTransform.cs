@@ -46,6 +46,17 @@ public sealed class RectTransform : Transform
         }
     }
 
+    public override Vector3 layoutPosition
+    {
+        get => new(anchored, localPos.Z);
+        set
+        {
+            anchored = new Vector2(value.X, value.Y);
+            localPos = new Vector3(0, 0, value.Z);
+            version++;
+        }
+    }
+
     internal override Vector3 LocalPivotPosition3()
     {
         var p = AnchorReference() + anchored;

@@ -19,10 +19,10 @@ public static class ScreenKit
         return cam;
     }
 
-    /// <summary>A canvas with the full-screen gradient background behind everything else.</summary>
+    /// <summary>A canvas with the full-screen gradient background behind everything else; on wider screens it fits the height, so nothing is cut.</summary>
     public static Canvas CanvasWithBackground(string background = "Loading/Background")
     {
-        var canvas = Ui.Canvas();
+        var canvas = Ui.Canvas(wideScreenMatch: 1f);
         var bg = Ui.Fill(canvas.transform, "Background");
         Ui.AddImage(bg, background);
         return canvas;
@@ -31,7 +31,7 @@ public static class ScreenKit
     /// <summary>The layer that shows notices, on top of the screen's canvas.</summary>
     public static NotificationPopup Notices()
     {
-        var canvas = Ui.Canvas("NoticeCanvas", 50);
+        var canvas = Ui.Canvas("NoticeCanvas", 50, wideScreenMatch: 0.5f);
         var layer = Ui.Node(canvas.transform, "NotificationPopup", Ui.Center, new Vector2(0, 200), new Vector2(900, 160));
         return layer.AddComponent<NotificationPopup>();
     }

@@ -3,16 +3,34 @@ using PuzzleTrio.Engine.UI;
 
 namespace PuzzleTrio;
 
-/// <summary>Fits the interface to the screen: the height on very wide screens, the width everywhere else.</summary>
+/// <summary>
+/// Fits the interface to the screen: the height on very wide screens, the width everywhere else; a screen may ask
+/// for another blend on screens wider than 9:16 (<see cref="wideScreenMatch"/>). A resized window is fitted again.
+/// </summary>
 public sealed class KvCanvasScaler : Behaviour
 {
     public CanvasScaler? canvasScaler;
+    /// <summary>The match used when the screen is wider than 9:16 (menus and play screens use 0.5); null keeps the width rule.</summary>
+    public float? wideScreenMatch;
+    private int fittedWidth, fittedHeight;
 
     protected override void Awake() => canvasScaler = gameObject.GetComponent<CanvasScaler>();
 
-    protected override void Start()
+    protected override void Start() => Fit();
+
+    protected override void Update()
     {
+        if (Screen.width != fittedWidth || Screen.height != fittedHeight) Fit();
+    }
+
+    private void Fit()
+    {
+        fittedWidth = Screen.width;
+        fittedHeight = Screen.height;
         if (canvasScaler == null) return;
-        canvasScaler.matchWidthOrHeight = Screen.width / (float)Screen.height > 1.8066666f ? 1f : 0f;
+        float ratio = Screen.width / (float)Screen.height;
+        if (ratio > 1.8066666f) canvasScaler.matchWidthOrHeight = 1f;
+        else if (wideScreenMatch is float m && Config.CheckWideScreen()) canvasScaler.matchWidthOrHeight = m;
+        else canvasScaler.matchWidthOrHeight = 0f;
     }
 }

@@ -90,10 +90,10 @@ public static class Ui
     }
 
     /// <summary>A root canvas scaled for the 1080 x 1920 reference, fitted to the screen's shape.</summary>
-    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
+    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, float? wideScreenMatch = null)
     {
         var c = Engine.UI.Canvas.Create(name, sortingOrder);
-        c.gameObject.AddComponent<KvCanvasScaler>();
+        c.gameObject.AddComponent<KvCanvasScaler>(k => k.wideScreenMatch = wideScreenMatch);
         return c;
     }
 

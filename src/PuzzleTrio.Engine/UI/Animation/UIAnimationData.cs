@@ -62,13 +62,16 @@ public sealed class UIAnimationData
     };
 }
 
-/// <summary>The element's position, rotation, scale and opacity when it was created; animations run from and back to them.</summary>
+/// <summary>
+/// The element's position, rotation, scale and opacity when it was created; animations run from and back to them.
+/// The position is the element's <see cref="Transform.layoutPosition"/> (its anchored position on a canvas).
+/// </summary>
 public readonly record struct UIStartValues(Vector3 localPosition, float rotation, Vector3 scale, float alpha)
 {
     public static UIStartValues Capture(Transform t)
     {
         var g = t.gameObject.GetComponent<CanvasGroup>();
-        return new UIStartValues(t.localPosition, t.localRotation, t.localScale, g?.alpha ?? 1f);
+        return new UIStartValues(t.layoutPosition, t.localRotation, t.localScale, g?.alpha ?? 1f);
     }
 }
 

@@ -30,8 +30,8 @@ public static class UIAnimator
         {
             var from = start.localPosition + new Vector3(data.move.from, 0);
             var to = start.localPosition + new Vector3(data.move.to, 0);
-            element.localPosition = from;
-            Add(seq, new Tweener<Vector3>(() => element.localPosition, v => element.localPosition = v, to, Leg(data.move, data)).From(from),
+            element.layoutPosition = from;
+            Add(seq, new Tweener<Vector3>(() => element.layoutPosition, v => element.layoutPosition = v, to, Leg(data.move, data)).From(from),
                 data.move, data, element);
         }
         if (data.rotate.enabled)
@@ -73,9 +73,9 @@ public static class UIAnimator
         var seq = Tweens.Sequence().SetTarget(element).SetUpdate(realTime);
         if (data.move.enabled)
         {
-            element.localPosition = start.localPosition;
+            element.layoutPosition = start.localPosition;
             var c = data.move;
-            seq.Insert(c.startDelay, new Tweener<Vector3>(() => element.localPosition, v => element.localPosition = v, default, c.duration,
+            seq.Insert(c.startDelay, new Tweener<Vector3>(() => element.layoutPosition, v => element.layoutPosition = v, default, c.duration,
                 new PunchCurve<Vector3>(new Vector3(c.to, 0), c.duration, data.vibrato, data.elasticity), Ease.Linear)
                 .From(start.localPosition).SetTarget(element));
         }
@@ -115,7 +115,7 @@ public static class UIAnimator
     public static void Reset(Transform element, UIStartValues start, bool position, bool rotation, bool scale, bool alpha)
     {
         if (!element) return;
-        if (position) element.localPosition = start.localPosition;
+        if (position) element.layoutPosition = start.localPosition;
         if (rotation) element.localRotation = start.rotation;
         if (scale) element.localScale = start.scale;
         if (!alpha) return;
