@@ -142,7 +142,8 @@ public sealed class Sequence : Tween
             {
                 if (!tween.active) continue;
                 if (tween.TargetGone) { tween.KillSilently(); continue; }
-                tween.Goto(time - item.start, callbacks);
+                double local = time - item.start;
+                tween.Goto(local < Epsilon ? 0 : local, callbacks);
             }
             else if (!item.fired)
             {
