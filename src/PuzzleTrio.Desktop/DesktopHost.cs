@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private readonly HashSet<KeyCode> keysDown = new();
     private RaylibRenderer? renderer;
     private bool pointerDown;
+    private bool firstFrameShown;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
     private DesktopHost(DesktopOptions options)
@@ -120,6 +121,11 @@ public sealed class DesktopHost
                 SaveScreenshots();
                 Raylib.SwapScreenBuffer();
                 stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                if (!firstFrameShown)
+                {
+                    firstFrameShown = true;
+                    options.AfterFirstFrame?.Invoke();
+                }
 
                 if (game.QuitRequested || platform.QuitRequested) break;
                 int fps = platform.TargetFrameRate;

@@ -13,4 +13,7 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     /// <summary>Environment.TickCount64 when Main started, so start-up time includes runtime start; 0 = use the process start time.</summary>
     public long StartTicks { get; init; }
+
+    /// <summary>Runs once, right after the first frame has been shown (work the first screen does not need waits for it).</summary>
+    public Action? AfterFirstFrame { get; init; }
 }

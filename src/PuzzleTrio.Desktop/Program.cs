@@ -77,6 +77,13 @@ internal static class Program
         return runner.ExitCode;
     }
 
+    private static void WarmSounds()
+    {
+        SoundLibrary.Warm();
+        // Synthesis works through tens of megabytes of scratch buffers; hand them back rather than keep them resident.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     private static int RunWindow(CommandLine options, string dataDir, IReadOnlyList<ScriptCommand>? script, string first, long startTicks)
     {
         var desktop = new DesktopOptions
@@ -88,14 +95,14 @@ internal static class Program
             Stats = options.Stats,
             Fullscreen = options.Fullscreen,
             StartTicks = startTicks,
+            // The first screen needs no sound; the loader does, so the clips are made meanwhile on a worker thread.
+            AfterFirstFrame = () => new Thread(WarmSounds) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" }.Start(),
         };
         ScriptRunner? runner = null;
         int code = DesktopHost.Run(desktop, platform =>
         {
             var runtime = new EngineRuntime(platform);
             runtime.LoadSceneNow(first);
-            // The launcher needs no sound; the loader does, so the clips are made meanwhile on a worker thread.
-            new Thread(SoundLibrary.Warm) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" }.Start();
             if (script == null) return runtime;
             runner = new ScriptRunner(runtime, script, path => DesktopHost.RequestScreenshotOfCurrent(Path.GetFullPath(path)), Console.Out);
             return runner;
