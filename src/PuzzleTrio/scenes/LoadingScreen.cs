@@ -27,6 +27,7 @@ public static class LoadingScreen
         SoundManager.Ensure();
         MusicManager.Ensure();
         FirebaseManager.Ensure();
+        AdmobManager.Ensure();
         ScreenKit.MainCamera();
         BuildScreen(mode, withBar: true);
         var go = new GameObject("LoadSceneManager");
