@@ -6,6 +6,7 @@ namespace PuzzleTrio.Desktop;
 public sealed record CommandLine
 {
     public ModeInfo? Mode { get; init; }
+    public string? Scene { get; init; }
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
     public string? Script { get; init; }
@@ -23,6 +24,7 @@ public sealed record CommandLine
         Usage: PuzzleTrio.Desktop [options]
 
           --mode tilestack|connect|sort  start that mode's chain directly (default: the launcher)
+          --scene NAME                   start at a scene by its name (for design review, e.g. a gallery)
           --data-dir DIR                 keep saves, logs and screenshots in DIR (default: the per-user data folder)
           --script FILE                  play a session from a script at a fixed 1/60 s frame time, then exit
           --headless                     run without a window (needs --script; screenshots are skipped)
@@ -60,6 +62,7 @@ public sealed record CommandLine
             o = a switch
             {
                 "--mode" => o with { Mode = ModeInfo.Parse(Value()) ?? throw new FormatException($"--mode takes tilestack, connect or sort, not '{args[i]}'") },
+                "--scene" => o with { Scene = Value() },
                 "--data-dir" => o with { DataDir = Value() },
                 "--headless" => o with { Headless = true },
                 "--script" => o with { Script = Value() },

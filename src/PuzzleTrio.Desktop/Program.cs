@@ -51,7 +51,12 @@ internal static class Program
         if (options.Seed is int seed) Rng.Seed(seed);
         LauncherShortcut.launcherAvailable = options.Mode == null;
         GameSetup.RegisterAll();
-        var first = GameSetup.FirstScene(options.Mode);
+        var first = options.Scene ?? GameSetup.FirstScene(options.Mode);
+        if (!SceneManager.HasScene(first))
+        {
+            Console.Error.WriteLine($"PuzzleTrio: there is no scene named '{first}'; scenes: {string.Join(", ", SceneManager.SceneNames.Order())}");
+            return 2;
+        }
 
         PreferenceStoreHolder.Open(dataDir);
         try
