@@ -81,6 +81,7 @@ internal sealed class PointerDispatcher : IInputSink
         data.pointerCurrent = pressHit;
         SetHover(pressHit);
         Send<IPointerDownHandler>(pressHit, h => h.OnPointerDown(data));
+        Send<IInitializePotentialDragHandler>(pressHit, h => h.OnInitializePotentialDrag(data));
     }
 
     private void Move(Vector2 p)

@@ -9,7 +9,7 @@ namespace PuzzleTrio.Engine.UI;
 /// and optional paging onto the content's children. Positions, bounds and velocity are in the content's parent space
 /// (canvas units when nothing in between is scaled); normalised positions run 0 = left/top to 1 = right/bottom.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IInitializePotentialDragHandler
 {
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
@@ -219,7 +219,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         onSnapped?.Invoke(index);
     }
 
-    public void OnPointerDown(PointerEventData e)
+    public void OnInitializePotentialDrag(PointerEventData e)
     {
         // A press catches a coasting list; a glide onto a page carries on so the pager never rests between pages.
         if (!snapping) velocity = Vector2.Zero;

@@ -1,0 +1,118 @@
+using System.Numerics;
+using PuzzleTrio.Engine.Hosting;
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.Rendering.Vector;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio.Engine.Tests.Input;
+
+public sealed class TouchProbe : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IOverlapHandler
+{
+    public readonly List<string> events = new();
+    public IEnumerable<string> pointer => events.Where(e => !e.Contains(':'));
+    public void OnPointerDown(PointerEventData e) => events.Add("down");
+    public void OnPointerUp(PointerEventData e) => events.Add("up");
+    public void OnPointerClick(PointerEventData e) => events.Add("click");
+    public void OnOverlapEnter2D(BoxCollider2D other) => events.Add("enter:" + other.name);
+    public void OnOverlapExit2D(BoxCollider2D other) => events.Add("exit:" + other.name);
+}
+
+public class WorldInputTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private static readonly Sprite square = new("square", 100, 100, d => d.Fill(VectorPath.Rect(0, 0, 100, 100), Color.white));
+
+    public WorldInputTests()
+    {
+        new GameObject("cam").AddComponent<Camera>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private TouchProbe Touchable(string name, Vector3 pos, string layer, int order)
+    {
+        var go = new GameObject(name);
+        go.transform.localPosition = pos;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = square;
+        sr.sortingLayerName = layer;
+        sr.sortingOrder = order;
+        go.AddComponent<BoxCollider2D>();
+        return go.AddComponent<TouchProbe>();
+    }
+
+    [Theory]
+    [InlineData("Default", 5, "Floor1", 0, "b")]
+    [InlineData("Floor2", 0, "Floor1", 9, "a")]
+    [InlineData("Default", 3, "Default", 4, "b")]
+    public void A_tap_goes_to_the_topmost_world_object_by_layer_then_order(string layerA, int orderA, string layerB, int orderB, string expected)
+    {
+        var a = Touchable("a", Vector3.Zero, layerA, orderA);
+        var b = Touchable("b", new Vector3(0.2f, 0, 0), layerB, orderB);
+        host.Step();
+        host.TapWorld(new Vector2(0.1f, 0));
+        var hit = expected == "a" ? a : b;
+        var miss = expected == "a" ? b : a;
+        Assert.Equal(new[] { "down", "up", "click" }, hit.pointer);
+        Assert.Empty(miss.pointer);
+    }
+
+    [Fact]
+    public void Nearer_depth_wins_within_the_same_layer_and_order()
+    {
+        var far = Touchable("far", new Vector3(0, 0, 1), "Default", 0);
+        var near = Touchable("near", new Vector3(0, 0, -1), "Default", 0);
+        host.Step();
+        host.TapWorld(Vector2.Zero);
+        Assert.Contains("click", near.pointer);
+        Assert.Empty(far.pointer);
+    }
+
+    [Fact]
+    public void Interface_elements_catch_the_pointer_before_the_world()
+    {
+        var world = Touchable("w", Vector3.Zero, "TutUI", 100);
+        var canvas = Canvas.Create();
+        var panel = new GameObject("panel", canvas.transform);
+        panel.rectTransform!.Stretch();
+        panel.AddComponent<Image>();
+        host.Step();
+        host.TapWorld(Vector2.Zero);
+        Assert.Empty(world.events);
+    }
+
+    [Fact]
+    public void A_press_released_elsewhere_is_not_a_click()
+    {
+        var a = Touchable("a", Vector3.Zero, "Default", 0);
+        host.Step();
+        var cam = Camera.main!;
+        host.Runtime.Input.PointerDown(cam.WorldToScreenPoint(Vector3.Zero));
+        host.Runtime.Input.PointerUp(cam.WorldToScreenPoint(new Vector3(5, 5, 0)));
+        host.Step();
+        Assert.Equal(new[] { "down", "up" }, a.pointer);
+    }
+
+    [Fact]
+    public void Overlap_events_follow_moves_switches_and_destruction()
+    {
+        var a = Touchable("a", Vector3.Zero, "Default", 0);
+        var b = Touchable("b", new Vector3(3, 0, 0), "Default", 0);
+        host.Step();
+        Assert.Empty(a.events);
+        b.transform.localPosition = new Vector3(0.5f, 0, 0);
+        host.Step();
+        Assert.Equal(new[] { "enter:b" }, a.events);
+        Assert.Equal(new[] { "enter:a" }, b.events);
+        b.GetComponent<BoxCollider2D>()!.enabled = false;
+        host.Step();
+        Assert.Equal("exit:b", a.events[^1]);
+        b.GetComponent<BoxCollider2D>()!.enabled = true;
+        host.Step();
+        Assert.Equal("enter:b", a.events[^1]);
+        GameObject.Destroy(b.gameObject);
+        host.Step(2);
+        Assert.Equal("exit:b", a.events[^1]);
+    }
+}
