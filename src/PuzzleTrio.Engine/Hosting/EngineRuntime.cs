@@ -76,7 +76,8 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         {
             var b = pendingStart[i];
             if (b.destroyed || b.started || !b.isActiveAndEnabled) continue;
-            Guard(b, b.CallStart);
+            try { b.CallStart(); }
+            catch (Exception e) { Report(b, e); }
         }
         pendingStart.RemoveAll(b => b.started || b.destroyed);
 
@@ -85,7 +86,8 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         {
             var b = behaviours[i];
             if (!b.started || b.destroyed || !b.enabledCalled) continue;
-            Guard(b, b.CallUpdate);
+            try { b.CallUpdate(); }
+            catch (Exception e) { Report(b, e); }
         }
 
         int frame = Time.frameCount;
@@ -116,11 +118,8 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         FrameBuilder.Build();
     }
 
-    private static void Guard(Behaviour b, Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Log.Error($"{b.GetType().Name} on '{(b.destroyed ? "?" : b.name)}' failed: {e}"); }
-    }
+    private static void Report(Behaviour b, Exception e) =>
+        Log.Error($"{b.GetType().Name} on '{(b.destroyed ? "?" : b.name)}' failed: {e}");
 
     internal void RequestScene(string name, int delayFrames, AsyncOperation? op)
     {
