@@ -28,6 +28,7 @@ public static class PlaceholderScene
         {
             Ui.Button(root, "btnHome", "UI/ButtonOrange", Ui.Center, new Vector2(0, 300), new Vector2(480, 170),
                 () => SceneManager.LoadScene(mode.menuScene), "MENU", 72);
+            root.gameObject.AddComponent<EscapeBack>(e => e.targetScene = mode.menuScene);
         }
         ScreenKit.Notices();
     }
