@@ -44,15 +44,6 @@ public sealed class FrameBuilder
     /// <summary>Alpha multiplied in by the canvas groups above the element being emitted.</summary>
     public float GroupAlpha { get; private set; } = 1f;
 
-    /// <summary>The last built order of world renderers, topmost last (for hit testing).</summary>
-    internal ReadOnlySpan<Renderer> SortedRendererSpan(Span<Renderer> into)
-    {
-        int n = Math.Min(into.Length, lastCount);
-        for (int i = 0; i < n; i++) into[i] = items[i].r;
-        return into[..n];
-    }
-
-    private int lastCount;
 
     internal void Build()
     {
@@ -85,7 +76,6 @@ public sealed class FrameBuilder
         }
         var span = items.AsSpan(0, n);
         span.Sort(compare);
-        lastCount = n;
         for (int i = 0; i < n; i++) span[i].r.Emit(this);
         for (int i = n; i < items.Length && items[i].r != null; i++) items[i].r = null!;
 
