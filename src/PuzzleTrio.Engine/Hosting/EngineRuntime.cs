@@ -69,8 +69,8 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         Time.Advance(realDeltaSeconds);
         float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
 
-        InputState.BeginFrame();
         InputDispatcher.Dispatch();
+        InputState.BeginFrame();
 
         for (int i = 0; i < pendingStart.Count; i++)
         {

@@ -11,6 +11,7 @@ public static class InputState
     private static readonly HashSet<KeyCode> down = new();
     private static readonly HashSet<KeyCode> up = new();
     private static readonly List<(KeyCode key, bool pressed)> queued = new();
+    private static readonly List<KeyCode> deferredUps = new();
 
     public static Vector2 pointerPosition { get; internal set; }
     public static bool pointerHeld { get; internal set; }
@@ -25,7 +26,7 @@ public static class InputState
 
     internal static void Reset()
     {
-        held.Clear(); down.Clear(); up.Clear(); queued.Clear();
+        held.Clear(); down.Clear(); up.Clear(); queued.Clear(); deferredUps.Clear();
         pointerHeld = false;
         keyPressed = null;
     }
@@ -36,6 +37,9 @@ public static class InputState
     {
         down.Clear();
         up.Clear();
+        foreach (var k in deferredUps)
+            if (held.Remove(k)) up.Add(k);
+        deferredUps.Clear();
         foreach (var (k, pressed) in queued)
         {
             if (pressed)
@@ -43,6 +47,8 @@ public static class InputState
                 if (held.Add(k)) down.Add(k);
                 keyPressed?.Invoke(k);
             }
+            // A key tapped within one frame stays held for that frame, so Ctrl+M typed quickly is still a combination.
+            else if (down.Contains(k)) deferredUps.Add(k);
             else if (held.Remove(k)) up.Add(k);
         }
         queued.Clear();

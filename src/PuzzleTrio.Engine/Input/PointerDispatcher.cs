@@ -54,7 +54,6 @@ internal sealed class PointerDispatcher : IInputSink
                 case Kind.KeyUp: InputState.Queue(e.key, false); break;
             }
         }
-        InputState.BeginFrame();
     }
 
     private void Fill(Vector2 p)

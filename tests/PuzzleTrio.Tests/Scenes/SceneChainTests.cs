@@ -108,9 +108,13 @@ public class SceneChainTests : IDisposable
     {
         game.Host.LoadScene("Menu2");
         game.Host.Step();
-        game.Host.Runtime.Input.KeyDown(Engine.Input.KeyCode.LeftControl);
-        game.Host.Key(Engine.Input.KeyCode.M);
-        game.Host.Step();
+        // Typed quickly: both keys go down and up within one frame.
+        var input = game.Host.Runtime.Input;
+        input.KeyDown(Engine.Input.KeyCode.LeftControl);
+        input.KeyDown(Engine.Input.KeyCode.M);
+        input.KeyUp(Engine.Input.KeyCode.M);
+        input.KeyUp(Engine.Input.KeyCode.LeftControl);
+        game.Host.Step(2);
         Assert.Equal(LauncherScene.SceneName, Scene);
     }
 }
