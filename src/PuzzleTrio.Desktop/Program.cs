@@ -4,6 +4,8 @@ using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Hosting;
 using PuzzleTrio.Engine.Timing;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.Storage;
 using PuzzleTrio.Storage;
 
 namespace PuzzleTrio.Desktop;
@@ -58,16 +60,22 @@ internal static class Program
             return 2;
         }
 
-        PreferenceStoreHolder.Open(dataDir);
         try
         {
-            return options.Headless
-                ? RunHeadless(script!, first)
-                : RunWindow(options, dataDir, script, first, startTicks);
+            if (options.Headless)
+            {
+                PlayerPrefs.Use(SqlitePreferenceStore.Open(dataDir));
+                return RunHeadless(script!, first);
+            }
+            // Opening the saved game and painting the first screen's pictures run while the window opens.
+            var prefs = Task.Run(() => SqlitePreferenceStore.Open(dataDir));
+            SpriteAtlas.RasterizeEarly(GameSetup.FirstSceneSprites(first).Select(Resources.LoadSprite).OfType<Sprite>(),
+                ExpectedPixelScale(options.Width, options.Height));
+            return RunWindow(options, dataDir, script, first, startTicks, prefs);
         }
         finally
         {
-            PreferenceStoreHolder.Close();
+            PlayerPrefs.Store.Dispose();
         }
     }
 
@@ -89,7 +97,12 @@ internal static class Program
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    private static int RunWindow(CommandLine options, string dataDir, IReadOnlyList<ScriptCommand>? script, string first, long startTicks)
+    /// <summary>Screen pixels per canvas unit the first screen will use: it fits the width up to 9:16 and the height beyond.</summary>
+    private static float ExpectedPixelScale(int width, int height) =>
+        width / (float)height > 0.5625f ? height / 1920f : width / 1080f;
+
+    private static int RunWindow(CommandLine options, string dataDir, IReadOnlyList<ScriptCommand>? script, string first, long startTicks,
+        Task<IPreferenceStore> prefs)
     {
         var desktop = new DesktopOptions
         {
@@ -106,6 +119,7 @@ internal static class Program
         ScriptRunner? runner = null;
         int code = DesktopHost.Run(desktop, platform =>
         {
+            PlayerPrefs.Use(prefs.Result);
             var runtime = new EngineRuntime(platform);
             runtime.LoadSceneNow(first);
             if (script == null) return runtime;
@@ -120,11 +134,4 @@ internal static class Program
         }
         return runner.ExitCode;
     }
-}
-
-/// <summary>Opens and closes the player's preference store for the run.</summary>
-internal static class PreferenceStoreHolder
-{
-    public static void Open(string dataDir) => Engine.Storage.PlayerPrefs.Use(SqlitePreferenceStore.Open(dataDir));
-    public static void Close() => Engine.Storage.PlayerPrefs.Store.Dispose();
 }

@@ -21,6 +21,7 @@ public sealed class SpriteAtlas : IDisposable
     private const double SettleSeconds = 0.25;
     private const double UploadBudgetMs = 3.0;
 
+    private static readonly ConcurrentDictionary<(Sprite sprite, int w, int h), byte[]> early = new();
     private readonly List<AtlasPage> pages = new();
     private readonly List<AtlasPage> retired = new();
     private readonly HashSet<Sprite> baked = new(ReferenceEqualityComparer.Instance);
@@ -77,7 +78,7 @@ public sealed class SpriteAtlas : IDisposable
         if (failed.Contains(sprite)) return White();
         pending.Remove(sprite);
         var (w, h) = Geometry.BakeSize(sprite.width, sprite.height, BakedScale);
-        var padded = RasterizePadded(sprite, w, h);
+        var padded = early.TryRemove((sprite, w, h), out var ready) ? ready : RasterizePadded(sprite, w, h);
         if (padded == null)
         {
             failed.Add(sprite);
@@ -99,6 +100,22 @@ public sealed class SpriteAtlas : IDisposable
             if (s.BackendData is AtlasRegion r && r.Generation == Generation) continue;
             Enqueue(s);
         }
+    }
+
+    /// <summary>
+    /// Rasterises the first screen's sprites on worker threads while the window is still opening, at the scale the
+    /// first frame is expected to use; a sprite whose bake size turns out different is simply baked again.
+    /// </summary>
+    public static void RasterizeEarly(IEnumerable<Sprite> sprites, float expectedScale)
+    {
+        var list = sprites.Where(s => s != null).ToArray();
+        float scale = SaneScale(expectedScale);
+        ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 4 }, s =>
+        {
+            var (w, h) = Geometry.BakeSize(s.width, s.height, scale);
+            var px = RasterizePadded(s, w, h);
+            if (px != null) early[(s, w, h)] = px;
+        }));
     }
 
     /// <summary>Packs an already padded, premultiplied picture into the current pages, opening a new page when they are full.</summary>

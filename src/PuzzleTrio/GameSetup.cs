@@ -13,6 +13,19 @@ public static class GameSetup
         GameScenes.RegisterAll();
     }
 
+    /// <summary>The pictures the first screen of a run shows, so a host can prepare them while its window opens.</summary>
+    public static IEnumerable<string> FirstSceneSprites(string scene)
+    {
+        yield return "Loading/Background";
+        if (scene == LauncherScene.SceneName)
+        {
+            yield return "Launcher/Card";
+            foreach (var m in ModeInfo.All) yield return m.launcherPicture;
+            yield return "UI/ButtonGreen";
+        }
+        else if (ModeInfo.OfScene(scene) is ModeInfo mode) yield return mode.logo;
+    }
+
     /// <summary>The scene a run starts with: a mode's pre-loader, or the launcher.</summary>
     public static string FirstScene(ModeInfo? mode) => mode?.preloadScene ?? LauncherScene.SceneName;
 }
