@@ -17,6 +17,7 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public bool Log { get; init; }
     public bool Help { get; init; }
+    public bool StressTest { get; init; }
 
     public const string Usage = """
         PuzzleTrio - three puzzle games in one window.
@@ -33,6 +34,7 @@ public sealed record CommandLine
           --width W, --height H          initial window size in pixels (default 540 x 960)
           --fullscreen                   start in full screen (F11 toggles)
           --log                          keep informational log lines (errors are always logged)
+          --stress-test                  draw 300 moving sprites and 50 texts for 10 s (with --stats: the renderer's frame times)
           --help                         show this text
 
         Keys: Esc back or pause, F11 full screen, F12 screenshot into the data folder, Ctrl+M launcher (in a menu).
@@ -73,6 +75,7 @@ public sealed record CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--log" => o with { Log = true },
                 "--help" or "-h" or "-?" => o with { Help = true },
+                "--stress-test" => o with { StressTest = true },
                 _ => throw new FormatException($"unknown option '{a}' (see --help)"),
             };
         }

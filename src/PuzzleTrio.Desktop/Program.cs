@@ -67,6 +67,9 @@ internal static class Program
                 PlayerPrefs.Use(SqlitePreferenceStore.Open(dataDir));
                 return RunHeadless(script!, first);
             }
+            if (options.StressTest)
+                return DesktopHost.Run(new DesktopOptions { Width = options.Width, Height = options.Height, DataDir = dataDir, Stats = options.Stats, StartTicks = startTicks },
+                    platform => new StressScene(platform, 10, null));
             // Opening the saved game and painting the first screen's pictures run while the window opens.
             var prefs = Task.Run(() => SqlitePreferenceStore.Open(dataDir));
             SpriteAtlas.RasterizeEarly(GameSetup.FirstSceneSprites(first).Select(Resources.LoadSprite).OfType<Sprite>(),

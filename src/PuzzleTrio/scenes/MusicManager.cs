@@ -11,8 +11,8 @@ public sealed class MusicManager : Behaviour
     public static MusicManager? instance;
 
     public AudioSource audioMusic = null!;
-    /// <summary>The background tracks, synthesised when first needed.</summary>
-    public IReadOnlyList<AudioClip> listBgMusic => SoundLibrary.MusicTracks;
+    /// <summary>How many background tracks there are; a track is synthesised only once it is chosen.</summary>
+    public int listBgMusicCount => SoundLibrary.MusicTrackCount;
 
     public static MusicManager Ensure()
     {
@@ -39,9 +39,8 @@ public sealed class MusicManager : Behaviour
         if (!Config.isMusic) return;
         if (audioMusic.clip == null)
         {
-            var tracks = listBgMusic;
-            if (tracks.Count == 0) return;
-            audioMusic.clip = tracks[Rng.Range(0, tracks.Count)];
+            if (listBgMusicCount == 0) return;
+            audioMusic.clip = SoundLibrary.GetMusicTrack(Rng.Range(0, listBgMusicCount));
             audioMusic.loop = true;
             audioMusic.Play();
             return;

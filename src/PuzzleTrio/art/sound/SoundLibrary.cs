@@ -15,7 +15,9 @@ public static class SoundLibrary
 
     private static readonly Lazy<(IReadOnlyDictionary<string, AudioClip> Effects, AudioClip[] Voices)> effects =
         new(() => (SynthesizeEffects(), SynthesizeVoices()), LazyThreadSafetyMode.ExecutionAndPublication);
-    private static readonly Lazy<AudioClip[]> music = new(SynthesizeMusic, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly TrackStyle[] trackStyles = { TrackStyle.Garden, TrackStyle.Waltz };
+    private static readonly Lazy<AudioClip>[] tracks = trackStyles
+        .Select(style => new Lazy<AudioClip>(() => SynthesizeTrack(style), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
     private static readonly AudioClip silence = new("silence", SampleRate, new short[SampleRate / 20]);
 
     public static IEnumerable<string> EffectNames => EffectRecipes.All.Select(recipe => recipe.Name);
@@ -31,14 +33,16 @@ public static class SoundLibrary
     /// <summary>Voice clips: cheers at 0 and 1, warnings at 2 to 4.</summary>
     public static AudioClip[] Voices => effects.Value.Voices;
 
-    public static AudioClip[] MusicTracks => music.Value;
+    /// <summary>Every background track (each is synthesized on first use).</summary>
+    public static AudioClip[] MusicTracks => tracks.Select(t => t.Value).ToArray();
 
-    /// <summary>Synthesizes everything now, so no later call pays for it.</summary>
-    public static void Warm()
-    {
-        _ = effects.Value;
-        _ = music.Value;
-    }
+    public static int MusicTrackCount => tracks.Length;
+
+    /// <summary>One background track, synthesized when first asked for: only the track that plays costs anything.</summary>
+    public static AudioClip GetMusicTrack(int index) => tracks[Math.Clamp(index, 0, tracks.Length - 1)].Value;
+
+    /// <summary>Synthesizes the effects and voices now, so no later call pays for them.</summary>
+    public static void Warm() => _ = effects.Value;
 
     /// <summary>A fresh synthesis of every clip and track; nothing is shared with earlier calls.</summary>
     public static SoundSet SynthesizeAll() => new(SynthesizeEffects(), SynthesizeVoices(), SynthesizeMusic());
@@ -56,10 +60,10 @@ public static class SoundLibrary
         VoiceRecipes.All.Select(recipe => Finish(recipe.Name, recipe.Make(), EffectPeakDbfs)).ToArray();
 
     /// <summary>A fresh synthesis of the background tracks (the bulk of the work).</summary>
-    public static AudioClip[] SynthesizeMusic() =>
-        new[] { TrackStyle.Garden, TrackStyle.Waltz }
-            .Select(style => new AudioClip(style.Name, SampleRate, Signal.ToPcm(MusicRenderer.Render(style, MusicComposer.Compose(style)), MusicPeakDbfs)))
-            .ToArray();
+    public static AudioClip[] SynthesizeMusic() => trackStyles.Select(SynthesizeTrack).ToArray();
+
+    private static AudioClip SynthesizeTrack(TrackStyle style) =>
+        new(style.Name, SampleRate, Signal.ToPcm(MusicRenderer.Render(style, MusicComposer.Compose(style)), MusicPeakDbfs));
 
     private static AudioClip Finish(string name, float[] buffer, float peakDbfs)
     {

@@ -8,12 +8,12 @@ using EngineColor = PuzzleTrio.Engine.Rendering.Color;
 namespace PuzzleTrio.Desktop;
 
 /// <summary>An internal stress scene for the backend: moving sprites, texts, a line, a ring and a clip. Not part of the game.</summary>
-internal sealed class DemoGame : IGameLoop
+internal sealed class StressScene : IGameLoop
 {
     private readonly IPlatform platform;
     private readonly Sprite[] sprites;
     private readonly FrameDescription frame = new();
-    private readonly DemoInput input = new();
+    private readonly StressInput input = new();
     private readonly Vector2[] line = new Vector2[40];
     private readonly string[] labels;
     private readonly double quitAfter;
@@ -22,7 +22,7 @@ internal sealed class DemoGame : IGameLoop
     private double time;
     private int frames;
 
-    public DemoGame(IPlatform platform, double quitAfter, string? shotPath, int spriteCount = 300, int textCount = 50)
+    public StressScene(IPlatform platform, double quitAfter, string? shotPath, int spriteCount = 300, int textCount = 50)
     {
         this.platform = platform;
         this.quitAfter = quitAfter;
@@ -124,7 +124,7 @@ internal sealed class DemoGame : IGameLoop
         tx.color = new EngineColor(1, 1, 1, 0.9f);
     }
 
-    private sealed class DemoInput : IInputSink
+    private sealed class StressInput : IInputSink
     {
         public int Clicks;
         public void PointerDown(Vector2 screenPx) { }
