@@ -17,6 +17,8 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public bool Log { get; init; }
     public bool Help { get; init; }
+    public bool NoAds { get; init; }
+    public bool AnalyticsReport { get; init; }
 
     public const string Usage = """
         PuzzleTrio - three puzzle games in one window.
@@ -33,6 +35,8 @@ public sealed record CommandLine
           --width W, --height H          initial window size in pixels (default 540 x 960)
           --fullscreen                   start in full screen (F11 toggles)
           --log                          keep informational log lines (errors are always logged)
+          --no-ads                       every ad request fails (as with ads.enabled false in settings.json)
+          --analytics-report             print the recorded analytics events and the level funnel, then exit
           --help                         show this text
 
         Keys: Esc back or pause, F11 full screen, F12 screenshot into the data folder, Ctrl+M launcher (in a menu).
@@ -72,6 +76,8 @@ public sealed record CommandLine
                 "--height" => o with { Height = Int(200, 8192) },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--log" => o with { Log = true },
+                "--no-ads" => o with { NoAds = true },
+                "--analytics-report" => o with { AnalyticsReport = true },
                 "--help" or "-h" or "-?" => o with { Help = true },
                 _ => throw new FormatException($"unknown option '{a}' (see --help)"),
             };
