@@ -92,12 +92,12 @@ public sealed class NativeAdPanel : Behaviour
         var t = root.transform;
         var panel = root.gameObject.AddComponent<NativeAdPanel>();
         panel.adImage = Area(Ui.Image(t, "adImage", null, Ui.Left, new Vector2(190, 0), new Vector2(300, 250)));
-        panel.adIcon = Area(Ui.Image(t, "adIcon", null, Ui.TopLeft, new Vector2(420, 70), new Vector2(160, 80)));
+        panel.adIcon = Area(Ui.Image(t, "adIcon", null, Ui.TopLeft, new Vector2(420, 76), new Vector2(88, 88)));
         panel.adChoices = Area(Ui.Image(t, "adChoices", null, Ui.TopRight, new Vector2(-44, 44), new Vector2(40, 40)));
         var badge = Ui.Image(t, "AdBadge", "UI/ButtonOrange", Ui.TopLeft, new Vector2(72, 40), new Vector2(76, 42));
         Ui.Label(badge.transform, "txtAdBadge", "Ad", 26, Ui.Center, new Vector2(0, -2), new Vector2(70, 38), Palette.White);
-        panel.adHeadline = Area(Ui.Label(t, "adHeadline", "", 46, Ui.TopLeft, new Vector2(700, 70), new Vector2(260, 70), Palette.Ink, TextAnchor.MiddleLeft));
-        panel.adAdvertiser = Area(Ui.Label(t, "adAdvertiser", "", 30, Ui.TopLeft, new Vector2(610, 160), new Vector2(440, 100), Palette.InkSoft, TextAnchor.UpperLeft));
+        panel.adHeadline = Area(Ui.Label(t, "adHeadline", "", 46, Ui.TopLeft, new Vector2(660, 80), new Vector2(260, 70), Palette.Ink, TextAnchor.MiddleLeft));
+        panel.adAdvertiser = Area(Ui.Label(t, "adAdvertiser", "", 30, Ui.TopLeft, new Vector2(610, 192), new Vector2(440, 96), Palette.InkSoft, TextAnchor.UpperLeft));
         panel.adAdvertiser.wrap = true;
         panel.adAdvertiser.fontStyle = FontStyle.Regular;
         var cta = Ui.Image(t, "btnAdCallToAction", "UI/ButtonGreen", Ui.BottomLeft, new Vector2(610, -60), new Vector2(380, 96), raycast: true);

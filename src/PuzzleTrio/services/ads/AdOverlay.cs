@@ -57,11 +57,12 @@ public sealed class AdOverlay : Behaviour
         picture.preserveAspect = true;
         picture.transform.DOScale(1.04f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
 
-        var logo = Ui.Image(p, "AdLogo", ad.icon, Ui.Top, new Vector2(0, 880), new Vector2(420, 210));
-        logo.preserveAspect = true;
-        var headline = Ui.Label(p, "txtAdHeadline", ad.headline, 76, Ui.Top, new Vector2(0, 1010), new Vector2(800, 100), Palette.Ink);
+        var headline = Ui.Label(p, "txtAdHeadline", ad.headline, 84, Ui.Top, new Vector2(0, 900), new Vector2(800, 110), Palette.Ink);
         headline.fontStyle = FontStyle.Bold;
-        var body = Ui.Label(p, "txtAdBody", ad.body, 42, Ui.Top, new Vector2(0, 1120), new Vector2(760, 130), Palette.InkSoft);
+        for (int i = 0; i < 5; i++)
+            Ui.Image(p, "AdStar" + i, "Item/Star", Ui.Top, new Vector2(-250 + i * 56, 990), new Vector2(52, 52));
+        Ui.Label(p, "txtAdRating", "4.8  ·  FREE", 38, Ui.Top, new Vector2(140, 990), new Vector2(260, 56), Palette.InkSoft, TextAnchor.MiddleLeft);
+        var body = Ui.Label(p, "txtAdBody", ad.body, 42, Ui.Top, new Vector2(0, 1110), new Vector2(760, 130), Palette.InkSoft);
         body.wrap = true;
         body.fontStyle = FontStyle.Regular;
 
@@ -82,9 +83,7 @@ public sealed class AdOverlay : Behaviour
             view.progressFill.fillAmount = 0;
         }
 
-        var close = AdButton(p, "btnAdClose", "UI/Circle", Ui.TopRight, new Vector2(-80, 80), new Vector2(104, 104), null, 0);
-        var x = Ui.Image(close.transform, "Icon", "Icon/Close", Ui.Center, Vector2.Zero, new Vector2(64, 64));
-        x.color = Palette.Ink;
+        var close = AdButton(p, "btnAdClose", "Icon/Close", Ui.TopRight, new Vector2(-76, 76), new Vector2(104, 104), null, 0);
         close.onClick += () => view.Close();
         view.btnClose = close.gameObject;
         view.btnClose.SetActive(view.CanClose);

@@ -5,9 +5,9 @@ public sealed record HouseAd(ModeInfo mode, string headline, string body, string
 {
     public static readonly HouseAd[] All =
     {
-        new(ModeInfo.TileStack, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Logo/TileStack"),
-        new(ModeInfo.Connect, "Pair Connect", "Join twin tiles with three lines or fewer and clear the board!", "PLAY FREE", "Launcher/Connect", "Logo/Connect"),
-        new(ModeInfo.Sort, "Ball Sort", "Stack four balls of a colour in every tube. Easy to learn, hard to put down!", "PLAY FREE", "Launcher/Sort", "Logo/Sort"),
+        new(ModeInfo.TileStack, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Ad/Icon/TileStack"),
+        new(ModeInfo.Connect, "Pair Connect", "Join twin tiles with three lines or fewer and clear the board!", "PLAY FREE", "Launcher/Connect", "Ad/Icon/Connect"),
+        new(ModeInfo.Sort, "Ball Sort", "Stack four balls of a colour in every tube. Easy to learn, hard to put down!", "PLAY FREE", "Launcher/Sort", "Ad/Icon/Sort"),
     };
 
     private static int turn;

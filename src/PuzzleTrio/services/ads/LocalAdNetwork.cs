@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using PuzzleTrio.Art;
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Rendering;
@@ -175,5 +176,38 @@ public sealed class LocalAdNetwork : IAdNetwork
             d.Fill(VectorPath.Polygon(new(18, 14), new(50, 32), new(18, 50)), Color.Hex("3FA9F5"));
             d.FillCircle(30, 32, 5, Color.Hex("FFFFFF"));
         }));
+        Icon("Ad/Icon/Sort", Palette.PieceBlue, d =>
+        {
+            d.FillRoundRect(40, 36, 48, 128, 22, Color.white.WithAlpha(0.85f));
+            d.FillRoundRect(112, 36, 48, 128, 22, Color.white.WithAlpha(0.85f));
+            d.FillCircle(64, 140, 18, Palette.PieceRed);
+            d.FillCircle(64, 102, 18, Palette.PieceYellow);
+            d.FillCircle(136, 140, 18, Palette.PieceYellow);
+            d.FillCircle(136, 102, 18, Palette.PieceRed);
+        });
+        Icon("Ad/Icon/Connect", Palette.PieceOrange, d =>
+        {
+            d.FillRoundRect(28, 100, 60, 64, 12, Palette.Cream);
+            d.FillRoundRect(112, 36, 60, 64, 12, Palette.Cream);
+            d.Stroke(VectorPath.Polygon(new(58, 118), new(58, 68), new(142, 68)), Palette.GoldDark, 10);
+            d.FillCircle(58, 132, 14, Palette.PieceRed);
+            d.FillCircle(142, 68, 14, Palette.PieceRed);
+        });
+        Icon("Ad/Icon/TileStack", Palette.PieceGreen, d =>
+        {
+            d.FillRoundRect(36, 40, 72, 76, 14, Palette.CreamShade);
+            d.FillRoundRect(92, 40, 72, 76, 14, Palette.CreamShade);
+            d.FillRoundRect(64, 84, 72, 76, 14, Palette.Cream);
+            d.Fill(VectorPath.Star(100, 122, 24, 11), Palette.PiecePurple);
+        });
     }
+
+    private static void Icon(string name, Color tone, Action<VectorDrawing> emblem) =>
+        Resources.RegisterSprite(name, () => new Sprite(name, 200, 200, d =>
+        {
+            d.Shadow(VectorPath.RoundRect(8, 12, 184, 184, 44), Palette.Shadow.WithAlpha(0.35f), 8);
+            d.FillRoundRect(8, 8, 184, 184, 44, tone);
+            d.Stroke(VectorPath.RoundRect(14, 14, 172, 172, 38), Color.white.WithAlpha(0.5f), 4);
+            emblem(d);
+        }));
 }
