@@ -166,7 +166,7 @@ public sealed class LocalAdNetwork : IAdNetwork
         return driver;
     }
 
-    private static void RegisterSprites()
+    internal static void RegisterSprites()
     {
         if (Resources.HasSprite(AdChoicesSprite)) return;
         Resources.RegisterSprite(AdChoicesSprite, () => new Sprite(AdChoicesSprite, 64, 64, d =>

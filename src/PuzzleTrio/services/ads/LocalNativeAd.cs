@@ -21,8 +21,12 @@ public sealed class LocalNativeAd : INativeAd
         this.images = images.ToList();
     }
 
-    public static LocalNativeAd From(HouseAd creative) => new(creative, Resources.LoadSprite(creative.icon),
-        Resources.LoadSprite(LocalAdNetwork.AdChoicesSprite), new[] { Resources.LoadSprite(creative.picture) }.OfType<Sprite>());
+    public static LocalNativeAd From(HouseAd creative)
+    {
+        LocalAdNetwork.RegisterSprites();
+        return new(creative, Resources.LoadSprite(creative.icon), Resources.LoadSprite(LocalAdNetwork.AdChoicesSprite),
+            new[] { Resources.LoadSprite(creative.picture) }.OfType<Sprite>());
+    }
 
     public HouseAd Creative { get; }
     /// <summary>What was registered, by element: "icon", "adChoices", "headline", "callToAction", "body", "image".</summary>
