@@ -32,6 +32,8 @@ public sealed class AdmobManager : Behaviour
     public bool isAdx;
     public Action<ADS_CALLBACK_STATE> InterstitialAd_CallBack = _ => { };
     public const int TIME_SHOWREWARD_NOT_SHOWINTERTITIAL = 30;
+    /// <summary>Canvas units the bottom banner takes from the bottom edge; play screens keep their footer buttons above it.</summary>
+    public const float BANNER2_HEIGHT = 50 * LocalAdNetwork.CanvasUnitsPerPoint;
     public long timeLastShowReward;
     public Action<ADS_CALLBACK_STATE> RewardAd_CallBack = _ => { };
 

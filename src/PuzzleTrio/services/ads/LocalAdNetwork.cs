@@ -20,6 +20,7 @@ public sealed class LocalAdNetwork : IAdNetwork
     public const int CanvasUnitsPerPoint = 3;
     public const string AdChoicesSprite = "Ad/Choices";
     public const int CanvasOrder = 30000;
+    public const int RequestsKept = 100;
 
     private readonly ConcurrentQueue<Action> events = new();
     private readonly List<(double due, long seq, Action action)> timers = new();
@@ -45,7 +46,7 @@ public sealed class LocalAdNetwork : IAdNetwork
     public bool IsInitialized => initialized;
     public bool PauseOnBackground { get; private set; }
     public RequestConfiguration Configuration { get; private set; } = new();
-    /// <summary>Every request received, with its unit, in order.</summary>
+    /// <summary>The latest requests received (at most <see cref="RequestsKept"/>), with their unit, oldest first.</summary>
     public List<(string unit, AdRequest request)> Requests { get; } = new();
     public bool IsShowing => overlay;
     public AdOverlay? Overlay => overlay ? overlay : null;
@@ -82,6 +83,7 @@ public sealed class LocalAdNetwork : IAdNetwork
     internal string? Accept(string unitId, AdRequest request)
     {
         EnsureDriver();
+        if (Requests.Count == RequestsKept) Requests.RemoveAt(0);
         Requests.Add((unitId, request));
         if (!enabled) return "Ads are switched off";
         if (!initialized) return "The ad service has not been initialised";
@@ -159,7 +161,7 @@ public sealed class LocalAdNetwork : IAdNetwork
     {
         if (driver) return driver!;
         RegisterSprites();
-        var canvas = Ui.Canvas("AdCanvas", CanvasOrder, wideScreenMatch: 0.5f);
+        var canvas = Ui.Canvas("AdCanvas", CanvasOrder, wideScreenMatch: 1f);
         GameObject.DontDestroyOnLoad(canvas.gameObject);
         driver = canvas.gameObject.AddComponent<LocalAdDriver>(d => d.network = this);
         driver.canvas = canvas;
