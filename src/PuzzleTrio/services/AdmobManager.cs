@@ -32,10 +32,11 @@ public sealed class AdmobManager : Behaviour
     public bool isAdx;
     public Action<ADS_CALLBACK_STATE> InterstitialAd_CallBack = _ => { };
     public const int TIME_SHOWREWARD_NOT_SHOWINTERTITIAL = 30;
-    /// <summary>Canvas units the bottom banner takes from the bottom edge; play screens keep their footer buttons above it.</summary>
-    public const float BANNER2_HEIGHT = 50 * LocalAdNetwork.CanvasUnitsPerPoint;
     public long timeLastShowReward;
     public Action<ADS_CALLBACK_STATE> RewardAd_CallBack = _ => { };
+
+    /// <summary>Canvas units the bottom banner takes from the bottom edge; play screens keep their footer buttons above it.</summary>
+    public const float BANNER2_HEIGHT = 50 * LocalAdNetwork.CanvasUnitsPerPoint;
 
     /// <summary>Makes the network a new manager talks to; null uses the local network with the settings.</summary>
     public static Func<IAdNetwork>? networkFactory;

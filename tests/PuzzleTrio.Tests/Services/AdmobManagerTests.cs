@@ -247,6 +247,21 @@ public class AdmobManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_newer_load_supersedes_one_under_way_and_only_the_newer_one_reports()
+    {
+        Start();
+        int start = game.Host.Logs.Count;
+        Ads.RequestAndLoadRewardedAd();
+        game.Host.StepSeconds(0.25f);
+        Ads.RequestAndLoadRewardedAd();
+        game.Host.StepSeconds(0.3f);
+        Assert.False(Ads.isRewardAds_Avaiable());
+        game.Host.StepSeconds(0.25f);
+        Assert.True(Ads.isRewardAds_Avaiable());
+        Assert.Single(game.Host.Logs.Skip(start), l => l.Contains("HandleRewardedAdLoaded"));
+    }
+
+    [Fact]
     public void A_failing_callback_is_logged_and_the_ad_cycle_goes_on()
     {
         Start();
