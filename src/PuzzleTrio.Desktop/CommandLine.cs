@@ -18,6 +18,8 @@ public sealed record CommandLine
     public bool Log { get; init; }
     public bool Help { get; init; }
     public bool StressTest { get; init; }
+    public bool NoAds { get; init; }
+    public bool AnalyticsReport { get; init; }
 
     public const string Usage = """
         PuzzleTrio - three puzzle games in one window.
@@ -35,6 +37,8 @@ public sealed record CommandLine
           --fullscreen                   start in full screen (F11 toggles)
           --log                          keep informational log lines (errors are always logged)
           --stress-test                  draw 300 moving sprites and 50 texts for 10 s (with --stats: the renderer's frame times)
+          --no-ads                       every ad request fails (as with ads.enabled false in settings.json)
+          --analytics-report             print the recorded analytics events and the level funnel, then exit
           --help                         show this text
 
         Keys: Esc back or pause, F11 full screen, F12 screenshot into the data folder, Ctrl+M launcher (in a menu).
@@ -74,6 +78,8 @@ public sealed record CommandLine
                 "--height" => o with { Height = Int(200, 8192) },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--log" => o with { Log = true },
+                "--no-ads" => o with { NoAds = true },
+                "--analytics-report" => o with { AnalyticsReport = true },
                 "--help" or "-h" or "-?" => o with { Help = true },
                 "--stress-test" => o with { StressTest = true },
                 _ => throw new FormatException($"unknown option '{a}' (see --help)"),

@@ -3,9 +3,9 @@ using PuzzleTrio.Art.Sound;
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Hosting;
+using PuzzleTrio.Engine.Storage;
 using PuzzleTrio.Engine.Timing;
 using PuzzleTrio.Engine.Rendering;
-using PuzzleTrio.Engine.Storage;
 using PuzzleTrio.Storage;
 
 namespace PuzzleTrio.Desktop;
@@ -47,10 +47,19 @@ internal static class Program
         }
 
         var dataDir = options.ResolveDataDir();
+        DataFolder.Root = dataDir;
+        if (options.AnalyticsReport)
+        {
+            Console.WriteLine($"Analytics report of {Path.Combine(dataDir, LocalAnalyticsStore.FileName)}");
+            Console.Write(PuzzleTrio.AnalyticsReport.Build(DataFolder.ReadText(LocalAnalyticsStore.FileName, int.MaxValue)));
+            return 0;
+        }
         using var logFile = new LogFile(dataDir, options.Log);
         Log.enabled = true;
         PreLoadScenManager.keepLog = options.Log;
         if (options.Seed is int seed) Rng.Seed(seed);
+        GameSettings.Current = GameSettings.Load();
+        if (options.NoAds) GameSettings.Current.ads.enabled = false;
         LauncherShortcut.launcherAvailable = options.Mode == null;
         GameSetup.RegisterAll();
         var first = options.Scene ?? GameSetup.FirstScene(options.Mode);

@@ -14,6 +14,9 @@ public sealed class GameHost : IDisposable
         SettingKvUIButton.Reset();
         SocialStartup.Reset();
         FirebaseManager.readyDelay = 0.5f;
+        DataFolder.Root = null;
+        GameSettings.Reset();
+        AdmobManager.networkFactory = null;
         PreLoadScenManager.keepLog = true;
         LauncherShortcut.launcherAvailable = true;
         GameSetup.RegisterAll();

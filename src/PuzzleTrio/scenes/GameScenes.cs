@@ -8,6 +8,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.RegisterScene(LauncherScene.SceneName, _ => LauncherScene.Build());
+        SceneManager.RegisterScene(AdReviewScene.SceneName, _ => AdReviewScene.Build());
         foreach (var mode in ModeInfo.All)
         {
             var m = mode;

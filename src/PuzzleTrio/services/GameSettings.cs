@@ -1,0 +1,183 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Storage;
+
+namespace PuzzleTrio;
+
+/// <summary>
+/// The deployment settings in settings.json of the data folder: the ad units and the local ad network's behaviour, the
+/// analytics switch, the social application id and the store page. Written with defaults on the first start; a file
+/// that cannot be read is reported and left as it is while the defaults are used.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    public AdsSettings ads { get; set; } = new();
+    public AnalyticsSettings analytics { get; set; } = new();
+    public SocialSettings social { get; set; } = new();
+    public StoreSettings store { get; set; } = new();
+
+    public sealed class AdsSettings
+    {
+        public bool enabled { get; set; } = true;
+        /// <summary>Share of ad requests that are filled, 0 to 1.</summary>
+        public double fillRate { get; set; } = 1.0;
+        /// <summary>Seconds a request takes to load.</summary>
+        public double loadSeconds { get; set; } = 0.5;
+        /// <summary>Use the ad-exchange identifiers for the interstitial, rewarded and banner units.</summary>
+        public bool isAdx { get; set; }
+        public AdUnits units { get; set; } = new();
+        public AdxUnits adxUnits { get; set; } = new();
+        public List<string> testDevices { get; set; } = new() { "SIMULATOR", "dev-phone-1", "dev-phone-2", "dev-tablet-1", "dev-tablet-2" };
+    }
+
+    public sealed class AdUnits
+    {
+        public string interstitialAndroid { get; set; } = "puzzletrio/interstitial/android";
+        public string interstitialIos { get; set; } = "puzzletrio/interstitial/ios";
+        public string rewardedAndroid { get; set; } = "puzzletrio/rewarded/android";
+        public string rewardedIos { get; set; } = "puzzletrio/rewarded/ios";
+        public string nativeAndroid { get; set; } = "puzzletrio/native/android";
+        public string nativeIos { get; set; } = "puzzletrio/native/ios";
+        /// <summary>Both bottom and top banner of Android use this unit.</summary>
+        public string bannerAndroid { get; set; } = "puzzletrio/banner/android";
+        public string bannerIos { get; set; } = "puzzletrio/banner/ios";
+    }
+
+    public sealed class AdxUnits
+    {
+        public string interstitial { get; set; } = "puzzletrio-adx/interstitial";
+        public string rewarded { get; set; } = "puzzletrio-adx/rewarded";
+        public string banner { get; set; } = "puzzletrio-adx/banner";
+    }
+
+    public sealed class AnalyticsSettings
+    {
+        public bool enabled { get; set; } = true;
+    }
+
+    public sealed class SocialSettings
+    {
+        public string appId { get; set; } = "puzzletrio-desktop";
+    }
+
+    public sealed class StoreSettings
+    {
+        /// <summary>The game's store page; only absolute https addresses are accepted.</summary>
+        public string pageUrl { get; set; } = DefaultStorePageUrl;
+    }
+
+    public const string DefaultStorePageUrl = "https://puzzletrio.example/store";
+
+    private static GameSettings? current;
+
+    /// <summary>The settings of this run, read on first use.</summary>
+    public static GameSettings Current
+    {
+        get => current ??= Load();
+        set => current = value;
+    }
+
+    /// <summary>Forgets the settings read, so the next use reads them again.</summary>
+    public static void Reset() => current = null;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    /// <summary>Reads settings.json, writing it with the defaults when there is none.</summary>
+    public static GameSettings Load()
+    {
+        if (!DataFolder.IsAvailable) return new GameSettings();
+        var text = DataFolder.ReadText(FileName);
+        if (text == null)
+        {
+            var defaults = new GameSettings();
+            if (!DataFolder.Exists(FileName)) DataFolder.WriteText(FileName, JsonSerializer.Serialize(defaults, Json));
+            return defaults;
+        }
+        return Parse(text);
+    }
+
+    /// <summary>Settings from a file's text; anything unusable is logged and replaced by its default.</summary>
+    public static GameSettings Parse(string text)
+    {
+        GameSettings? s;
+        try
+        {
+            s = JsonSerializer.Deserialize<GameSettings>(text, Json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Settings: {FileName} is not valid ({e.Message}); using the defaults and leaving the file as it is");
+            return new GameSettings();
+        }
+        if (s == null)
+        {
+            Log.Error($"Settings: {FileName} holds no settings; using the defaults");
+            return new GameSettings();
+        }
+        s.Sanitize();
+        return s;
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    private void Sanitize()
+    {
+        var d = new GameSettings();
+        ads ??= d.ads;
+        analytics ??= d.analytics;
+        social ??= d.social;
+        store ??= d.store;
+        ads.units ??= d.ads.units;
+        ads.adxUnits ??= d.ads.adxUnits;
+        ads.testDevices = (ads.testDevices ?? d.ads.testDevices).Where(t => !string.IsNullOrWhiteSpace(t)).ToList();
+        if (!double.IsFinite(ads.fillRate) || ads.fillRate < 0 || ads.fillRate > 1)
+        {
+            Log.Error($"Settings: ads.fillRate must be from 0 to 1, not {ads.fillRate}; using {d.ads.fillRate}");
+            ads.fillRate = d.ads.fillRate;
+        }
+        if (!double.IsFinite(ads.loadSeconds) || ads.loadSeconds < 0 || ads.loadSeconds > 60)
+        {
+            Log.Error($"Settings: ads.loadSeconds must be from 0 to 60, not {ads.loadSeconds}; using {d.ads.loadSeconds}");
+            ads.loadSeconds = d.ads.loadSeconds;
+        }
+        social.appId = Clean(social.appId, d.social.appId, "social.appId");
+        var u = ads.units;
+        u.interstitialAndroid = Clean(u.interstitialAndroid, d.ads.units.interstitialAndroid, "ads.units.interstitialAndroid");
+        u.interstitialIos = Clean(u.interstitialIos, d.ads.units.interstitialIos, "ads.units.interstitialIos");
+        u.rewardedAndroid = Clean(u.rewardedAndroid, d.ads.units.rewardedAndroid, "ads.units.rewardedAndroid");
+        u.rewardedIos = Clean(u.rewardedIos, d.ads.units.rewardedIos, "ads.units.rewardedIos");
+        u.nativeAndroid = Clean(u.nativeAndroid, d.ads.units.nativeAndroid, "ads.units.nativeAndroid");
+        u.nativeIos = Clean(u.nativeIos, d.ads.units.nativeIos, "ads.units.nativeIos");
+        u.bannerAndroid = Clean(u.bannerAndroid, d.ads.units.bannerAndroid, "ads.units.bannerAndroid");
+        u.bannerIos = Clean(u.bannerIos, d.ads.units.bannerIos, "ads.units.bannerIos");
+        var x = ads.adxUnits;
+        x.interstitial = Clean(x.interstitial, d.ads.adxUnits.interstitial, "ads.adxUnits.interstitial");
+        x.rewarded = Clean(x.rewarded, d.ads.adxUnits.rewarded, "ads.adxUnits.rewarded");
+        x.banner = Clean(x.banner, d.ads.adxUnits.banner, "ads.adxUnits.banner");
+        if (!IsStorePage(store.pageUrl))
+        {
+            Log.Error($"Settings: store.pageUrl must be an absolute https address, not '{LogText.Clean(store.pageUrl ?? "")}'; using {DefaultStorePageUrl}");
+            store.pageUrl = DefaultStorePageUrl;
+        }
+    }
+
+    private static string Clean(string? value, string fallback, string key)
+    {
+        if (!string.IsNullOrWhiteSpace(value) && value.Length <= 200 && !value.Any(char.IsControl)) return value.Trim();
+        Log.Error($"Settings: {key} must be a short single-line text; using '{fallback}'");
+        return fallback;
+    }
+
+    /// <summary>Whether an address may be opened as the store page: absolute https with a host.</summary>
+    public static bool IsStorePage(string? url) =>
+        url != null && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
+}

@@ -1,0 +1,3 @@
+namespace PuzzleTrio;
+
+public enum AdPosition { Top, Bottom }

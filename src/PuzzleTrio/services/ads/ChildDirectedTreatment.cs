@@ -1,0 +1,3 @@
+namespace PuzzleTrio;
+
+public enum ChildDirectedTreatment { Unspecified, True, False }

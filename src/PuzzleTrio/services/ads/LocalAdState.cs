@@ -1,0 +1,3 @@
+namespace PuzzleTrio;
+
+public enum LocalAdState { Idle, Loading, Loaded, Showing, Destroyed }

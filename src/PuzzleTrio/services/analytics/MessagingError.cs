@@ -1,0 +1,3 @@
+namespace PuzzleTrio;
+
+public enum MessagingError { None, Unknown, PermissionDenied, NoRegistrationToken, InvalidMessage }
