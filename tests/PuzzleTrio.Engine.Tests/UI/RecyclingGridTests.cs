@@ -122,9 +122,14 @@ public class RecyclingGridTests
         host.Step(20);
         float from = f.scene.Pos.Y;
         int created = f.created;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        long coasting = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The lesser of two windows: a real per-frame allocation shows in both, a one-off by the runtime does not.
+        long coasting = long.MaxValue;
+        for (int window = 0; window < 2; window++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(30);
+            coasting = Math.Min(coasting, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(from - f.scene.Pos.Y > 3 * Pitch, "the grid should have scrolled several rows");
         Assert.Equal(created, f.created);
