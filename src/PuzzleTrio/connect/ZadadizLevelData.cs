@@ -35,6 +35,7 @@ public sealed class ZadadizLevelData
     public List<int> kinds = new();
     public int fireworkKind = ConnectKinds.Firework;
 
+    [JsonIgnore]
     public bool isTileMapData => tileMap != null;
 
     public static ZadadizLevelData? Parse(string? json, string name)
