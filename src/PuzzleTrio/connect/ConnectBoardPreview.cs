@@ -9,7 +9,7 @@ namespace PuzzleTrio;
 
 /// <summary>
 /// A development scene that shows one Connect level's board with working taps and a minimal stand-in for the play
-/// screen. Keys: H hint, S shuffle, B remove a bomb, N / P next or previous level, R rebuild.
+/// screen. Keys: H hint, S shuffle, B remove a bomb, M match the first joinable pair, F the first joinable firework pair, N / P next or previous level, R rebuild.
 /// </summary>
 public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
 {
@@ -93,10 +93,26 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
         if (InputState.GetKeyDown(KeyCode.H)) board?.SetSuggest();
         if (InputState.GetKeyDown(KeyCode.S)) board?.SetShuffle();
         if (InputState.GetKeyDown(KeyCode.B)) board?.SetRemoveBomb();
+        if (InputState.GetKeyDown(KeyCode.M)) MatchFirstPair(fireworksOnly: false);
+        if (InputState.GetKeyDown(KeyCode.F)) MatchFirstPair(fireworksOnly: true);
         if (InputState.GetKeyDown(KeyCode.N)) Switch(previewLevel + 1);
         if (InputState.GetKeyDown(KeyCode.P)) Switch(Math.Max(1, previewLevel - 1));
         if (InputState.GetKeyDown(KeyCode.R)) Switch(previewLevel);
         if (Time.frameCount % 10 == 0) Refresh();
+    }
+
+    /// <summary>Selects the first joinable pair as two taps would, so a match can be watched without aiming.</summary>
+    private void MatchFirstPair(bool fireworksOnly)
+    {
+        if (board == null || Config.gameState != Config.GAME_STATE.PLAYING) return;
+        var tiles = fireworksOnly ? board.listZadadizItems.Where(t => t.itemData == board.itemDataFirework).ToList() : board.listZadadizItems;
+        var pair = ConnectPairSearch.FirstJoinablePair(tiles, t => (int)t.itemData.itemType, t => t.cell, board.PathFinder());
+        if (pair.Count < 2) return;
+        foreach (var tile in pair)
+        {
+            tile.SetSelected(false);
+            board.SetSelectZadadizItem(tile);
+        }
     }
 
     private static void Switch(int level)

@@ -38,8 +38,9 @@ public sealed partial class ZadadizLevelManager
 
     public void ResetSuggest()
     {
+        // A hinted tile that was just matched keeps its removal animation; resetting it would stop that animation.
         foreach (var tile in resultSuggest)
-            if (tile) tile.SetResetSuggest();
+            if (tile && listZadadizItems.Contains(tile)) tile.SetResetSuggest();
         resultSuggest.Clear();
     }
 

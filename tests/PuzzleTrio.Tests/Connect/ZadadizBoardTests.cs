@@ -240,6 +240,25 @@ public class ZadadizBoardTests : ConnectBoardFixture
     }
 
     [Fact]
+    public void Matching_the_hinted_pair_removes_it_and_the_board_shifts()
+    {
+        var board = Build(4, 4, 4, pattern: ZADADIZ_GAME_TYPE.LEFT);
+        Arrange(board, "AB.B", "....", "A...");
+        var a1 = At(board, 0, 0);
+        var b2 = At(board, 3, 0);
+        board.SetSuggest();
+        Assert.Equal(new[] { a1, At(board, 0, 2) }, board.resultSuggest);
+
+        Tap(a1);
+        Tap(At(board, 0, 2));
+        game.Host.StepSeconds(0.55f);
+
+        Assert.False((bool)a1.gameObject);
+        game.Host.StepSeconds(0.3f);
+        Assert.Equal(new GridPoint(1, 0), b2.cell);
+    }
+
+    [Fact]
     public void A_hint_on_a_dead_board_shows_nothing_and_costs_nothing()
     {
         var board = Build(2, 2, 2);
