@@ -24,8 +24,8 @@ internal static class ConnectDesign
             gameType = plan.pattern,
             countBomb = plan.bombs,
             countFirework = plan.fireworks,
-            levelCol = plan.map == null ? plan.col : 8,
-            levelRow = plan.map == null ? plan.row : 6,
+            levelCol = plan.map == null ? plan.col : ConnectTileMap.Read(plan.map).col,
+            levelRow = plan.map == null ? plan.row : ConnectTileMap.Read(plan.map).row,
             tileMap = plan.map?.ToList(),
             kinds = kinds,
         };

@@ -150,6 +150,7 @@ public static class ConnectTemplates
         trail.lifetime = 0.5f;
         trail.destroyWhenDone = false;
         trail.sortingLayerName = "Move";
+        go.transform.localScale = new Vector3(1.6f, 1.6f, 1);
         go.SetActive(false);
         return go;
     }
