@@ -25,10 +25,11 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
     private readonly List<ParticleBurst> effects = new();
     private GameObject? fw1, fw2;
     private string state = "";
+    private string clock = "";
 
     public bool isShowTut { get; private set; }
     public bool isBlackScreen { get; private set; }
-    public StarGroup? starGroup => null;
+    public StarGroup? starGroup { get; private set; }
     public IReadOnlyList<ParticleBurst> listEfxMatchs => effects;
     public GameObject? firework1 => fw1;
     public GameObject? firework2 => fw2;
@@ -55,7 +56,9 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
         var canvas = Ui.Canvas("PreviewCanvas");
         var go = new GameObject("ConnectBoardPreview");
         var preview = go.AddComponent<ConnectBoardPreview>();
-        preview.label = Ui.Label(canvas.transform, "txtPreview", "", 44, Ui.Top, new Vector2(0, 150), new Vector2(1000, 160), Palette.White);
+        preview.label = Ui.Label(canvas.transform, "txtPreview", "", 44, Ui.Top, new Vector2(0, 120), new Vector2(1000, 160), Palette.White);
+        preview.starGroup = StarGroup.Create(canvas.transform, Ui.Top, new Vector2(0, 250));
+        preview.starGroup.connectController = preview;
         preview.BuildEffects();
         preview.LoadLevel();
         return preview;
@@ -75,6 +78,7 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
         var holder = new GameObject("BoardHolder");
         holder.transform.localPosition = BoardPosition;
         board = ZadadizLevelManager.CreateLevel(previewLevel, holder.transform, this);
+        if (board != null) starGroup?.InitStarGroup(board.configLevelGame);
         state = "dealing";
         Refresh();
     }
@@ -85,7 +89,7 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
         var b = board;
         string tiles = b != null ? $"{b.listZadadizItems.Count} tiles" : "no board";
         string pattern = b != null ? b.gameType.ToString() : "";
-        label.text = $"Level {previewLevel} ({ConnectLevelNaming.ResourceName(previewLevel)})  {pattern}\n{tiles}  {state}";
+        label.text = $"Level {previewLevel} ({ConnectLevelNaming.ResourceName(previewLevel)})  {pattern}\n{tiles}  {state}  {clock}";
     }
 
     protected override void Update()
@@ -149,5 +153,5 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
     public void SetRemoveBombInteractable(bool interactable) { }
     public void PlaySound_ClockTik(bool isLoop) => SoundManager.instance?.PlaySound_ClockTik();
     public void ShowTut2_HandGuild() { }
-    public void UpdateTime(float time) { }
+    public void UpdateTime(float time) => clock = $"{(int)time / 60}:{(int)time % 60:00}";
 }

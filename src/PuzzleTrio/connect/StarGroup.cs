@@ -32,6 +32,26 @@ public sealed class StarGroup : Behaviour
     /// <summary>Set by the Tile-stack screen: its tutorials stop the meter and reaching 0 reports nothing.</summary>
     public bool isTileStackScreen;
 
+    /// <summary>Builds the meter's view under an interface parent: the framed bar, its fill and three lit stars on it.</summary>
+    public static StarGroup Create(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var root = Ui.Node(parent, "StarGroup", anchor, position, new Vector2(BarWidth + 40, 110));
+        var frame = Ui.Image(root.transform, "bar", "UI/Bar", Ui.Center, Vector2.Zero, new Vector2(BarWidth + 30, 64));
+        frame.type = ImageType.Sliced;
+        var fill = Ui.Image(root.transform, "imgProgress", "UI/BarFill", Ui.Center, Vector2.Zero, new Vector2(BarWidth, 44));
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        var stars = new List<Image>();
+        for (int i = 0; i < 3; i++) stars.Add(Ui.Image(root.transform, "star" + i, "Item/Star", Ui.Center, Vector2.Zero, new Vector2(84, 84)));
+        return root.AddComponent<StarGroup>(m =>
+        {
+            m.listStars = stars;
+            m.imgProgress = fill;
+            m.spriteStar_Normal = Resources.LoadSprite("Item/Star");
+            m.spriteStar_Dark = Resources.LoadSprite("Item/StarDark");
+        });
+    }
+
     public void InitStarGroup(ConfigLevelGame c)
     {
         configLevelGame = c;
@@ -102,7 +122,7 @@ public sealed class StarGroup : Behaviour
         seq.InsertCallback(0.1f, () =>
         {
             star.sprite = spriteStar_Dark;
-            star.SetNativeSize();
+            if (star.rectTransform?.sizeDelta == Vector2.Zero) star.SetNativeSize();
         });
         seq.Insert(0.15f, t.DOLocalRotate(0, 0.2f).SetEase(Ease.OutBounce));
         seq.Insert(0.15f, t.DOScale(1f, 0.2f).SetEase(Ease.OutBounce));

@@ -111,6 +111,26 @@ public sealed class StarGroupTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_star_turns_dark_a_tenth_of_a_second_into_its_animation_and_keeps_its_size()
+    {
+        var built = StarGroup.Create(Ui.Canvas("Meter").transform, Ui.Top, new System.Numerics.Vector2(0, 200));
+        built.InitStarGroup(new ConfigLevelGame());
+        built.score = 60f;
+
+        built.UpdateStar();
+        game.Host.StepSeconds(0.05f);
+        Assert.Equal("Item/Star", built.listStars[2].sprite!.name);
+        game.Host.StepSeconds(0.1f);
+
+        Assert.Equal(2, built.currStar);
+        Assert.Equal("Item/StarDark", built.listStars[2].sprite!.name);
+        Assert.Equal("Item/Star", built.listStars[1].sprite!.name);
+        Assert.Equal(new System.Numerics.Vector2(84, 84), built.listStars[2].rectTransform!.sizeDelta);
+        game.Host.StepSeconds(0.4f);
+        Assert.Equal(1f, built.listStars[2].transform.localScale.X, 3);
+    }
+
+    [Fact]
     public void On_the_tile_stack_screen_reaching_zero_reports_nothing()
     {
         meter.isTileStackScreen = true;
