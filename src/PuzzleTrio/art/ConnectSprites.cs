@@ -33,6 +33,19 @@ internal static class ConnectSprites
     private static readonly Tone Teal = new(Color.Hex("9BF0D8"), Color.Hex("1FB89A"), Color.Hex("0E7F6A"), Color.Hex("073F35"));
 
     /// <summary>Kind number (1 to 30) to its symbol and tone; neighbours in the list differ in both.</summary>
+    /// <summary>Second colours drawn over a few faces (a flower's heart, cherry stems), keyed by kind number.</summary>
+    private static readonly Dictionary<int, Action<VectorDrawing>> Details = new()
+    {
+        [15] = d => { d.FillCircle(0, 0, 10, Vertical(-10, Palette.GoldLight, 10, Palette.Gold)); d.StrokeCircle(0, 0, 10, Palette.GoldOutline, 2.5f); },
+        [25] = d =>
+        {
+            var stems = new VectorPath().MoveTo(-13, 4).QuadTo(-8, -16, 2, -30).MoveTo(15, 0).QuadTo(10, -16, 2, -30);
+            d.Stroke(stems, Palette.Green.outline, 7).Stroke(stems, Palette.Green.main, 3.5f);
+            var leaf = new VectorPath().MoveTo(2, -31).QuadTo(14, -40, 26, -30).QuadTo(14, -26, 2, -31).Close();
+            d.Fill(leaf, Palette.Green.main).Stroke(leaf, Palette.Green.outline, 2.5f);
+        },
+    };
+
     private static readonly (Func<VectorPath[]> shape, Tone tone)[] Faces =
     {
         (() => new[] { VectorPath.Circle(0, 0, 30) }, Palette.Red),
@@ -73,7 +86,8 @@ internal static class ConnectSprites
         for (int k = 1; k <= Faces.Length; k++)
         {
             var (shape, tone) = Faces[k - 1];
-            Add(Folder + k, Size, Size, d => Face(d, shape(), tone));
+            var detail = Details.GetValueOrDefault(k);
+            Add(Folder + k, Size, Size, d => Face(d, shape(), tone, detail));
         }
         Add(Folder + ConnectKindsFirework, Size, Size, FireworkFace);
         Add(Selected, Size, Size, d => Frame(d, Palette.Gold, Palette.GoldLight));
@@ -96,7 +110,7 @@ internal static class ConnectSprites
         BevelRoundRect(d, 10, 8, 100, 100, RadiusSmall + 4, tone, 11);
     }
 
-    private static void Face(VectorDrawing d, VectorPath[] parts, Tone tone)
+    private static void Face(VectorDrawing d, VectorPath[] parts, Tone tone, Action<VectorDrawing>? detail)
     {
         d.Save().Translate(Cx, Cy + 3);
         foreach (var p in parts) d.Fill(p, tone.outline.WithAlpha(0.35f));
@@ -104,6 +118,7 @@ internal static class ConnectSprites
         d.Save().Translate(Cx, Cy);
         var paint = Vertical(-36, tone.light, 36, tone.main);
         ArtKit.OutlinedParts(d, tone.outline, 3f, parts.Select(p => (p, paint)).ToArray());
+        detail?.Invoke(d);
         d.Fill(VectorPath.Ellipse(-10, -18, 11, 5.5f), Color.white.WithAlpha(0.55f));
         d.Restore();
     }
@@ -231,12 +246,7 @@ internal static class ConnectSprites
 
     private static VectorPath Shield() => new VectorPath().MoveTo(0, -34).LineTo(28, -24).CubicTo(28, 6, 18, 24, 0, 34).CubicTo(-18, 24, -28, 6, -28, -24).Close();
 
-    private static VectorPath[] Cherries() => new[]
-    {
-        VectorPath.Circle(-14, 16, 15), VectorPath.Circle(15, 12, 15),
-        VectorPath.Polygon(new(-14, 4), new(-10, 4), new(4, -30), new(0, -32)), VectorPath.Polygon(new(13, 2), new(17, 2), new(4, -30), new(0, -28)),
-        new VectorPath().MoveTo(2, -31).QuadTo(14, -40, 26, -30).QuadTo(14, -26, 2, -31).Close(),
-    };
+    private static VectorPath[] Cherries() => new[] { VectorPath.Circle(-14, 16, 15), VectorPath.Circle(15, 12, 15) };
 
     private static VectorPath Crown() => VectorPath.Polygon(new(-32, 24), new(-34, -18), new(-16, 0), new(0, -28), new(16, 0), new(34, -18), new(32, 24));
 
