@@ -194,7 +194,8 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
         moveShuffle_Sequence.OnComplete(() =>
         {
             SetLayer_Floor1();
-            SetTouch_Enable(true);
+            // A shuffle of the freshly dealt board must not make a tile tappable before it has popped in.
+            SetTouch_Enable(showTile_Sequence == null || showTile_Sequence.IsComplete());
         });
     }
 

@@ -39,6 +39,29 @@ public class ZadadizBoardTests : ConnectBoardFixture
     }
 
     [Fact]
+    public void A_shuffle_during_the_pop_in_leaves_unshown_tiles_untouchable()
+    {
+        gameState = GAME_STATE.START;
+        PlayScreenLevel.connect = 2;
+        var go = new Engine.GameObject("Level");
+        var boardGo = new Engine.GameObject("Board", go.transform);
+        var board = go.AddComponent<ZadadizLevelManager>(m =>
+        {
+            m.boardTranform = boardGo.transform;
+            m.controller = controller;
+            m.listItemDataOnMap = Enumerable.Range(1, 10).Select(ConnectKinds.Get).ToList();
+        });
+        game.Host.Step(1);
+
+        board.SetShuffle();
+        game.Host.StepSeconds(0.4f);
+        Assert.False(At(board, 7, 5).touchCollider2D.enabled);
+        Assert.True(At(board, 0, 0).touchCollider2D.enabled);
+        game.Host.StepSeconds(2f);
+        Assert.True(At(board, 7, 5).touchCollider2D.enabled);
+    }
+
+    [Fact]
     public void Tapping_the_selected_tile_again_keeps_it_selected_and_counts_nothing()
     {
         var board = Build(4, 4, 4);
