@@ -1,0 +1,7 @@
+namespace PuzzleTrio;
+
+/// <summary>One tile's slide: from its cell to a new one; a wrapped tile first jumps to <see cref="jumpFrom"/>, just outside its line.</summary>
+public readonly record struct ShiftMove<T>(T tile, GridPoint from, GridPoint to, GridPoint? jumpFrom)
+{
+    public bool changes => from != to;
+}

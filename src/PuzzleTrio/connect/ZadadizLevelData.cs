@@ -1,0 +1,100 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using PuzzleTrio.Engine.Diagnostics;
+
+namespace PuzzleTrio;
+
+/// <summary>A Connect level template as stored in content/Zadadiz/LevelN.json.</summary>
+public sealed class ZadadizLevelData
+{
+    public const int MaxColumns = 8;
+    public const int MaxRows = 10;
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        PropertyNameCaseInsensitive = false,
+        Converters = { new JsonStringEnumConverter() },
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public int level;
+    public Config.ZADADIZ_GAME_TYPE gameType;
+    public float timeZadadiz = 120f;
+    /// <summary>Threshold entry 0; entries 1 to 3 are set by the star meter from the time.</summary>
+    public float starFloor;
+    public List<int> listRewards_CoinValue = new() { 5, 5, 5, 10 };
+    public int countBomb;
+    public int countFirework;
+    public int levelCol = 8;
+    public int levelRow = 6;
+    /// <summary>Painted rows, top first ('#' painted, '.' empty); null for a rectangle level.</summary>
+    public List<string>? tileMap;
+    /// <summary>Kind numbers in the designer's order; the first is the first tutorial's pair.</summary>
+    public List<int> kinds = new();
+    public int fireworkKind = ConnectKinds.Firework;
+
+    [JsonIgnore]
+    public bool isTileMapData => tileMap != null;
+
+    public static ZadadizLevelData? Parse(string? json, string name)
+    {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            Log.Error($"Connect level {name}: no content");
+            return null;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<ZadadizLevelData>(json, options);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Connect level {name}: unreadable ({e.Message})");
+            return null;
+        }
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, options) + "\n";
+
+    public ConfigLevelGame ToConfig() => new()
+    {
+        timeZadadiz = timeZadadiz,
+        listScrore_Stars = new() { starFloor, 0, 0, 0 },
+        listRewards_CoinValue = new List<int>(listRewards_CoinValue),
+    };
+
+    /// <summary>The grid size and cell count this template gives before any difficulty is added.</summary>
+    public (int col, int row, int cells) Size()
+    {
+        if (tileMap == null) return (levelCol, levelRow, levelCol * levelRow);
+        var map = ConnectTileMap.Read(tileMap);
+        return (map.col, map.row, map.cells.Count);
+    }
+
+    /// <summary>Every broken requirement of the template, empty when it can be played.</summary>
+    public List<string> Validate(int resourceNumber)
+    {
+        var errors = new List<string>();
+        var (col, row, cells) = Size();
+        if (level != resourceNumber) errors.Add($"level {level} in resource {resourceNumber}");
+        if (col < 2 || col > MaxColumns) errors.Add($"{col} columns (2 to {MaxColumns})");
+        if (row < 2 || row > MaxRows) errors.Add($"{row} rows (2 to {MaxRows})");
+        if (cells % 2 != 0) errors.Add($"odd cell count {cells}");
+        if (tileMap != null && tileMap.Any(r => r.Any(ch => ch != ConnectTileMap.Painted && ch != ConnectTileMap.Empty)))
+            errors.Add("tile map rows hold characters other than '#' and '.'");
+        if (kinds.Count == 0) errors.Add("no kinds");
+        if (kinds.Distinct().Count() != kinds.Count) errors.Add("a kind is listed twice");
+        if (kinds.Any(k => k < 1 || k > ConnectKinds.Count)) errors.Add("a kind without a picture");
+        if (fireworkKind != ConnectKinds.Firework) errors.Add($"firework kind {fireworkKind}");
+        if (resourceNumber >= 20 && tileMap == null && kinds.Count != ConnectKinds.Count)
+            errors.Add($"{kinds.Count} kinds; resources reused from level 31 on list all {ConnectKinds.Count}");
+        if (countFirework < 0 || 2 * countFirework > cells) errors.Add($"{countFirework} firework pairs for {cells} cells");
+        if (countBomb < 0 || countBomb > cells - 2 * countFirework) errors.Add($"{countBomb} bombs for {cells - 2 * countFirework} ordinary tiles");
+        if (timeZadadiz <= 0) errors.Add("no time");
+        if (starFloor > 0) errors.Add("star threshold 0 above 0");
+        if (listRewards_CoinValue.Count != 4) errors.Add("coin rewards need four entries");
+        return errors;
+    }
+}
