@@ -28,6 +28,9 @@ public static class PopupKit
         LosePopup.Build(canvas);
         PausePopup.Build(canvas);
         PausePopup2.Build(canvas);
+        BuyItemPopup.Build(canvas);
+        FreeItemPopup.Build(canvas);
+        ShopPopup.Build(canvas);
         SettingPopup.Build(canvas);
         RatePopup.Build(canvas);
         LevelPopup.Build(canvas);
