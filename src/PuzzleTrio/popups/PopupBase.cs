@@ -42,4 +42,14 @@ public abstract class PopupBase : Behaviour
 
     /// <summary>The world position of an element, as a tutorial pointer wants it.</summary>
     protected static System.Numerics.Vector3 PositionOf(Component? c) => c == null ? default : c.transform.position;
+
+    /// <summary>Removes every child at once from view; the objects themselves go at the frame's end.</summary>
+    protected static void DestroyChildren(Transform parent)
+    {
+        foreach (var child in parent.Children.ToArray())
+        {
+            child.gameObject.SetActive(false);
+            GameObject.Destroy(child.gameObject);
+        }
+    }
 }

@@ -31,6 +31,10 @@ public static class PopupKit
         BuyItemPopup.Build(canvas);
         FreeItemPopup.Build(canvas);
         ShopPopup.Build(canvas);
+        SpinPopup.Build(canvas);
+        RewardPopup.Build(canvas);
+        ChestPopup.Build(canvas);
+        PiggyBankPopup.Build(canvas);
         SettingPopup.Build(canvas);
         RatePopup.Build(canvas);
         LevelPopup.Build(canvas);
@@ -110,8 +114,8 @@ public static class PopupKit
     /// <summary>A soft glow with turning light rays, placed behind a prize.</summary>
     public static Image LightRays(Transform parent, string name, Vector2 pos, float size, Vector2? anchor = null)
     {
-        var glow = Ui.Image(parent, name + "Glow", "UI/Glow", anchor ?? Ui.Top, pos, new Vector2(size * 0.8f), Palette.GoldLight.WithAlpha(0.8f));
-        glow.raycastTarget = false;
-        return Ui.Image(parent, name, "UI/LightRays", anchor ?? Ui.Top, pos, new Vector2(size), Palette.GoldLight.WithAlpha(0.85f));
+        var rays = Ui.Image(parent, name, "UI/LightRays", anchor ?? Ui.Top, pos, new Vector2(size), Palette.GoldLight.WithAlpha(0.85f));
+        Ui.Image(rays.transform, "Glow", "UI/Glow", Ui.Center, Vector2.Zero, new Vector2(size * 0.8f), Palette.GoldLight.WithAlpha(0.8f));
+        return rays;
     }
 }
