@@ -35,9 +35,9 @@ public static class PopupKit
         RewardPopup.Build(canvas);
         ChestPopup.Build(canvas);
         PiggyBankPopup.Build(canvas);
+        LevelPopup.Build(canvas);
         SettingPopup.Build(canvas);
         RatePopup.Build(canvas);
-        LevelPopup.Build(canvas);
     }
 
     public static Shell Begin(Transform parent, string name, string title, Vector2 size, float y = 40, float dim = 0.72f)
