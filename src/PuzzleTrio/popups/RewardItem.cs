@@ -33,8 +33,7 @@ public sealed class RewardItem : Behaviour
         var disc = Ui.Image(go.transform, "bg", "UI/Circle", Ui.Top, new Vector2(0, 100), new Vector2(190, 190), Palette.PanelDark.WithAlpha(0.18f));
         var icon = Ui.Image(go.transform, "icon", HelperSlots.Sprite(slot, mode), Ui.Top, new Vector2(0, 100), new Vector2(150, 150));
         icon.preserveAspect = true;
-        var text = Ui.Label(go.transform, "txtCountItem", "+1", 64, Ui.Top, new Vector2(0, 222), new Vector2(220, 80), Palette.White, shadow: true);
-        text.shadowColor = Palette.Outline;
+        var text = Ui.Label(go.transform, "txtCountItem", "+1", 68, Ui.Top, new Vector2(0, 226), new Vector2(220, 84), Palette.Ink);
         disc.raycastTarget = false;
         var view = Ui.View(go, "PopIn", null);
         return go.AddComponent<RewardItem>(r =>

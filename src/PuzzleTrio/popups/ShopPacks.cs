@@ -12,12 +12,15 @@ public static class ShopPacks
         _ => new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.ADD_COL },
     };
 
-    /// <summary>Six packs in page order: each helper by three, then each by ten.</summary>
+    /// <summary>Six packs in page order, one row per helper: by three, then by ten.</summary>
     public static List<ConfigItemShopData> For(GameMode mode)
     {
         var list = new List<ConfigItemShopData>();
-        foreach (var h in HelpersOf(mode)) list.Add(new ConfigItemShopData(h, 3, PRICE_3));
-        foreach (var h in HelpersOf(mode)) list.Add(new ConfigItemShopData(h, 10, PRICE_10));
+        foreach (var h in HelpersOf(mode))
+        {
+            list.Add(new ConfigItemShopData(h, 3, PRICE_3));
+            list.Add(new ConfigItemShopData(h, 10, PRICE_10));
+        }
         return list;
     }
 }

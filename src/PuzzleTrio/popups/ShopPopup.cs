@@ -67,7 +67,7 @@ public sealed class ShopPopup : PopupBase
 
     public static ShopPopup Build(Transform parent)
     {
-        var s = PopupKit.Begin(parent, "ShopPopup", "Shop", new Vector2(940, 1580), 20);
+        var s = PopupKit.Begin(parent, "ShopPopup", "Shop", new Vector2(940, 1560), -20);
         var body = s.body;
         var coins = Ui.Image(body, "coinGroup", "UI/PanelDark", Ui.Top, new Vector2(0, 190), new Vector2(420, 100));
         Ui.Image(coins.transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(56, 0), new Vector2(80, 80));

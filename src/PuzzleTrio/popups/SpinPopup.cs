@@ -187,7 +187,7 @@ public sealed class SpinPopup : PopupBase
         for (int i = 0; i < SEGMENTS; i++)
         {
             float a = 45f * i * MathF.PI / 180f;
-            var node = Ui.Node(wheel.transform, "ItemPos" + i, Ui.Center, new Vector2(MathF.Sin(a) * 240f, -MathF.Cos(a) * 240f), new Vector2(150, 220));
+            var node = Ui.Node(wheel.transform, "ItemPos" + i, Ui.Center, new Vector2(MathF.Sin(a) * 222f, -MathF.Cos(a) * 222f), new Vector2(150, 220));
             node.transform.localRotation = -45f * i;
             anchors.Add(Ui.View(node, "PopIn", null));
         }
