@@ -118,7 +118,7 @@ public sealed class PopupGallery : Behaviour
         var barCanvas = Ui.Canvas("GalleryBar", 40, wideScreenMatch: 0.5f);
         var bar = Ui.Image(barCanvas.transform, "Bar", "UI/PanelDark", Ui.Bottom, new Vector2(0, -80), new Vector2(1060, 150));
         var name = Ui.Label(bar.transform, "txtName", "", 44, Ui.Left, new Vector2(250, -4), new Vector2(460, 100), Palette.White, TextAnchor.MiddleLeft, shadow: true);
-        var modeBtn = Ui.Button(bar.transform, "btnMode", "UI/ButtonBlue", Ui.Center, new Vector2(170, 0), new Vector2(280, 120), null, "Mode", 40);
+        var modeBtn = Ui.Button(bar.transform, "btnMode", "UI/ButtonBlue", Ui.Center, new Vector2(150, 0), new Vector2(340, 120), null, "Mode", 40);
         var modeText = modeBtn.transform.Find("Caption")!.gameObject.GetComponent<Text>();
         var next = Ui.Button(bar.transform, "btnGalleryNext", "UI/ButtonGreen", Ui.Right, new Vector2(-130, 0), new Vector2(230, 120), null, "Next", 48);
         var gallery = barCanvas.gameObject.AddComponent<PopupGallery>(g =>

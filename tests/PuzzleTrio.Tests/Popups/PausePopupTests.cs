@@ -78,4 +78,23 @@ public class PausePopupTests
         Assert.False(PausePopup.instance.gameObject.activeSelf);
         Assert.Empty(s.Controller.calls);
     }
+
+    [Theory]
+    [InlineData(false, 1, 0, "Menu")]
+    [InlineData(false, 2, 1, "Menu")]
+    [InlineData(true, 1, 0, "Menu2")]
+    [InlineData(true, 5, 1, "Menu2")]
+    public void Home_shows_an_interstitial_from_level_two_and_loads_the_mode_menu(bool connect, int level, int shown, string menu)
+    {
+        using var s = new PopupScene(connect ? GameMode.Connect : GameMode.TileStack);
+        s.ads.interstitialReady = true;
+        Config.currLevel = Config.currLevelZadadiz = level;
+        PausePopup popup = connect ? PausePopup2.instance! : PausePopup.instance!;
+        popup.OpenPausePopup(level);
+        s.Host.StepSeconds(0.6f);
+        popup.TouchHome();
+        Assert.Equal(shown, s.ads.interstitialShown);
+        s.Host.StepSeconds(0.6f);
+        Assert.Equal(menu, SceneManager.GetActiveScene().name);
+    }
 }
