@@ -67,6 +67,7 @@ public static class PopupKit
         string? icon = null, float captionSize = 58, Vector2? anchor = null)
     {
         var btn = Ui.Button(parent, name, sprite, anchor ?? Ui.Top, pos, size, null, caption, captionSize);
+        Dim(btn);
         if (icon != null)
         {
             float side = size.Y * 0.62f;
@@ -88,9 +89,19 @@ public static class PopupKit
     {
         var btn = Ui.Button(parent, name, icon, anchor ?? Ui.Top, pos, new Vector2(size, size));
         btn.GetComponent<Image>()!.preserveAspect = true;
+        Dim(btn);
         Ui.View(btn.gameObject, "PopIn", null);
         return btn;
     }
+
+    /// <summary>A button that cannot be pressed is drawn greyed, so the player sees it is off.</summary>
+    private static void Dim(KvUIButton btn)
+    {
+        var control = btn.GetComponent<Engine.UI.Button>();
+        if (control != null) control.disabledTint = DisabledTint;
+    }
+
+    public static readonly Color DisabledTint = new(0.6f, 0.6f, 0.64f, 1f);
 
     /// <summary>The close cross on the panel's top-right corner.</summary>
     public static KvUIButton CloseButton(Shell s) => IconButton(s.body, "btnClose", "Icon/Close", new Vector2(-28, 40), 130, Ui.TopRight);

@@ -9,6 +9,7 @@ namespace PuzzleTrio;
 /// <summary>
 /// A review screen ("--scene gallery") that opens every shared popup in turn with sample arguments; the bar at the bottom
 /// steps to the next popup (or the Right key) and switches the mode the popups serve (or the M key).
+/// Its stand-in ads always deliver, so the video flows can be followed to their end.
 /// </summary>
 public sealed class PopupGallery : Behaviour
 {
@@ -25,6 +26,8 @@ public sealed class PopupGallery : Behaviour
 
     protected override void Awake()
     {
+        // Videos "play" in the gallery so every reward flow can be walked through; the game's ads come back on leaving.
+        PopupAds.current = new GalleryAds();
         entries.Add(new("Win", () =>
         {
             Config.SetChestCountStar(12);
@@ -65,6 +68,8 @@ public sealed class PopupGallery : Behaviour
             LevelPopup.instance?.ShowLevelPopup();
         }));
     }
+
+    protected override void OnDestroy() => PopupAds.Reset();
 
     private Config.ITEMHELP_TYPE FirstHelper() => (controller?.playMode ?? GameMode.TileStack) switch
     {
