@@ -23,6 +23,7 @@ public static class GameSprites
             HandSprites.Register();
             LauncherSprites.Register();
             ConnectSprites.Register();
+            PopupSprites.Register();
             registered = true;
         }
     }

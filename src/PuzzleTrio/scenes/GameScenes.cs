@@ -2,7 +2,7 @@ using PuzzleTrio.Engine;
 
 namespace PuzzleTrio;
 
-/// <summary>Registers every scene of the game by name; a mode's menu and play scenes are titled placeholders until their screens exist.</summary>
+/// <summary>Registers every scene of the game by name; a mode's play scene is a titled placeholder until its screen exists.</summary>
 public static class GameScenes
 {
     public static void RegisterAll()
@@ -14,8 +14,19 @@ public static class GameScenes
             var m = mode;
             SceneManager.RegisterScene(m.preloadScene, _ => LoadingScreen.BuildPreload(m));
             SceneManager.RegisterScene(m.loadScene, _ => LoadingScreen.BuildLoader(m));
-            SceneManager.RegisterScene(m.menuScene, _ => PlaceholderScene.Build(m, isMenu: true));
+            SceneManager.RegisterScene(m.menuScene, _ => BuildMenu(m));
             SceneManager.RegisterScene(m.playScene, _ => PlaceholderScene.Build(m, isMenu: false));
+        }
+        SceneManager.RegisterScene(PopupGallery.SceneName, _ => PopupGallery.Build());
+    }
+
+    private static void BuildMenu(ModeInfo mode)
+    {
+        switch (mode.mode)
+        {
+            case GameMode.TileStack: MenuManager.Build(); break;
+            case GameMode.Connect: MenuManager2.Build(); break;
+            default: MenuManager3.Build(); break;
         }
     }
 }

@@ -1,0 +1,62 @@
+using PuzzleTrio.Engine;
+
+namespace PuzzleTrio;
+
+/// <summary>Finds the play controller and menu of the current scene; modes are tried in the order Tile-stack, Connect, Sort.</summary>
+public static class ActiveController
+{
+    private static readonly GameMode[] order = { GameMode.TileStack, GameMode.Connect, GameMode.Sort };
+
+    /// <summary>The first play controller that exists, or null.</summary>
+    public static IPlayController? Find()
+    {
+        foreach (var m in order)
+        {
+            var c = Find(m);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The play controller of that mode, or null.</summary>
+    public static IPlayController? Find(GameMode mode) => First<IPlayController>(c => c.mode == mode);
+
+    /// <summary>The menu of that mode, or null.</summary>
+    public static IModeMenu? FindMenu(GameMode mode) => First<IModeMenu>(m => m.mode == mode);
+
+    /// <summary>The first menu that exists, or null.</summary>
+    public static IModeMenu? FindMenu()
+    {
+        foreach (var m in order)
+        {
+            var menu = FindMenu(m);
+            if (menu != null) return menu;
+        }
+        return null;
+    }
+
+    /// <summary>The mode of the first menu or controller that exists, or null when the scene has neither.</summary>
+    public static GameMode? DetectMode()
+    {
+        foreach (var m in order)
+            if (FindMenu(m) != null || Find(m) != null) return m;
+        return null;
+    }
+
+    /// <summary>The detected mode; a scene with neither menu nor controller counts as the Sort mode, the last one tried.</summary>
+    public static GameMode ModeOrSort() => DetectMode() ?? GameMode.Sort;
+
+    private static T? First<T>(Func<T, bool> match) where T : class
+    {
+        var all = EngineRuntime.Current?.AllObjects;
+        if (all == null) return null;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (!go || go.destroyed) continue;
+            var c = go.GetComponent<T>();
+            if (c != null && (c is not Component comp || !comp.destroyed) && match(c)) return c;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Timing;
+using PuzzleTrio.Engine.Tweening;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>The full chest: it flies in, shakes, bursts open and shows its coins (and sometimes an undo), granted for a video.</summary>
+public sealed class ChestPopup : PopupBase
+{
+    public const int FULL_CHEST_COIN = 60;
+    public static readonly Vector2 ChestStart = new(390, -444), ChestPlace = new(0, -338);
+
+    public static ChestPopup? instance;
+
+    public KvUIButton? btnClose, btnWatchAds;
+    public GameObject? objLight, objChest, objChest2;
+    public List<ConfigItemShopData> listDatas = new();
+    public Transform? contentReward;
+    public PopupFx? fx1, fx2, fx3;
+    public List<RewardItem> listItems = new();
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnClose, TouchClose);
+        Bind(btnWatchAds, TouchWatchAds);
+        OnPanelHidden(HidePopup_Finished);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>60 coins for a full chest (else 50 to 99), and one undo half of the time.</summary>
+    public static List<ConfigItemShopData> DrawContents(bool isFullStar)
+    {
+        var list = new List<ConfigItemShopData> { new(Config.SHOPITEM.COIN, isFullStar ? FULL_CHEST_COIN : Rng.Range(50, 100), 0) };
+        if (Rng.Range(0, 2) == 1) list.Add(new ConfigItemShopData(Config.SHOPITEM.UNDO, 1, 0));
+        return list;
+    }
+
+    public void OpenChestPopup(bool isFullStar)
+    {
+        listDatas = DrawContents(isFullStar);
+        gameObject.SetActive(true);
+        SoundManager.instance?.PlaySound_Popup();
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnWatchAds, false);
+        if (btnWatchAds != null)
+        {
+            bool ready = PopupAds.current.isRewardAds_Avaiable();
+            if (!ready) PopupAds.current.RequestAndLoadRewardedAd();
+            btnWatchAds.Interactable = ready;
+        }
+        SetActive(btnClose, false);
+        if (contentReward != null)
+            DestroyChildren(contentReward);
+        foreach (var o in new[] { objLight, objChest, objChest2 }) if (o != null) o.transform.localScale = Vector3.Zero;
+        var closed = objChest2?.rectTransform;
+        if (closed != null) closed.anchoredPosition = ChestStart;
+        // The chest only holds coins and undo, so its labels always take the Tile-stack pictures.
+        listItems = contentReward == null ? new() : RewardItem.Fill(contentReward, listDatas, GameMode.TileStack);
+        var seq = NewTimeline();
+        seq.InsertCallback(0, () =>
+        {
+            if (closed == null) return;
+            closed.gameObject.SetActive(true);
+            closed.localScale = new Vector3(0.35f);
+            closed.DOAnchorPos(ChestPlace, 0.3f).SetEase(Ease.OutQuad);
+            closed.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+        });
+        seq.InsertCallback(0.5f, () =>
+        {
+            Log.Info("AAAAAAAAAAAAA");
+            if (closed == null) return;
+            closed.DOPunchPosition(new Vector3(10, 10, 10), 2f, 10, 3).SetEase(Ease.InQuart);
+            closed.DOPunchRotation(20, 2f, 10, 3).SetEase(Ease.InQuart);
+        });
+        seq.InsertCallback(2.6f, ShowPanel);
+        seq.InsertCallback(2.7f, () =>
+        {
+            objChest2?.SetActive(false);
+            fx1?.Play();
+            fx2?.Play();
+            SoundManager.instance?.PlaySound_PhaoGiay();
+            objLight?.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+            objChest?.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+        });
+        seq.InsertCallback(3.1f, () =>
+        {
+            objLight?.GetComponent<LightSpin>()?.StartSpin();
+            fx3?.Play();
+            foreach (var item in listItems) item.ShowView();
+        });
+        seq.InsertCallback(3.5f, () => ShowButton(btnWatchAds));
+        seq.InsertCallback(4.5f, () => ShowButton(btnClose));
+    }
+
+    public void TouchWatchAds()
+    {
+        SetLock(true);
+        PopupAds.current.ShowRewardAd_CallBack(state =>
+        {
+            SetLock(false);
+            if (state == AdmobManager.ADS_CALLBACK_STATE.SUCCESS) Grant();
+        }, "ChestPopup", PlayScreenLevel.tileStack);
+    }
+
+    private void Grant()
+    {
+        SoundManager.instance?.PlaySound_Cash();
+        foreach (var entry in listDatas) Config.BuySucces_ItemShop(entry);
+        SetLock(true);
+        HidePanel();
+        ActiveController.Find()?.SetUpdate_CountItem();
+    }
+
+    public void TouchClose()
+    {
+        SetLock(true);
+        HidePanel();
+    }
+
+    public void HidePopup_Finished()
+    {
+        ActiveController.Find()?.CloseChestPopup();
+        foreach (var fx in new[] { fx1, fx2, fx3 }) fx?.gameObject.SetActive(false);
+        Close();
+    }
+
+    public static ChestPopup Build(Transform parent)
+    {
+        var root = Ui.Fill(parent, "ChestPopup");
+        Ui.Overlay(root.transform, "bgPopup", 0.78f);
+        var light = PopupKit.LightRays(root.transform, "objLight", ChestPlace, 900, Ui.Center);
+        light.gameObject.AddComponent<LightSpin>();
+        var chest = Ui.Image(root.transform, "objChest", "Item/ChestOpen", Ui.Center, ChestPlace, new Vector2(420, 378));
+        var closed = Ui.Image(root.transform, "objChest2", "Item/Chest", Ui.Center, ChestStart, new Vector2(420, 378));
+        var fx1 = PopupFx.Build(root.transform, "fx1", ChestPlace, 18, confetti: true);
+        var fx2 = PopupFx.Build(root.transform, "fx2", ChestPlace, 12, confetti: false);
+        var panel = Ui.Node(root.transform, "popup", Ui.Center, new Vector2(0, 330), new Vector2(860, 700));
+        Ui.AddImage(panel, "UI/Panel");
+        var view = Ui.View(panel, "PopIn", "PopOut");
+        var header = Ui.Image(panel.transform, "Header", "UI/Header", Ui.Top, new Vector2(0, -8), new Vector2(700, 170));
+        Ui.Label(header.transform, "txtTitle", "Chest Opened!", 60, Ui.Center, new Vector2(0, -20), new Vector2(450, 96), Palette.White, shadow: true);
+        var content = Ui.Node(panel.transform, "contentReward", Ui.Top, new Vector2(0, 270), new Vector2(760, 260));
+        var fx3 = PopupFx.Build(panel.transform, "fx3", new Vector2(0, -80), 14, confetti: false);
+        var watch = PopupKit.Button(panel.transform, "btnWatchAds", "UI/ButtonGreen", new Vector2(0, 520), new Vector2(560, 160), "Collect", "Icon/Video", 62);
+        var close = PopupKit.IconButton(panel.transform, "btnClose", "Icon/Close", new Vector2(-28, 40), 130, Ui.TopRight);
+        var lockImg = Ui.Overlay(root.transform, "lockGroup", 0f);
+        lockImg.gameObject.SetActive(false);
+        var popup = root.AddComponent<ChestPopup>(p =>
+        {
+            p.popup = view;
+            p.lockGroup = lockImg.gameObject;
+            p.btnClose = close;
+            p.btnWatchAds = watch;
+            p.objLight = light.gameObject;
+            p.objChest = chest.gameObject;
+            p.objChest2 = closed.gameObject;
+            p.contentReward = content.transform;
+            p.fx1 = fx1;
+            p.fx2 = fx2;
+            p.fx3 = fx3;
+        });
+        root.SetActive(false);
+        return popup;
+    }
+}

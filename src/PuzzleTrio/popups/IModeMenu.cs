@@ -1,0 +1,9 @@
+namespace PuzzleTrio;
+
+/// <summary>What the shared popups ask of a mode's menu.</summary>
+public interface IModeMenu
+{
+    GameMode mode { get; }
+    void OpenRatePopup();
+    void SetRewardPpopup_Finished();
+}

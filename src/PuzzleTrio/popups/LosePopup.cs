@@ -1,0 +1,127 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>Shown when a level is lost: one revive per level for a video, or a replay after a short wait.</summary>
+public sealed class LosePopup : PopupBase
+{
+    public const int LOSE_TYPE_BOMB = 1;
+
+    public static LosePopup? instance;
+
+    public KvUIButton? btnRevive, btnReplay;
+    public Text? txtLevel, loseTile, reviveTxt;
+    public Image? icon;
+    public int level;
+    public bool isRevive;
+    public int type;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnRevive, TouchRevive);
+        Bind(btnReplay, TouchReplay);
+        OnPanelHidden(Close);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ShowLosePopup(int level, bool isRevive, int loseType)
+    {
+        SoundManager.instance?.PlaySound_GameOver();
+        Config.interstitialAd_countLose++;
+        this.level = level;
+        this.isRevive = isRevive;
+        gameObject.SetActive(true);
+        type = loseType;
+        bool bomb = loseType == LOSE_TYPE_BOMB;
+        if (loseTile != null) loseTile.text = bomb ? "Bomb Exploded" : "Time Out";
+        if (reviveTxt != null) reviveTxt.text = bomb ? "Revive" : "+ 60s";
+        if (icon != null) icon.sprite = Resources.LoadSprite(bomb ? "Icon/BombRemove" : "Icon/Replay");
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnRevive, false);
+        SetActive(btnReplay, false);
+        if (btnRevive != null) btnRevive.Interactable = !isRevive;
+        if (txtLevel != null) txtLevel.text = string.Format("Lv:{0}", level);
+        var seq = NewTimeline();
+        seq.InsertCallback(0.01f, ShowPanel);
+        seq.InsertCallback(0.4f, () => ShowButton(btnRevive));
+        seq.InsertCallback(2.6f, () => ShowButton(btnReplay));
+    }
+
+    public void TouchRevive()
+    {
+        if (!PopupAds.current.isRewardAds_Avaiable())
+        {
+            NotificationPopup.instance?.AddNotification("No Video Avaiable!");
+            return;
+        }
+        SetLock(true);
+        PopupAds.current.ShowRewardAd_CallBack(state =>
+        {
+            SetLock(false);
+            if (state == AdmobManager.ADS_CALLBACK_STATE.SUCCESS) Revive();
+        }, "LosePopup_Revive", level);
+    }
+
+    private void Revive()
+    {
+        SetLock(true);
+        HidePanel();
+        var controller = ActiveController.Find();
+        controller?.Revive();
+        controller?.SetRevive_Success(type);
+    }
+
+    public void TouchReplay()
+    {
+        if (Config.interstitialAd_countLose % Config.interstitialAd_SHOW_LOSE_INTERVAL == 0 && PopupAds.current.isInterstititalAds_Avaiable())
+        {
+            SetLock(true);
+            PopupAds.current.ShowInterstitialAd_CallBack(_ => Replay());
+            return;
+        }
+        Replay();
+    }
+
+    private void Replay()
+    {
+        SetLock(true);
+        HidePanel();
+        ActiveController.Find()?.SetReplayGame();
+    }
+
+    public static LosePopup Build(Transform parent)
+    {
+        var s = PopupKit.Begin(parent, "LosePopup", "Level Failed", new Vector2(880, 980));
+        var body = s.body;
+        var title = PopupKit.Label(body, "txtTitle", "Time Out", 80, new Vector2(0, 200), new Vector2(760, 110), Palette.Red.dark);
+        var level = PopupKit.Label(body, "txtLevel", "Lv:1", 54, new Vector2(0, 290), new Vector2(600, 80), Palette.InkSoft);
+        var icon = Ui.Image(body, "icon", "Icon/Replay", Ui.Top, new Vector2(0, 470), new Vector2(230, 230));
+        icon.preserveAspect = true;
+        var revive = PopupKit.Button(body, "btnRevive", "UI/ButtonGreen", new Vector2(0, 700), new Vector2(560, 160), "Revive", "Icon/Video", 62);
+        var reviveTxt = revive.transform.Find("Caption")!.gameObject.GetComponent<Text>();
+        var replay = PopupKit.Button(body, "btnReplay", "UI/ButtonOrange", new Vector2(0, 870), new Vector2(440, 140), "Replay", "Icon/Replay", 56);
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<LosePopup>(p =>
+        {
+            p.popup = s.view;
+            p.lockGroup = lockGroup;
+            p.btnRevive = revive;
+            p.btnReplay = replay;
+            p.txtLevel = level;
+            p.loseTile = title;
+            p.reviveTxt = reviveTxt;
+            p.icon = icon;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>The Tile-stack pause menu: continue, restart, level select; it acts once its panel has hidden.</summary>
+public class PausePopup : PopupBase
+{
+    public enum STATE_CLOSE_POPUP { CONTINNUE = 0, RESTART = 1, HOME = 2, LEVELSELECT = 3 }
+
+    /// <summary>Restarts that show an interstitial: every second one, like losses.</summary>
+    public const int RESTART_INTERVAL = 2;
+
+    public static PausePopup? instance;
+
+    public KvUIButton? btnContinue, btnRestart, btnHome, btnLevelSelect;
+    public Text? txtLevel;
+    public LevelPopup? levelPopup;
+    public STATE_CLOSE_POPUP stateClosePopup;
+    public int level = 1;
+
+    protected virtual string restartScene => ModeInfo.TileStack.playScene;
+    protected virtual string homeScene => ModeInfo.TileStack.menuScene;
+    protected virtual GameMode mode => GameMode.TileStack;
+
+    protected override void Awake()
+    {
+        Publish();
+        Bind(btnContinue, TouchContinue);
+        Bind(btnRestart, TouchRestart);
+        Bind(btnHome, TouchHome);
+        Bind(btnLevelSelect, TouchLevelSelect);
+        OnPanelHidden(PopupHideView_Finished);
+    }
+
+    protected virtual void Publish() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OpenPausePopup(int level)
+    {
+        Config.interstitialAd_countPause++;
+        this.level = level;
+        gameObject.SetActive(true);
+        SoundManager.instance?.PlaySound_Popup();
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnContinue, true);
+        SetActive(btnRestart, true);
+        SetActive(btnHome, false);
+        if (txtLevel != null) txtLevel.text = string.Format("Level:{0}", level);
+        NewTimeline().InsertCallback(0.01f, ShowPanel);
+    }
+
+    private void CloseWith(STATE_CLOSE_POPUP state)
+    {
+        stateClosePopup = state;
+        SetLock(true);
+        HidePanel();
+    }
+
+    public void TouchContinue() => CloseWith(STATE_CLOSE_POPUP.CONTINNUE);
+
+    public void TouchLevelSelect()
+    {
+        stateClosePopup = STATE_CLOSE_POPUP.LEVELSELECT;
+        SetLock(true);
+        (levelPopup ? levelPopup : LevelPopup.instance)?.ShowLevelPopup();
+        HidePanel();
+    }
+
+    public void TouchRestart()
+    {
+        Config.interstitialAd_countRestart++;
+        if (Config.interstitialAd_countRestart % RESTART_INTERVAL == 0 && PopupAds.current.isInterstititalAds_Avaiable())
+        {
+            SetLock(true);
+            PopupAds.current.ShowInterstitialAd_CallBack(_ => CloseWith(STATE_CLOSE_POPUP.RESTART));
+            return;
+        }
+        CloseWith(STATE_CLOSE_POPUP.RESTART);
+    }
+
+    public void TouchHome()
+    {
+        int current = mode == GameMode.TileStack ? Config.currLevel : mode == GameMode.Connect ? Config.currLevelZadadiz : 0;
+        if (mode != GameMode.Sort && current >= LevelShowAd && PopupAds.current.isInterstititalAds_Avaiable())
+        {
+            stateClosePopup = STATE_CLOSE_POPUP.HOME;
+            SetLock(true);
+            PopupAds.current.ShowInterstitialAd_CallBack(_ => HidePanel());
+            return;
+        }
+        CloseWith(STATE_CLOSE_POPUP.HOME);
+    }
+
+    /// <summary>The level from which leaving for the menu shows an interstitial.</summary>
+    public const int LevelShowAd = 2;
+
+    public void PopupHideView_Finished()
+    {
+        switch (stateClosePopup)
+        {
+            case STATE_CLOSE_POPUP.CONTINNUE: ActiveController.Find(mode)?.SetUnPause(); break;
+            case STATE_CLOSE_POPUP.RESTART: SceneManager.LoadScene(restartScene); break;
+            case STATE_CLOSE_POPUP.HOME: SceneManager.LoadScene(homeScene); break;
+        }
+        Close();
+    }
+
+    public static PausePopup Build(Transform parent) => Build<PausePopup>(parent, "PausePopup");
+
+    protected static T Build<T>(Transform parent, string name) where T : PausePopup, new()
+    {
+        var s = PopupKit.Begin(parent, name, "Paused", new Vector2(860, 920));
+        var body = s.body;
+        var level = PopupKit.Label(body, "txtLevel", "Level:1", 66, new Vector2(0, 210), new Vector2(700, 100), Palette.Ink);
+        var cont = PopupKit.Button(body, "btnContinue", "UI/ButtonGreen", new Vector2(0, 400), new Vector2(580, 160), "Continue", "Icon/Play", 62);
+        var restart = PopupKit.Button(body, "btnRestart", "UI/ButtonOrange", new Vector2(0, 590), new Vector2(580, 160), "Restart", "Icon/Replay", 62);
+        var select = PopupKit.Button(body, "btnLevelSelect", "UI/ButtonBlue", new Vector2(0, 780), new Vector2(580, 160), "Levels", "Icon/Levels", 62);
+        var home = PopupKit.IconButton(body, "btnHome", "Icon/Home", new Vector2(28, 40), 130, Ui.TopLeft);
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<T>(p =>
+        {
+            p.popup = s.view;
+            p.lockGroup = lockGroup;
+            p.btnContinue = cont;
+            p.btnRestart = restart;
+            p.btnLevelSelect = select;
+            p.btnHome = home;
+            p.txtLevel = level;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+}

@@ -1,0 +1,22 @@
+using PuzzleTrio.Engine;
+
+namespace PuzzleTrio;
+
+/// <summary>The Connect mode's pause menu: the same popup, closing back into the Connect scenes.</summary>
+public sealed class PausePopup2 : PausePopup
+{
+    public new static PausePopup2? instance;
+
+    protected override string restartScene => ModeInfo.Connect.playScene;
+    protected override string homeScene => ModeInfo.Connect.menuScene;
+    protected override GameMode mode => GameMode.Connect;
+
+    protected override void Publish() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public new static PausePopup2 Build(Transform parent) => Build<PausePopup2>(parent, "PausePopup2");
+}

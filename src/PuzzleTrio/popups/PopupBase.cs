@@ -1,0 +1,55 @@
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Tweening;
+
+namespace PuzzleTrio;
+
+/// <summary>What every popup shares: its panel view, its input-blocking overlay and its timed opening steps.</summary>
+public abstract class PopupBase : Behaviour
+{
+    public KvUIView? popup;
+    public GameObject? lockGroup;
+    private Sequence? steps;
+
+    /// <summary>Ends the running opening steps and starts an empty timeline (game time) bound to this popup.</summary>
+    protected Sequence NewTimeline()
+    {
+        steps?.Kill();
+        steps = Tweens.Sequence().SetTarget(this);
+        return steps;
+    }
+
+    protected void SetLock(bool on) => lockGroup?.SetActive(on);
+
+    protected void ShowPanel() => popup?.ShowView();
+
+    protected void HidePanel() => popup?.HideView();
+
+    /// <summary>Runs the action when the panel's hide animation has finished.</summary>
+    protected void OnPanelHidden(Action action) => popup?.HideBehavior.onCallback_Completed.Add(action);
+
+    protected static void Bind(KvUIButton? button, Action action) => button?.OnClick(action);
+
+    protected static void ShowButton(KvUIButton? button)
+    {
+        if (button == null) return;
+        button.gameObject.SetActive(true);
+        button.GetComponent<KvUIView>()?.ShowView();
+    }
+
+    protected static void SetActive(Component? c, bool on) => c?.gameObject.SetActive(on);
+
+    protected void Close() => gameObject.SetActive(false);
+
+    /// <summary>The world position of an element, as a tutorial pointer wants it.</summary>
+    protected static System.Numerics.Vector3 PositionOf(Component? c) => c == null ? default : c.transform.position;
+
+    /// <summary>Removes every child at once from view; the objects themselves go at the frame's end.</summary>
+    protected static void DestroyChildren(Transform parent)
+    {
+        foreach (var child in parent.Children.ToArray())
+        {
+            child.gameObject.SetActive(false);
+            GameObject.Destroy(child.gameObject);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Diagnostics;
+
+namespace PuzzleTrio;
+
+/// <summary>Asks the player to rate the game and opens its store page.</summary>
+public sealed class RatePopup : PopupBase
+{
+    public const string DefaultStorePageUrl = "https://puzzletrio.example/store";
+
+    public static RatePopup? instance;
+
+    /// <summary>The store page; a setting, opened only when it is an http or https address.</summary>
+    public static string storePageUrl = DefaultStorePageUrl;
+
+    /// <summary>Hands the address to the system; tests put in one that only records.</summary>
+    public static ILinkOpener linkOpener = new SystemLinkOpener();
+
+    public KvUIButton? btnClose, btnLike;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnClose, TouchClose);
+        Bind(btnLike, TouchLike);
+        OnPanelHidden(Close);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OpenRatePopup()
+    {
+        gameObject.SetActive(true);
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnClose, false);
+        SetActive(btnLike, false);
+        var seq = NewTimeline();
+        seq.InsertCallback(0.01f, ShowPanel);
+        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+        seq.InsertCallback(0.5f, () => ShowButton(btnLike));
+    }
+
+    public void TouchClose()
+    {
+        SetLock(true);
+        HidePanel();
+    }
+
+    public void TouchLike()
+    {
+        Config.SetRate();
+        OpenStorePage(storePageUrl);
+        Close();
+    }
+
+    /// <summary>Opens the address through the link opener when it is a web address; anything else is logged and ignored.</summary>
+    public static void OpenStorePage(string? url)
+    {
+        if (!SystemLinkOpener.IsWebAddress(url))
+        {
+            Log.Error($"RatePopup: the store page \"{url}\" is not an http or https address; not opened");
+            return;
+        }
+        linkOpener.Open(url!);
+    }
+
+    public static RatePopup Build(Transform parent)
+    {
+        var s = PopupKit.Begin(parent, "RatePopup", "Rate Us", new Vector2(860, 820));
+        var body = s.body;
+        var stars = Ui.Node(body, "Stars", Ui.Top, new Vector2(0, 260), new Vector2(700, 150));
+        for (int i = 0; i < 5; i++)
+            Ui.Image(stars.transform, "Star" + (i + 1), "Item/Star", Ui.Center, new Vector2(-260 + 130 * i, i % 2 == 0 ? 0 : -20), new Vector2(120, 120)).preserveAspect = true;
+        PopupKit.Label(body, "txtAsk", "Enjoying the game?\nTell us with five stars!", 50, new Vector2(0, 450), new Vector2(720, 160), Palette.Ink);
+        var like = PopupKit.Button(body, "btnLike", "UI/ButtonGreen", new Vector2(0, 650), new Vector2(520, 150), "Rate Now", "Item/Star", 60);
+        var close = PopupKit.CloseButton(s);
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<RatePopup>(p =>
+        {
+            p.popup = s.view;
+            p.lockGroup = lockGroup;
+            p.btnClose = close;
+            p.btnLike = like;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+}

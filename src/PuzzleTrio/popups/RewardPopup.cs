@@ -1,0 +1,130 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.Tweening;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>Shows won prizes (the wheel's); with its video offer on, a watched video grants each of them once.</summary>
+public sealed class RewardPopup : PopupBase
+{
+    public static readonly Color CollectGrey = new(156 / 255f, 156 / 255f, 156 / 255f, 1f);
+
+    public static RewardPopup? instance;
+
+    public KvUIButton? btnClose, btnWatchAds;
+    public GameObject? objLight;
+    public Text? txtCollect;
+    public List<ConfigItemShopData> listDatas = new();
+    public Transform? contentReward;
+    public bool isShowCollectx2;
+    public List<RewardItem> listItems = new();
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnClose, TouchClose);
+        Bind(btnWatchAds, TouchWatchAds);
+        OnPanelHidden(HidePopup_Finished);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OpenRewardPopup(List<ConfigItemShopData> entries, bool isShowCollectx2)
+    {
+        listDatas = entries ?? new List<ConfigItemShopData>();
+        gameObject.SetActive(true);
+        this.isShowCollectx2 = isShowCollectx2;
+        SoundManager.instance?.PlaySound_Reward();
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnWatchAds, false);
+        if (isShowCollectx2)
+        {
+            if (btnWatchAds != null) btnWatchAds.Interactable = PopupAds.current.isRewardAds_Avaiable();
+            if (txtCollect != null) { txtCollect.color = CollectGrey; txtCollect.text = "No Thanks"; }
+        }
+        else if (txtCollect != null) { txtCollect.color = Color.white; txtCollect.text = "Close"; }
+        SetActive(btnClose, false);
+        if (contentReward != null)
+            DestroyChildren(contentReward);
+        if (objLight != null) objLight.transform.localScale = Vector3.Zero;
+        listItems = contentReward == null ? new() : RewardItem.Fill(contentReward, listDatas, ActiveController.ModeOrSort());
+        var seq = NewTimeline();
+        seq.InsertCallback(0.1f, ShowPanel);
+        seq.InsertCallback(0.2f, () => objLight?.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
+        seq.InsertCallback(0.6f, () =>
+        {
+            objLight?.GetComponent<LightSpin>()?.StartSpin();
+            foreach (var item in listItems)
+            {
+                item.ShowView();
+                SoundManager.instance?.PlaySound_WinStarPop();
+            }
+        });
+        if (isShowCollectx2) seq.InsertCallback(1.0f, () => ShowButton(btnWatchAds));
+        seq.InsertCallback(2.0f, () => ShowButton(btnClose));
+    }
+
+    public void TouchWatchAds()
+    {
+        if (btnWatchAds != null) btnWatchAds.Interactable = false;
+        SetLock(true);
+        PopupAds.current.ShowRewardAd_CallBack(state =>
+        {
+            SetLock(false);
+            if (state != AdmobManager.ADS_CALLBACK_STATE.SUCCESS) return;
+            SoundManager.instance?.PlaySound_Cash();
+            foreach (var entry in listDatas) Config.BuySucces_ItemShop(entry);
+            SetLock(true);
+            HidePanel();
+            ActiveController.Find()?.SetUpdate_CountItem();
+        }, "RewardPopup", PlayScreenLevel.tileStack);
+    }
+
+    public void TouchClose()
+    {
+        ActiveController.Find()?.SetUpdate_CountItem();
+        // The overlay keeps a second tap from closing twice during the short wait.
+        SetLock(true);
+        Tweens.DelayedCall(0.1f, HidePanel).SetTarget(this);
+    }
+
+    public void HidePopup_Finished()
+    {
+        var menu = ActiveController.FindMenu();
+        if (menu != null) menu.SetRewardPpopup_Finished();
+        else ActiveController.Find()?.SetRewardPpopup_Finished();
+        Close();
+    }
+
+    public static RewardPopup Build(Transform parent)
+    {
+        var s = PopupKit.Begin(parent, "RewardPopup", "You Won!", new Vector2(880, 960));
+        var body = s.body;
+        var light = PopupKit.LightRays(body, "objLight", new Vector2(0, 390), 720);
+        light.gameObject.AddComponent<LightSpin>();
+        var content = Ui.Node(body, "contentReward", Ui.Top, new Vector2(0, 390), new Vector2(800, 260));
+        var watch = PopupKit.Button(body, "btnWatchAds", "UI/ButtonGreen", new Vector2(0, 660), new Vector2(560, 160), "Collect", "Icon/Video", 62);
+        var close = PopupKit.Button(body, "btnClose", "UI/ButtonBlue", new Vector2(0, 840), new Vector2(420, 130), "No Thanks", null, 52);
+        var collect = close.transform.Find("Caption")!.gameObject.GetComponent<Text>();
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<RewardPopup>(p =>
+        {
+            p.popup = s.view;
+            p.lockGroup = lockGroup;
+            p.btnClose = close;
+            p.btnWatchAds = watch;
+            p.objLight = light.gameObject;
+            p.txtCollect = collect;
+            p.contentReward = content.transform;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+}

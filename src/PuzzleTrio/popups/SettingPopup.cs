@@ -1,0 +1,146 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>The menus' settings: sound and music switches, and the way to the rate popup.</summary>
+public sealed class SettingPopup : PopupBase
+{
+    public enum STATE_CLOSE_POPUP { CLOSE = 0, RATE = 1 }
+
+    public static SettingPopup? instance;
+
+    public KvUIButton? btnClose, btnRate, btnSound, btnMusic;
+    public Image? icon_Sound, icon_Music;
+    public string sprite_SoundOn = "Icon/SoundOn", sprite_SoundOff = "Icon/SoundOff";
+    public string sprite_MusicOn = "Icon/MusicOn", sprite_MusicOff = "Icon/MusicOff";
+    public Text? txtSound, txtMusic;
+    public STATE_CLOSE_POPUP stateClosePopup;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnClose, TouchClose);
+        Bind(btnRate, TouchRate);
+        Bind(btnSound, TouchSound);
+        Bind(btnMusic, TouchMusic);
+        OnPanelHidden(PopupHideView_Finished);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OpenSettingPopup()
+    {
+        gameObject.SetActive(true);
+        SoundManager.instance?.PlaySound_Popup();
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnClose, false);
+        SetActive(btnSound, true);
+        SetActive(btnMusic, true);
+        SetActive(btnRate, true);
+        ShowSoundIcon();
+        ShowMusicIcon();
+        var seq = NewTimeline();
+        seq.InsertCallback(0.01f, ShowPanel);
+        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+    }
+
+    public void TouchSound()
+    {
+        Config.SetSound(!Config.isSound);
+        ShowSoundIcon();
+    }
+
+    public void TouchMusic()
+    {
+        Config.SetMusic(!Config.isMusic);
+        if (Config.isMusic) MusicManager.instance?.PlayMusicBG();
+        else MusicManager.instance?.StopMusicBG();
+        ShowMusicIcon();
+    }
+
+    private void ShowSoundIcon()
+    {
+        SetIcon(icon_Sound, Config.isSound ? sprite_SoundOn : sprite_SoundOff);
+        if (txtSound != null) txtSound.text = Config.isSound ? "Sound: On" : "Sound: Off";
+    }
+
+    private void ShowMusicIcon()
+    {
+        SetIcon(icon_Music, Config.isMusic ? sprite_MusicOn : sprite_MusicOff);
+        if (txtMusic != null) txtMusic.text = Config.isMusic ? "Music: On" : "Music: Off";
+    }
+
+    private static void SetIcon(Image? icon, string sprite)
+    {
+        if (icon == null) return;
+        icon.sprite = Resources.LoadSprite(sprite);
+        icon.SetNativeSize();
+    }
+
+    public void TouchClose() => CloseWith(STATE_CLOSE_POPUP.CLOSE);
+
+    public void TouchRate() => CloseWith(STATE_CLOSE_POPUP.RATE);
+
+    private void CloseWith(STATE_CLOSE_POPUP state)
+    {
+        stateClosePopup = state;
+        SetLock(true);
+        HidePanel();
+    }
+
+    public void PopupHideView_Finished()
+    {
+        if (stateClosePopup == STATE_CLOSE_POPUP.RATE)
+        {
+            // Every menu can lead on to the rate popup, the Sort menu too; a scene without a menu opens it directly.
+            var menu = ActiveController.FindMenu();
+            if (menu != null) menu.OpenRatePopup();
+            else RatePopup.instance?.OpenRatePopup();
+        }
+        Close();
+    }
+
+    public static SettingPopup Build(Transform parent)
+    {
+        var s = PopupKit.Begin(parent, "SettingPopup", "Settings", new Vector2(860, 900));
+        var body = s.body;
+        var sound = SwitchRow(body, "btnSound", 260, out var soundIcon, out var soundText);
+        var music = SwitchRow(body, "btnMusic", 460, out var musicIcon, out var musicText);
+        var rate = PopupKit.Button(body, "btnRate", "UI/ButtonOrange", new Vector2(0, 700), new Vector2(560, 150), "Rate Us", "Item/Star", 60);
+        var close = PopupKit.CloseButton(s);
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<SettingPopup>(p =>
+        {
+            p.popup = s.view;
+            p.lockGroup = lockGroup;
+            p.btnClose = close;
+            p.btnRate = rate;
+            p.btnSound = sound;
+            p.btnMusic = music;
+            p.icon_Sound = soundIcon;
+            p.icon_Music = musicIcon;
+            p.txtSound = soundText;
+            p.txtMusic = musicText;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+
+    // A wide row that toggles on a tap: its switch icon at the left, the setting's name and state beside it.
+    private static KvUIButton SwitchRow(Transform body, string name, float y, out Image icon, out Text label)
+    {
+        var btn = PopupKit.Button(body, name, "UI/ButtonBlue", new Vector2(0, y), new Vector2(620, 160), null);
+        icon = Ui.Image(btn.transform, "icon", "Icon/SoundOn", Ui.Left, new Vector2(100, -6), new Vector2(110, 110));
+        icon.preserveAspect = true;
+        label = Ui.Label(btn.transform, "txtState", "", 58, Ui.Left, new Vector2(380, -6), new Vector2(400, 110), Palette.White, shadow: true);
+        return btn;
+    }
+}

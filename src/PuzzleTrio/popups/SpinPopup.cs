@@ -1,0 +1,211 @@
+using System.Numerics;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Timing;
+using PuzzleTrio.Engine.Tweening;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>The prize wheel: eight prizes in a fresh order each opening, one weighted spin for a video, the prize handed to the reward popup.</summary>
+public sealed class SpinPopup : PopupBase
+{
+    public const int SEGMENTS = 8;
+    public const float SPIN_SECONDS = 5f;
+
+    public static SpinPopup? instance;
+
+    public KvUIButton? btnClose, btnWatchAds;
+    public GameObject? spinObj;
+    /// <summary>The prizes and their weights, in matching order.</summary>
+    public List<ConfigItemShopData> listDatas = new();
+    public List<float> listDataWeights = new();
+    /// <summary>The draw's weights for this opening: weight k belongs to segment k + 1, the last one to segment 0.</summary>
+    public List<float> listPercents = new();
+    public List<ConfigItemShopData> listSpinDatas = new();
+    public List<KvUIView> listItemsPos = new();
+    public int rotateSoundIndex, indexResult;
+    public bool isSpin;
+    public GameMode? wheelMode;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnClose, TouchClose);
+        Bind(btnWatchAds, TouchWatchAds);
+        OnPanelHidden(HidePopup_Finished);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OpenSpinPopup()
+    {
+        gameObject.SetActive(true);
+        SoundManager.instance?.PlaySound_Popup();
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnWatchAds, false);
+        bool ready = PopupAds.current.isRewardAds_Avaiable();
+        Log.Info("isRewardAds_Avaiable" + ready);
+        if (btnWatchAds != null) btnWatchAds.Interactable = true;
+        SetActive(btnClose, false);
+        foreach (var a in listItemsPos) a.gameObject.SetActive(false);
+        Arrange();
+        var seq = NewTimeline();
+        seq.InsertCallback(0.1f, ShowPanel);
+        for (int i = 0; i < listItemsPos.Count; i++)
+        {
+            var anchor = listItemsPos[i];
+            seq.InsertCallback(0.5f + 0.1f * i, () =>
+            {
+                anchor.ShowView();
+                SoundManager.instance?.PlaySound_WinStarPop();
+            });
+        }
+        seq.InsertCallback(1.5f, () => ShowButton(btnWatchAds));
+        seq.InsertCallback(2.0f, () => ShowButton(btnClose));
+    }
+
+    /// <summary>Puts the prizes on the segments in a uniformly random order; each prize keeps its own weight.</summary>
+    private void Arrange()
+    {
+        var mode = ActiveController.ModeOrSort();
+        if (listDatas.Count == 0 || wheelMode != mode)
+        {
+            listDatas = SpinWheelData.Entries(mode);
+            listDataWeights = SpinWheelData.Weights.ToList();
+            wheelMode = mode;
+        }
+        foreach (var a in listItemsPos)
+            DestroyChildren(a.transform);
+        var order = Enumerable.Range(0, listDatas.Count).ToList();
+        listSpinDatas.Clear();
+        var segmentWeights = new List<float>();
+        while (order.Count > 0)
+        {
+            int pick = Rng.Range(0, order.Count);
+            int k = order[pick];
+            order.RemoveAt(pick);
+            listSpinDatas.Add(listDatas[k]);
+            segmentWeights.Add(k < listDataWeights.Count ? listDataWeights[k] : 0f);
+        }
+        int n = segmentWeights.Count;
+        listPercents = Enumerable.Range(0, n).Select(k => segmentWeights[(k + 1) % n]).ToList();
+        for (int i = 0; i < listItemsPos.Count && i < listSpinDatas.Count; i++)
+        {
+            var entry = listSpinDatas[i];
+            var slot = HelperSlots.Of(entry.shopItemType, mode);
+            if (slot == null)
+            {
+                Log.Error($"SpinPopup: {entry.shopItemType} has no label in the {mode} mode");
+                continue;
+            }
+            SpinItem.Build(listItemsPos[i].transform, slot.Value, mode).InitSpinItem(entry);
+        }
+    }
+
+    /// <summary>The segment a one-based draw result lands on: result k is segment k, the last result wraps to segment 0.</summary>
+    public static int SegmentOf(int drawResult, int segments = SEGMENTS) => drawResult == segments ? 0 : drawResult;
+
+    public void TouchWatchAds()
+    {
+        if (!PopupAds.current.isRewardAds_Avaiable())
+        {
+            NotificationPopup.instance?.AddNotification("No Video Avaiable!");
+            return;
+        }
+        if (btnWatchAds != null) btnWatchAds.Interactable = false;
+        SetLock(true);
+        PopupAds.current.ShowRewardAd_CallBack(state =>
+        {
+            Log.Info("SpinPopup TouchWatchAdsTouchWatchAds:" + state);
+            SetLock(false);
+            if (state == AdmobManager.ADS_CALLBACK_STATE.SUCCESS) Spin();
+        }, "SpinPopup", PlayScreenLevel.tileStack);
+    }
+
+    private void Spin()
+    {
+        indexResult = SegmentOf(pomrel.RandomExtension.RandomPercentage(listPercents), listPercents.Count);
+        Log.Info("indexResult" + indexResult);
+        SetLock(true);
+        isSpin = true;
+        if (spinObj == null) { FinishSpin(); return; }
+        var t = spinObj.transform;
+        float a = Normalize(t.localRotation);
+        t.localRotation = a;
+        rotateSoundIndex = (int)(a / 45f);
+        t.DOLocalRotate(45f * indexResult - 1440f, SPIN_SECONDS).SetEase(Ease.InOutExpo).OnComplete(FinishSpin);
+    }
+
+    private static float Normalize(float angle) => ((angle % 360f) + 360f) % 360f;
+
+    protected override void Update()
+    {
+        if (!isSpin || spinObj == null) return;
+        int sector = (int)(Normalize(spinObj.transform.localRotation) / 45f);
+        if (sector == rotateSoundIndex) return;
+        rotateSoundIndex = sector;
+        SoundManager.instance?.PlaySound_Spin();
+    }
+
+    private void FinishSpin()
+    {
+        isSpin = false;
+        if (spinObj != null) spinObj.transform.localRotation = Normalize(45f * indexResult);
+        SetLock(false);
+        var won = indexResult < listSpinDatas.Count ? listSpinDatas[indexResult] : null;
+        Log.Info(won?.shopItemType.ToString() ?? "none");
+        Log.Info(won?.countItem.ToString() ?? "0");
+        Close();
+        Config.SetSpin_LastTime();
+        if (won != null) ActiveController.Find()?.OpenRewardPopup(new List<ConfigItemShopData> { won }, true);
+    }
+
+    public void TouchClose()
+    {
+        SetLock(true);
+        HidePanel();
+    }
+
+    public void HidePopup_Finished()
+    {
+        ActiveController.Find()?.CloseShopSucces();
+        Close();
+    }
+
+    public static SpinPopup Build(Transform parent)
+    {
+        var s = PopupKit.Begin(parent, "SpinPopup", "Lucky Spin", new Vector2(960, 1340), 20);
+        var body = s.body;
+        PopupKit.LightRays(body, "objLight", new Vector2(0, 640), 980);
+        var wheel = Ui.Image(body, "spinObj", "Spin/Wheel", Ui.Top, new Vector2(0, 640), new Vector2(820, 820));
+        var anchors = new List<KvUIView>();
+        for (int i = 0; i < SEGMENTS; i++)
+        {
+            float a = 45f * i * MathF.PI / 180f;
+            var node = Ui.Node(wheel.transform, "ItemPos" + i, Ui.Center, new Vector2(MathF.Sin(a) * 222f, -MathF.Cos(a) * 222f), new Vector2(150, 220));
+            node.transform.localRotation = -45f * i;
+            anchors.Add(Ui.View(node, "PopIn", null));
+        }
+        Ui.Image(body, "Hub", "Spin/Hub", Ui.Top, new Vector2(0, 640), new Vector2(170, 170));
+        Ui.Image(body, "Pointer", "Spin/Pointer", Ui.Top, new Vector2(0, 236), new Vector2(120, 154));
+        var watch = PopupKit.Button(body, "btnWatchAds", "UI/ButtonGreen", new Vector2(0, 1200), new Vector2(560, 160), "Spin", "Icon/Video", 64);
+        var close = PopupKit.CloseButton(s);
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<SpinPopup>(p =>
+        {
+            p.popup = s.view;
+            p.lockGroup = lockGroup;
+            p.btnClose = close;
+            p.btnWatchAds = watch;
+            p.spinObj = wheel.gameObject;
+            p.listItemsPos = anchors;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+}

@@ -1,0 +1,308 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.Tweening;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>Shown when a level is won: pays the coins, records the stars, fills the chest, offers the video reward, then the next level.</summary>
+public sealed class WinPopup : PopupBase
+{
+    public const int BASE_COIN = 20;
+    /// <summary>Where the flying stars land, in the chest button's parent.</summary>
+    public static readonly Vector2 ChestTarget = new(276, 8);
+
+    public static WinPopup? instance;
+
+    public KvUIButton? btnReward, btnNext, btnChest, btnHome;
+    public GameObject? objLight;
+    public List<KvUIView> listStars = new();
+    public Text? txtRewardCoin, txtChestCountStar;
+    public Image? bgPopup, imgChestProgress;
+    public List<Image> listChest_EfxStars = new();
+
+    public int countStar, coinValue, addStar, thisLevel;
+    private Sequence? chestSequence;
+    private bool leaving;
+    private readonly List<Vector2> efxStartPositions = new();
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnNext, TouchNext);
+        Bind(btnReward, TouchXReward);
+        Bind(btnChest, TouchOpenChest);
+        Bind(btnHome, TouchHome);
+        foreach (var s in listChest_EfxStars) efxStartPositions.Add(s.rectTransform.anchoredPosition);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ShowWinPopup(int level, int countStar, int coinValue)
+    {
+        Log.Info("ShowWinPopupShowWinPopupShowWinPopup");
+        SoundManager.instance?.PlaySound_Win();
+        thisLevel = level;
+        Config.interstitialAd_countWin++;
+        this.countStar = Math.Clamp(countStar, 0, 3);
+        // The configured reward is not used: every win pays the same base coins.
+        this.coinValue = BASE_COIN;
+        leaving = false;
+        gameObject.SetActive(true);
+        Config.SetCoin(Config.currCoin + this.coinValue);
+        var mode = ActiveController.ModeOrSort();
+        // Measured against the won level itself: the selected level may be an older choice from the level list.
+        addStar = Math.Max(0, this.countStar - StoredStars(mode, level));
+        Log.Info("AddStar " + addStar);
+        StoreStars(mode, level, this.countStar);
+        InitViews();
+        RunOpening();
+        RunChest();
+    }
+
+    private static int StoredStars(GameMode mode, int level) => mode switch
+    {
+        GameMode.TileStack => Config.LevelStar(level),
+        GameMode.Connect => Config.LevelStar_Zadadiz(level),
+        _ => Config.LevelStar_Sort(level),
+    };
+
+    private static void StoreStars(GameMode mode, int level, int stars)
+    {
+        switch (mode)
+        {
+            case GameMode.TileStack: Config.SetLevelStar(level, stars); break;
+            case GameMode.Connect: Config.SetLevelStarZadadiz(level, stars); break;
+            default: Config.SetLevelStarSort(level, stars); break;
+        }
+    }
+
+    private void InitViews()
+    {
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnNext, false);
+        SetActive(btnReward, false);
+        foreach (var s in listStars) s.gameObject.SetActive(false);
+        if (txtRewardCoin != null) txtRewardCoin.text = "+" + coinValue;
+        if (objLight != null) objLight.transform.localRotation = 0;
+        var spin = objLight?.GetComponent<LightSpin>();
+        if (spin != null) spin.spinning = false;
+        Log.Info("Come here");
+    }
+
+    private void RunOpening()
+    {
+        var seq = NewTimeline();
+        seq.InsertCallback(0.01f, ShowPanel);
+        for (int i = 0; i < 3; i++)
+        {
+            int k = i;
+            seq.InsertCallback(0.4f + 0.2f * k, () =>
+            {
+                if (countStar <= k || k >= listStars.Count) return;
+                SoundManager.instance?.PlaySound_WinStarPop();
+                listStars[k].ShowView();
+            });
+        }
+        seq.InsertCallback(0.8f, () => objLight?.GetComponent<LightSpin>()?.StartSpin());
+        seq.InsertCallback(1.5f, () =>
+        {
+            if (btnReward == null) return;
+            btnReward.Interactable = true;
+            ShowButton(btnReward);
+        });
+        if (thisLevel == 1)
+            seq.InsertCallback(1.61f, () => ActiveController.Find()?.ShowTut_NextLevel(PositionOf(btnNext)));
+        seq.InsertCallback(thisLevel == 1 ? 3.0f : 5.0f, () => ShowButton(btnNext));
+    }
+
+    private void RunChest()
+    {
+        chestSequence?.Kill();
+        int count = Config.GetChestCountStar();
+        ShowChestProgress(count);
+        if (imgChestProgress != null) imgChestProgress.fillAmount = (float)count / Config.CHEST_STAR_MAX;
+        if (btnChest != null) btnChest.Interactable = false;
+        var seq = chestSequence = Tweens.Sequence().SetTarget(this);
+        int flying = Math.Min(addStar, listChest_EfxStars.Count);
+        for (int i = 0; i < flying; i++)
+        {
+            var star = listChest_EfxStars[i];
+            var rt = star.rectTransform;
+            var start = i < efxStartPositions.Count ? efxStartPositions[i] : rt.anchoredPosition;
+            seq.InsertCallback(1.5f, () =>
+            {
+                rt.anchoredPosition = start;
+                rt.localScale = Vector3.One;
+                star.gameObject.SetActive(true);
+                rt.DOAnchorPos(ChestTarget, 0.5f).OnComplete(() => star.gameObject.SetActive(false));
+                rt.DOScale(0.2f, 0.4f);
+            });
+        }
+        seq.InsertCallback(1.95f, FinishChest);
+    }
+
+    private void FinishChest()
+    {
+        int count = Math.Min(Config.GetChestCountStar() + addStar, Config.CHEST_STAR_MAX);
+        Config.SetChestCountStar(count);
+        ShowChestProgress(count);
+        imgChestProgress?.DOFillAmount((float)count / Config.CHEST_STAR_MAX, 0.2f);
+        var chestImage = btnChest?.GetComponent<Image>();
+        if (count < Config.CHEST_STAR_MAX)
+        {
+            if (chestImage != null) chestImage.color = Color.white;
+            if (btnChest != null) btnChest.Interactable = PopupAds.current.isRewardAds_Avaiable();
+            return;
+        }
+        if (chestImage != null) chestImage.color = new Color(200 / 255f, 200 / 255f, 200 / 255f, 1f);
+        Config.SetChestCountStar(0);
+        ActiveController.Find()?.OpenChestPopup(true);
+    }
+
+    private void ShowChestProgress(int count)
+    {
+        if (txtChestCountStar != null) txtChestCountStar.text = (int)((float)count / Config.CHEST_STAR_MAX * 100) + "%";
+    }
+
+    public void TouchXReward()
+    {
+        if (!PopupAds.current.isRewardAds_Avaiable())
+        {
+            GoNext(0.1f);
+            return;
+        }
+        SetLock(true);
+        PopupAds.current.ShowRewardAd_CallBack(state =>
+        {
+            SetLock(false);
+            if (state != AdmobManager.ADS_CALLBACK_STATE.SUCCESS) return;
+            if (btnReward != null) btnReward.Interactable = false;
+            FinishXReward();
+        }, "WinPopup_XReward", thisLevel);
+    }
+
+    private void FinishXReward()
+    {
+        if (txtRewardCoin != null)
+        {
+            txtRewardCoin.text = string.Format("{0}", coinValue * 4);
+            txtRewardCoin.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 2f, 5, 1f).SetEase(Ease.InQuart);
+        }
+        Config.SetCoin(Config.currCoin + coinValue * 3);
+        GoNext(1.5f);
+    }
+
+    public void TouchNext()
+    {
+        var mode = ActiveController.ModeOrSort();
+        int level = mode == GameMode.TileStack ? Config.currLevel : mode == GameMode.Connect ? Config.currLevelZadadiz : 0;
+        bool byLevel = mode != GameMode.Sort && level > 5;
+        if (!byLevel && Config.interstitialAd_countWin % Config.interstitialAd_SHOW_WIN_INTERVAL != 0)
+        {
+            GoNext(0.1f);
+            return;
+        }
+        if (PopupAds.current.isInterstititalAds_Avaiable())
+        {
+            SetLock(true);
+            PopupAds.current.ShowInterstitialAd_CallBack(_ => GoNext(0.1f));
+        }
+        else GoNext(0.1f);
+    }
+
+    /// <summary>Leaves once: a second way out (the video reward's own leave, then Next) is swallowed by the overlay.</summary>
+    private void GoNext(float delay)
+    {
+        if (leaving) return;
+        leaving = true;
+        SetLock(true);
+        Tweens.DelayedCall(delay, () => ActiveController.Find()?.SetNextGame()).SetTarget(this);
+    }
+
+    public void TouchOpenChest() { }
+
+    public void TouchHome()
+    {
+        SetLock(true);
+        var scene = ModeInfo.Of(ActiveController.ModeOrSort()).menuScene;
+        if (PopupAds.current.isInterstititalAds_Avaiable())
+            PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(scene));
+        else SceneManager.LoadScene(scene);
+    }
+
+    public void SetDisableNativeAd()
+    {
+        if (bgPopup != null) bgPopup.raycastTarget = true;
+    }
+
+    public void SetEnableNativeAd()
+    {
+        if (bgPopup != null) bgPopup.raycastTarget = false;
+    }
+
+    public static WinPopup Build(Transform parent)
+    {
+        var s = PopupKit.Begin(parent, "WinPopup", "Level Complete!", new Vector2(920, 1200));
+        var body = s.body;
+        var light = PopupKit.LightRays(body, "objLight", new Vector2(0, 290), 760);
+        light.gameObject.AddComponent<LightSpin>();
+        var stars = new List<KvUIView>();
+        var starPos = new[] { new Vector2(-220, 330), new Vector2(0, 270), new Vector2(220, 330) };
+        var starSize = new[] { 200f, 250f, 200f };
+        for (int i = 0; i < 3; i++)
+        {
+            Ui.Image(body, "bgStar" + (i + 1), "Item/StarDark", Ui.Top, starPos[i], new Vector2(starSize[i])).preserveAspect = true;
+            var star = Ui.Image(body, "Star" + (i + 1), "Item/Star", Ui.Top, starPos[i], new Vector2(starSize[i]));
+            star.preserveAspect = true;
+            stars.Add(Ui.View(star.gameObject, "PopIn", null));
+        }
+        Ui.Image(body, "iconCoin", "Item/CoinStack", Ui.Top, new Vector2(-90, 530), new Vector2(120, 120)).preserveAspect = true;
+        var reward = PopupKit.Label(body, "txtRewardCoin", "+20", 86, new Vector2(70, 530), new Vector2(260, 110), Palette.GoldDark, align: TextAnchor.MiddleLeft);
+
+        var chestGroup = Ui.Node(body, "ChestGroup", Ui.Top, new Vector2(0, 700), new Vector2(840, 200));
+        var fill = PopupKit.ProgressBar(chestGroup.transform, "barChest", new Vector2(-120, 8), new Vector2(520, 70), Ui.Center);
+        var percent = Ui.Label(fill.transform.parent!, "txtChestCountStar", "0%", 44, Ui.Center, new Vector2(0, -4), new Vector2(400, 60), Palette.White, shadow: true);
+        Ui.Image(chestGroup.transform, "iconStarBar", "Item/Star", Ui.Center, new Vector2(-380, 4), new Vector2(90, 90)).preserveAspect = true;
+        var chest = Ui.Button(chestGroup.transform, "btnChest", "Item/Chest", Ui.Center, ChestTarget, new Vector2(170, 170));
+        chest.GetComponent<Image>()!.preserveAspect = true;
+        var efx = new List<Image>();
+        for (int i = 0; i < 3; i++)
+        {
+            var e = Ui.Image(chestGroup.transform, "EfxStar" + (i + 1), "Item/Star", Ui.Center, new Vector2(-220 + 220 * i, -370 - (i == 1 ? 60 : 0)), new Vector2(150, 150));
+            e.preserveAspect = true;
+            e.gameObject.SetActive(false);
+            efx.Add(e);
+        }
+
+        var btnReward = PopupKit.Button(body, "btnReward", "UI/ButtonOrange", new Vector2(0, 890), new Vector2(600, 160), "Claim x4", "Icon/Video", 60);
+        var btnNext = PopupKit.Button(body, "btnNext", "UI/ButtonGreen", new Vector2(70, 1070), new Vector2(480, 150), "Next Level", null, 60);
+        var btnHome = PopupKit.IconButton(body, "btnHome", "Icon/Home", new Vector2(-270, 1070), 140);
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<WinPopup>(w =>
+        {
+            w.popup = s.view;
+            w.lockGroup = lockGroup;
+            w.bgPopup = s.bg;
+            w.btnReward = btnReward;
+            w.btnNext = btnNext;
+            w.btnChest = chest;
+            w.btnHome = btnHome;
+            w.objLight = light.gameObject;
+            w.listStars = stars;
+            w.txtRewardCoin = reward;
+            w.txtChestCountStar = percent;
+            w.imgChestProgress = fill;
+            w.listChest_EfxStars = efx;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+}

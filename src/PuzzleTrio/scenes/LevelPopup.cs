@@ -1,0 +1,128 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>The level select of every mode: a recycling grid of the mode's levels, the star counter, and the way into a chosen level.</summary>
+public sealed class LevelPopup : PopupBase
+{
+    public enum LEVELPOPUP_ACTION_TYPE { SelectLevel = 0, Close = 1 }
+
+    public static LevelPopup? instance;
+
+    public KvUIButton? btnClose;
+    public Text? txtCounStar;
+    public LevelGrid? levelGrid;
+    public LEVELPOPUP_ACTION_TYPE typeAction = LEVELPOPUP_ACTION_TYPE.Close;
+    public InfoLevel? infoLevelSelect;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnClose, TouchClose);
+        OnPanelHidden(HidePopup_Finished);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Levels, collected stars and current level of a mode.</summary>
+    public static (int levels, int stars, int current, Dictionary<int, int> table) ModeFacts(GameMode mode) => mode switch
+    {
+        GameMode.TileStack => (Config.MAX_LEVEL, Config.GetCountStars(), Config.currLevel, Config.currDic_LevelStars),
+        GameMode.Connect => (Config.MAX_LEVEL_ZADADIZ, Config.GetCountStars_Zadadiz(), Config.currLevelZadadiz, Config.currDic_LevelStars_Zadadiz),
+        _ => (Config.MAX_LEVEL_SORT, Config.GetCountStars_Sort(), Config.currLevelSort, Config.currDic_LevelStars_Sort),
+    };
+
+    /// <summary>The current level of the detected mode; 0 when the scene belongs to no mode.</summary>
+    public static int CurrentLevel()
+    {
+        var mode = ActiveController.DetectMode();
+        return mode == null ? 0 : ModeFacts(mode.Value).current;
+    }
+
+    public void ShowLevelPopup()
+    {
+        gameObject.SetActive(true);
+        InitViews();
+    }
+
+    private void InitViews()
+    {
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+        SetActive(btnClose, false);
+        var mode = ActiveController.DetectMode();
+        if (mode != null && txtCounStar != null)
+        {
+            var facts = ModeFacts(mode.Value);
+            txtCounStar.text = string.Format("{0}/{1}", facts.stars, facts.levels * 3);
+        }
+        levelGrid?.Redraw();
+        var seq = NewTimeline();
+        seq.InsertCallback(0.01f, ShowPanel);
+        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+    }
+
+    public void SelectLevel(InfoLevel infoLevel)
+    {
+        infoLevelSelect = infoLevel;
+        typeAction = LEVELPOPUP_ACTION_TYPE.SelectLevel;
+        SetLock(true);
+        HidePanel();
+    }
+
+    public void TouchClose()
+    {
+        typeAction = LEVELPOPUP_ACTION_TYPE.Close;
+        SetLock(true);
+        HidePanel();
+        ActiveController.Find()?.SetUnPause();
+    }
+
+    public void HidePopup_Finished()
+    {
+        if (typeAction == LEVELPOPUP_ACTION_TYPE.SelectLevel && infoLevelSelect != null)
+        {
+            var mode = ActiveController.ModeOrSort();
+            int level = infoLevelSelect.level;
+            switch (mode)
+            {
+                case GameMode.TileStack: Config.isSelectLevel = true; Config.currSelectLevel = level; break;
+                case GameMode.Connect: Config.isSelectLevel_Zadadiz = true; Config.currSelectLevel_Zadadiz = level; break;
+                default: Config.isSelectLevel_Sort = true; Config.currSelectLevel_Sort = level; break;
+            }
+            var scene = ModeInfo.Of(mode).playScene;
+            if (PopupAds.current.isInterstititalAds_Avaiable())
+                PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(scene));
+            else SceneManager.LoadScene(scene);
+        }
+        Close();
+    }
+
+    public static LevelPopup Build(Transform parent)
+    {
+        var s = PopupKit.Begin(parent, "LevelPopup", "Select Level", new Vector2(960, 1580), 30);
+        var body = s.body;
+        var counter = Ui.Image(body, "StarCounter", "UI/PanelDark", Ui.Top, new Vector2(0, 200), new Vector2(460, 100));
+        Ui.Image(counter.transform, "iconStar", "Item/Star", Ui.Left, new Vector2(60, 0), new Vector2(80, 80)).preserveAspect = true;
+        var stars = Ui.Label(counter.transform, "txtCounStar", "0/0", 50, Ui.Center, new Vector2(30, -2), new Vector2(320, 80), Palette.White, shadow: true);
+        var grid = LevelGrid.Build(body, new Vector2(0, 280), new Vector2(880, 1250));
+        var close = PopupKit.CloseButton(s);
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<LevelPopup>(p =>
+        {
+            p.popup = s.view;
+            p.lockGroup = lockGroup;
+            p.btnClose = close;
+            p.txtCounStar = stars;
+            p.levelGrid = grid;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+}

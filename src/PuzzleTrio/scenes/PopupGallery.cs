@@ -1,0 +1,140 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>
+/// A review screen ("--scene gallery") that opens every shared popup in turn with sample arguments; the bar at the bottom
+/// steps to the next popup (or the Right key) and switches the mode the popups serve (or the M key).
+/// Its stand-in ads always deliver, so the video flows can be followed to their end.
+/// </summary>
+public sealed class PopupGallery : Behaviour
+{
+    public const string SceneName = "gallery";
+
+    public GalleryController? controller;
+    public Transform? popups;
+    public Text? txtName, txtMode;
+    public int index = -1;
+
+    public sealed record Entry(string name, Action open);
+
+    public readonly List<Entry> entries = new();
+
+    protected override void Awake()
+    {
+        // Videos "play" in the gallery so every reward flow can be walked through; the game's ads come back on leaving.
+        PopupAds.current = new GalleryAds();
+        entries.Add(new("Win", () =>
+        {
+            Config.SetChestCountStar(12);
+            WinPopup.instance?.ShowWinPopup(7, 3, 10);
+        }));
+        entries.Add(new("Win, chest full", () =>
+        {
+            Config.SetChestCountStar(28);
+            WinPopup.instance?.ShowWinPopup(1, 3, 10);
+        }));
+        entries.Add(new("Lose, bomb", () => LosePopup.instance?.ShowLosePopup(12, false, LosePopup.LOSE_TYPE_BOMB)));
+        entries.Add(new("Lose, time, revived", () => LosePopup.instance?.ShowLosePopup(12, true, 0)));
+        entries.Add(new("Pause", () => PausePopup.instance?.OpenPausePopup(12)));
+        entries.Add(new("Pause (Connect)", () => PausePopup2.instance?.OpenPausePopup(8)));
+        entries.Add(new("Settings", () => SettingPopup.instance?.OpenSettingPopup()));
+        entries.Add(new("Rate", () => RatePopup.instance?.OpenRatePopup()));
+        entries.Add(new("Buy item", () => BuyItemPopup.instance?.OpenBuyItemPopup(FirstHelper())));
+        entries.Add(new("Free item", () => FreeItemPopup.instance?.OpenFreeItemPopup(FirstHelper())));
+        entries.Add(new("Shop", () => ShopPopup.instance?.OpenShopPopup(false)));
+        entries.Add(new("Spin", () => SpinPopup.instance?.OpenSpinPopup()));
+        entries.Add(new("Reward", () => RewardPopup.instance?.OpenRewardPopup(new List<ConfigItemShopData>
+        {
+            new(Config.SHOPITEM.COIN, 50, 0), new(ShopPacks.HelpersOf(controller?.playMode ?? GameMode.TileStack)[1], 2, 0),
+        }, true)));
+        entries.Add(new("Chest", () => ChestPopup.instance?.OpenChestPopup(true)));
+        entries.Add(new("Piggy bank", () =>
+        {
+            Config.SetPiggyBank(1350);
+            PiggyBankPopup.instance?.OpenPiggyBank();
+        }));
+        entries.Add(new("Level select", () =>
+        {
+            Config.currLevel = Config.currLevelZadadiz = Config.currLevelSort = 14;
+            for (int l = 1; l < 14; l++)
+            {
+                Config.currDic_LevelStars[l] = Config.currDic_LevelStars_Zadadiz[l] = Config.currDic_LevelStars_Sort[l] = 1 + l % 3;
+            }
+            LevelPopup.instance?.ShowLevelPopup();
+        }));
+    }
+
+    protected override void OnDestroy() => PopupAds.Reset();
+
+    private Config.ITEMHELP_TYPE FirstHelper() => (controller?.playMode ?? GameMode.TileStack) switch
+    {
+        GameMode.Connect => Config.ITEMHELP_TYPE.REMOVE_BOMB,
+        GameMode.Sort => Config.ITEMHELP_TYPE.ADD_COL,
+        _ => Config.ITEMHELP_TYPE.SUGGEST,
+    };
+
+    protected override void Start() => Next();
+
+    protected override void Update()
+    {
+        if (InputState.GetKeyDown(KeyCode.Right)) Next();
+        if (InputState.GetKeyDown(KeyCode.M)) NextMode();
+    }
+
+    public void Next() => Open((index + 1) % entries.Count);
+
+    public void NextMode()
+    {
+        if (controller == null) return;
+        controller.playMode = (GameMode)(((int)controller.playMode + 1) % 3);
+        Open(Math.Max(0, index));
+    }
+
+    public void Open(int i)
+    {
+        index = i;
+        if (popups != null)
+            for (int c = 0; c < popups.childCount; c++)
+            {
+                var go = popups.GetChild(c).gameObject;
+                if (go.GetComponent<PopupBase>() != null) go.SetActive(false);
+            }
+        SettingKvUIButton.isClickAvaiable = true;
+        if (txtName != null) txtName.text = $"{i + 1}/{entries.Count}  {entries[i].name}";
+        if (txtMode != null) txtMode.text = ModeInfo.Of(controller?.playMode ?? GameMode.TileStack).displayName;
+        entries[i].open();
+    }
+
+    public static void Build()
+    {
+        ScreenKit.MainCamera();
+        var canvas = ScreenKit.CanvasWithBackground();
+        var root = canvas.transform;
+        var controller = new GameObject("GalleryController").AddComponent<GalleryController>();
+        Ui.Label(root, "txtGallery", "Popup gallery", 64, Ui.Top, new Vector2(0, 70), new Vector2(900, 90), Palette.CreamShade.WithAlpha(0.8f));
+        SpinButtonManager.Build(root, Ui.TopLeft, new Vector2(110, 200), () => SpinPopup.instance?.OpenSpinPopup());
+        PiggyBank_CoinGroup.Build(root, Ui.TopRight, new Vector2(-110, 200), () => PiggyBankPopup.instance?.OpenPiggyBank());
+        PopupKit.AddAll(root);
+        var barCanvas = Ui.Canvas("GalleryBar", 40, wideScreenMatch: 0.5f);
+        var bar = Ui.Image(barCanvas.transform, "Bar", "UI/PanelDark", Ui.Bottom, new Vector2(0, -80), new Vector2(1060, 150));
+        var name = Ui.Label(bar.transform, "txtName", "", 44, Ui.Left, new Vector2(250, -4), new Vector2(460, 100), Palette.White, TextAnchor.MiddleLeft, shadow: true);
+        var modeBtn = Ui.Button(bar.transform, "btnMode", "UI/ButtonBlue", Ui.Center, new Vector2(150, 0), new Vector2(340, 120), null, "Mode", 40);
+        var modeText = modeBtn.transform.Find("Caption")!.gameObject.GetComponent<Text>();
+        var next = Ui.Button(bar.transform, "btnGalleryNext", "UI/ButtonGreen", Ui.Right, new Vector2(-130, 0), new Vector2(230, 120), null, "Next", 48);
+        var gallery = barCanvas.gameObject.AddComponent<PopupGallery>(g =>
+        {
+            g.controller = controller;
+            g.popups = root;
+            g.txtName = name;
+            g.txtMode = modeText;
+        });
+        next.OnClick(gallery.Next);
+        modeBtn.OnClick(gallery.NextMode);
+        ScreenKit.Notices();
+    }
+}

@@ -1,0 +1,40 @@
+namespace PuzzleTrio.Tests.Popups;
+
+public class ActiveControllerTests
+{
+    [Theory]
+    [InlineData(new[] { GameMode.Sort, GameMode.TileStack }, GameMode.TileStack)]
+    [InlineData(new[] { GameMode.Sort, GameMode.Connect }, GameMode.Connect)]
+    [InlineData(new[] { GameMode.Connect, GameMode.Sort, GameMode.TileStack }, GameMode.TileStack)]
+    [InlineData(new[] { GameMode.Sort }, GameMode.Sort)]
+    public void The_first_controller_in_the_order_tile_stack_connect_sort_is_the_active_one(GameMode[] present, GameMode expected)
+    {
+        using var game = new GameHost();
+        foreach (var m in present) TestController.Add(m);
+        game.Host.Step();
+        Assert.Equal(expected, ActiveController.Find()!.mode);
+        Assert.Equal(expected, ActiveController.DetectMode());
+    }
+
+    [Fact]
+    public void A_scene_without_controller_or_menu_has_no_mode_and_counts_as_sort_for_the_popups()
+    {
+        using var game = new GameHost();
+        game.Host.Step();
+        Assert.Null(ActiveController.Find());
+        Assert.Null(ActiveController.DetectMode());
+        Assert.Equal(GameMode.Sort, ActiveController.ModeOrSort());
+    }
+
+    [Fact]
+    public void A_destroyed_controller_is_no_longer_found()
+    {
+        using var game = new GameHost();
+        var c = TestController.Add(GameMode.TileStack);
+        TestController.Add(GameMode.Sort);
+        game.Host.Step();
+        Engine.GameObject.Destroy(c.gameObject);
+        game.Host.Step();
+        Assert.Equal(GameMode.Sort, ActiveController.Find()!.mode);
+    }
+}
