@@ -11,6 +11,7 @@ public static class GameSetup
         GameSprites.RegisterAll();
         Resources.RegisterTemplate(NotificationPopup.TemplateName, ScreenKit.BuildNotification);
         GameScenes.RegisterAll();
+        SortSetup.RegisterAll();
     }
 
     /// <summary>The scene a run starts with: a mode's pre-loader, or the launcher.</summary>

@@ -22,6 +22,7 @@ public static class GameSprites
             ItemSprites.Register();
             HandSprites.Register();
             LauncherSprites.Register();
+            SortSprites.Register();
             registered = true;
         }
     }
