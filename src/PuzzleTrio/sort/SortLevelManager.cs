@@ -93,9 +93,23 @@ public sealed class SortLevelManager : Behaviour
         var deal = SortDeal.DealChecked(ToTemplate(), Level == 1, n => Rng.Range(0, n));
         lastDeal = deal;
         if (deal.redeals > 0) Log.Info($"SortLevelManager: dealt {deal.redeals + 1} times for a winnable board ({deal.verdict})");
+        Build(deal.columns);
+    }
+
+    /// <summary>Builds a given board (kinds per column, bottom first) instead of dealing one: a prepared or replayed board.</summary>
+    public void InitInfo(IReadOnlyList<IReadOnlyList<int>> columns)
+    {
+        if (dealt) return;
+        dealt = true;
+        countCol = columns.Count;
+        Build(columns);
+    }
+
+    private void Build(IReadOnlyList<IReadOnlyList<int>> columns)
+    {
         for (int i = 0; i < countCol; i++) CreateColumn();
-        for (int c = 0; c < deal.columns.Length && c < listSortColItems.Count; c++)
-            if (deal.columns[c].Count > 0) listSortColItems[c].InitListItem(deal.columns[c].Select(SortKinds.Get));
+        for (int c = 0; c < columns.Count && c < listSortColItems.Count; c++)
+            if (columns[c].Count > 0) listSortColItems[c].InitListItem(columns[c].Select(SortKinds.Get));
         SetUpLisSortColItems();
     }
 
