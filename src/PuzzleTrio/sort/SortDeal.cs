@@ -88,17 +88,19 @@ public static class SortDeal
 
     /// <summary>
     /// Deals, then checks the board without an extra column; a deal proved unwinnable is dealt again by the same procedure,
-    /// at most <see cref="MaxRedeals"/> times. An undecided check (budget spent) accepts its deal. The tutorial deal is not checked.
+    /// at most <see cref="MaxRedeals"/> times. All checks of one deal share <paramref name="nodeBudget"/>; once it is spent the
+    /// deal in hand is accepted. The tutorial deal is not checked.
     /// </summary>
     public static SortCheckedDeal DealChecked(SortLevelTemplate t, bool tutorialLevel, Func<int, int> next, int nodeBudget = SortSolver.DefaultNodeBudget)
     {
         var solver = new SortSolver();
-        int redeals = 0;
+        int redeals = 0, remaining = nodeBudget;
         while (true)
         {
             var columns = Deal(t, tutorialLevel, next);
             if (tutorialLevel) return new SortCheckedDeal(columns, SortSolveVerdict.Solvable, redeals);
-            var verdict = solver.Solve(columns, nodeBudget);
+            var verdict = remaining > 0 ? solver.Solve(columns, remaining) : SortSolveVerdict.Unknown;
+            remaining -= solver.BudgetUsed;
             if (verdict != SortSolveVerdict.Unsolvable || redeals >= MaxRedeals) return new SortCheckedDeal(columns, verdict, redeals);
             redeals++;
         }

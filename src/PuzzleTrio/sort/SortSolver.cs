@@ -8,8 +8,8 @@ namespace PuzzleTrio;
 public sealed class SortSolver
 {
     public const int Capacity = 4;
-    /// <summary>Positions a check may visit; about 10 ms of search on the largest template.</summary>
-    public const int DefaultNodeBudget = 60_000;
+    /// <summary>Search steps a deal's checks may take together: at about 3 µs a step, under 40 ms on the largest template.</summary>
+    public const int DefaultNodeBudget = 12_000;
 
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
     private readonly char[] keyBuffer = new char[64];
@@ -24,6 +24,9 @@ public sealed class SortSolver
     /// <summary>After a "solvable" verdict: one winning line as single-ball moves (column indices), first move first.</summary>
     public IReadOnlyList<(int from, int to)> Solution => path;
 
+    /// <summary>Search steps the last check took out of its budget.</summary>
+    public int BudgetUsed { get; private set; }
+
     /// <summary>Positions visited by the last check.</summary>
     public int NodesVisited { get; private set; }
 
@@ -34,6 +37,7 @@ public sealed class SortSolver
     {
         seen.Clear();
         path.Clear();
+        BudgetUsed = 0;
         NodesVisited = 0;
         truncated = false;
         budget = nodeBudget;
@@ -57,6 +61,7 @@ public sealed class SortSolver
             if (n % Capacity != 0) return SortSolveVerdict.Unsolvable;
         if (keyBuffer.Length < cols.Length) return SortSolveVerdict.Unknown;
         var found = Search();
+        BudgetUsed = nodeBudget - Math.Max(0, budget);
         if (found) return SortSolveVerdict.Solvable;
         return budget < 0 || truncated ? SortSolveVerdict.Unknown : SortSolveVerdict.Unsolvable;
     }

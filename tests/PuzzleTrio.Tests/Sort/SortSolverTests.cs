@@ -101,6 +101,14 @@ public class SortSolverTests
     }
 
     [Fact]
+    public void The_redeals_share_one_budget_and_accept_the_deal_in_hand_when_it_is_spent()
+    {
+        var deal = SortDeal.DealChecked(NoRoom(), false, Alternating(), nodeBudget: 5);
+        Assert.InRange(deal.redeals, 1, SortDeal.MaxRedeals - 1);
+        Assert.Equal(SortSolveVerdict.Unknown, deal.verdict);
+    }
+
+    [Fact]
     public void An_undecided_check_accepts_its_deal()
     {
         var t = new SortLevelTemplate { countCol = 14, countItemData = 12, countBomb = 0, listItemDataOnMaps = Enumerable.Range(1, 14).ToList() };
