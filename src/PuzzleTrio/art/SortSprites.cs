@@ -58,7 +58,7 @@ internal static class SortSprites
         switch (set)
         {
             case 1:
-                d.FillCircle(c, c, r, Paint.Radial(new(c - 12, c - 14), r * 1.5f, light, dark));
+                d.FillCircle(c, c, r, Paint.Radial(new(c - 12, c - 14), r * 1.6f, light, Color.Lerp(face, dark, 0.5f)));
                 d.Fill(VectorPath.Ellipse(c - 10, c - 20, 16, 9), Color.white.WithAlpha(0.6f));
                 break;
             case 2:

@@ -12,14 +12,14 @@ namespace PuzzleTrio;
 
 /// <summary>
 /// A development scene that plays one level's board without the play screen: camera, background, the board, a few helper
-/// buttons and keys (Ctrl+Z undo, 1-9 tap columns, N / P next or previous template).
+/// buttons and keys (Ctrl+Z undo, 1-9 tap columns, N / P one template on or back, Up / Down ten).
 /// </summary>
 public sealed class SortBoardPreview : Behaviour, ISortPlayController
 {
     public const string SceneName = "SortBoardPreview";
 
     /// <summary>The level the scene plays; tests and the N / P keys set it before loading.</summary>
-    public static int startLevel = 5;
+    public static int startLevel = 1;
 
     public int level = 1;
     public SortLevelManager? board;
@@ -100,6 +100,8 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
             if (InputState.GetKeyDown(KeyCode.Alpha0 + i)) TapColumn(i - 1);
         if (InputState.GetKeyDown(KeyCode.N)) Reload(level + 1);
         if (InputState.GetKeyDown(KeyCode.P)) Reload(Math.Max(1, level - 1));
+        if (InputState.GetKeyDown(KeyCode.Up)) Reload(level + 10);
+        if (InputState.GetKeyDown(KeyCode.Down)) Reload(Math.Max(1, level - 10));
     }
 
     public void TapColumn(int index)

@@ -58,9 +58,11 @@ public static class SortPrefabs
         efx.transform.localPosition = new Vector3(0, 1.9f, -0.1f);
         var burst = efx.AddComponent<ParticleBurst>();
         burst.sprite = Resources.LoadSprite("Sprite/Sort/efxConfetti");
-        burst.count = 28;
-        burst.speedMin = 2f;
-        burst.speedMax = 6f;
+        burst.count = 36;
+        burst.sizeMin = 0.22f;
+        burst.sizeMax = 0.45f;
+        burst.speedMin = 3f;
+        burst.speedMax = 8f;
         burst.lifetime = 0.9f;
         burst.destroyWhenDone = false;
         burst.sortingLayerName = "Hover";
@@ -112,7 +114,9 @@ public static class SortPrefabs
         burst.count = count;
         burst.speedMin = speed * 0.3f;
         burst.speedMax = speed;
-        burst.lifetime = 0.8f;
+        burst.sizeMin = 0.3f;
+        burst.sizeMax = 0.65f;
+        burst.lifetime = 1.0f;
         burst.colors = colors;
         burst.sortingLayerName = "Hover";
         return go;
