@@ -12,6 +12,7 @@ public static class GameSetup
         Resources.RegisterTemplate(NotificationPopup.TemplateName, ScreenKit.BuildNotification);
         GameScenes.RegisterAll();
         ConnectTemplates.Register();
+        SortSetup.RegisterAll();
     }
 
     /// <summary>The pictures the first screen of a run shows, so a host can prepare them while its window opens.</summary>

@@ -24,6 +24,7 @@ public static class GameSprites
             LauncherSprites.Register();
             ConnectSprites.Register();
             PopupSprites.Register();
+            SortSprites.Register();
             registered = true;
         }
     }
