@@ -38,7 +38,8 @@ public sealed class ItemLevel : Behaviour
     public void ShowInfoLevel()
     {
         if (infoLevel == null) return;
-        state = StateOf(infoLevel.level, LevelPopup.CurrentLevel());
+        var popup = LevelPopup.instance;
+        state = StateOf(infoLevel.level, popup ? popup!.currentLevel : LevelPopup.CurrentLevel());
         bool locked = state == CELL_STATE.Locked;
         if (btnLevel != null) btnLevel.Interactable = !locked;
         iconLock?.gameObject.SetActive(locked);

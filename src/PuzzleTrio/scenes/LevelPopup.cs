@@ -17,6 +17,8 @@ public sealed class LevelPopup : PopupBase
     public LevelGrid? levelGrid;
     public LEVELPOPUP_ACTION_TYPE typeAction = LEVELPOPUP_ACTION_TYPE.Close;
     public InfoLevel? infoLevelSelect;
+    /// <summary>The mode's current level as it was when the popup opened; the cells compare against it while scrolling.</summary>
+    public int currentLevel;
 
     protected override void Awake()
     {
@@ -57,6 +59,7 @@ public sealed class LevelPopup : PopupBase
         popup?.gameObject.SetActive(false);
         SetActive(btnClose, false);
         var mode = ActiveController.DetectMode();
+        currentLevel = mode == null ? 0 : ModeFacts(mode.Value).current;
         if (mode != null && txtCounStar != null)
         {
             var facts = ModeFacts(mode.Value);
