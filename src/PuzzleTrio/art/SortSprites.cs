@@ -80,8 +80,18 @@ internal static class SortSprites
                 Sparkle(d, c + 18, c - 18, 7, Color.white.WithAlpha(0.9f));
                 break;
         }
+        if (kind == Kinds) Rainbow(d, c, r);
         Symbol(d, kind, c, c + 2, 15, dark.WithAlpha(0.85f));
         Symbol(d, kind, c, c, 15, kind == 12 ? Palette.InkSoft : Color.white.WithAlpha(0.95f));
+    }
+
+    /// <summary>The firework ball wears every hue in slices, so it never reads as one of the plain colours.</summary>
+    private static void Rainbow(VectorDrawing d, float c, float r)
+    {
+        var hues = new[] { 1, 6, 2, 3, 8, 4, 5, 7 };
+        for (int i = 0; i < hues.Length; i++)
+            d.Fill(Sector(c, c, 0, r - 1, i * 45 - 90, i * 45 - 45), SortPalette.Ball[hues[i]].WithAlpha(0.85f));
+        d.Fill(VectorPath.Ellipse(c - 10, c - 20, 16, 9), Color.white.WithAlpha(0.5f));
     }
 
     /// <summary>The kind's own mark, about <paramref name="s"/> pixels in radius.</summary>
