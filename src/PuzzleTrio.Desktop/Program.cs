@@ -60,6 +60,7 @@ internal static class Program
         if (options.Seed is int seed) Rng.Seed(seed);
         GameSettings.Current = GameSettings.Load();
         if (options.NoAds) GameSettings.Current.ads.enabled = false;
+        RatePopup.storePageUrl = GameSettings.Current.store.pageUrl;
         LauncherShortcut.launcherAvailable = options.Mode == null;
         GameSetup.RegisterAll();
         var first = options.Scene ?? GameSetup.FirstScene(options.Mode);
