@@ -11,7 +11,7 @@ public static class SortPalette
         Color.Hex("FFFFFF"),
         Color.Hex("F0434F"), Color.Hex("FFD43B"), Color.Hex("2DBE7E"), Color.Hex("2F7BF0"), Color.Hex("9B5CF0"),
         Color.Hex("FF8A1F"), Color.Hex("FF7BC2"), Color.Hex("3FD4E8"), Color.Hex("A8E03A"), Color.Hex("8B5A2B"),
-        Color.Hex("27357E"), Color.Hex("EEF0F7"), Color.Hex("3B3848"), Color.Hex("8E1B3F"), Color.Hex("FFB627"),
+        Color.Hex("27357E"), Color.Hex("EEF0F7"), Color.Hex("3B3848"), Color.Hex("8E1B3F"), Color.Hex("D6249F"),
     };
 
     public static readonly Color BombRing = Color.Hex("FF3B30");

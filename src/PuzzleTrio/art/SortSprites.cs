@@ -38,7 +38,11 @@ internal static class SortSprites
             Add(Name("theme" + t), 621, 1104, d => Theme(d, t), pixelsPerUnit: 50);
         }
         Add(Name("bomb"), 44, 44, Bomb);
-        Add(Name("bombRing"), 100, 100, d => d.Fill(Ring(50, 50, 50, 41), SortPalette.BombTrack.WithAlpha(0.55f)));
+        Add(Name("bombRing"), 100, 100, d =>
+        {
+            d.Fill(Ring(50, 50, 50, 40), SortPalette.BombTrack.WithAlpha(0.8f));
+            d.Fill(Ring(50, 50, 48, 42), Color.white.WithAlpha(0.55f));
+        });
         Add(Name("efxConfetti"), 24, 16, d => d.FillRoundRect(0, 0, 24, 16, 4, Color.white));
         Add(Name("efxBomb"), 40, 40, d => d.Fill(VectorPath.Star(20, 20, 20, 8, 6), Color.white));
         Add(Name("efxRemove"), 32, 32, d => Sparkle(d, 16, 16, 16, Color.white));

@@ -12,7 +12,7 @@ namespace PuzzleTrio;
 
 /// <summary>
 /// A development scene that plays one level's board without the play screen: camera, background, the board, a few helper
-/// buttons and keys (Ctrl+Z undo, 1-9 tap columns, N / P one template on or back, Up / Down ten).
+/// buttons and keys (Ctrl+Z undo, 1-9 tap columns, N / P one template on or back, Up / Down ten, H a hint move).
 /// </summary>
 public sealed class SortBoardPreview : Behaviour, ISortPlayController
 {
@@ -100,8 +100,38 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
             if (InputState.GetKeyDown(KeyCode.Alpha0 + i)) TapColumn(i - 1);
         if (InputState.GetKeyDown(KeyCode.N)) Reload(level + 1);
         if (InputState.GetKeyDown(KeyCode.P)) Reload(Math.Max(1, level - 1));
+        if (InputState.GetKeyDown(KeyCode.H)) PlayHintMove();
         if (InputState.GetKeyDown(KeyCode.Up)) Reload(level + 10);
         if (InputState.GetKeyDown(KeyCode.Down)) Reload(Math.Max(1, level - 10));
+    }
+
+    private readonly Queue<(int from, int to)> hintLine = new();
+    private string hintBoard = "";
+
+    private string BoardText() => board == null ? "" :
+        string.Join("|", board.listSortColItems.Select(c => string.Join(",", c.listSortItems.Select(b => b.kind))));
+
+    /// <summary>Plays the next move of a winning line; the line is kept while the board follows it and searched anew otherwise.</summary>
+    public void PlayHintMove()
+    {
+        if (board == null || board.isAutoWin || Config.gameState != Config.GAME_STATE.PLAYING) return;
+        if (board.currSortColItem != null) TapColumn(board.listSortColItems.IndexOf(board.currSortColItem));
+        if (hintLine.Count == 0 || BoardText() != hintBoard)
+        {
+            hintLine.Clear();
+            var solver = new SortSolver();
+            var kinds = board.listSortColItems.Select(c => (IReadOnlyList<int>)c.listSortItems.Select(b => b.kind).ToList()).ToList();
+            if (solver.Solve(kinds, 200_000) != SortSolveVerdict.Solvable || solver.Solution.Count == 0)
+            {
+                NotificationPopup.instance?.AddNotification("No winning line found");
+                return;
+            }
+            foreach (var move in solver.Solution) hintLine.Enqueue(move);
+        }
+        var (from, to) = hintLine.Dequeue();
+        TapColumn(from);
+        TapColumn(to);
+        hintBoard = BoardText();
     }
 
     public void TapColumn(int index)

@@ -74,6 +74,20 @@ public class SortBoardPreviewTests
     }
 
     [Fact]
+    public void Hint_moves_follow_one_winning_line_to_the_win()
+    {
+        using var game = new GameHost();
+        var preview = Open(game, 13, 11);
+        for (int i = 0; i < 120 && preview.winCount == 0; i++)
+        {
+            game.Host.Key(KeyCode.H);
+            game.Host.StepSeconds(0.1f);
+        }
+        game.Host.StepSeconds(5f);
+        Assert.Equal(1, preview.winCount);
+    }
+
+    [Fact]
     public void Keys_tap_columns_and_undo()
     {
         using var game = new GameHost();
