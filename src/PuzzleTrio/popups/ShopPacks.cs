@@ -1,9 +1,10 @@
 namespace PuzzleTrio;
 
-/// <summary>The helper packs on each mode's shop page: three and ten of each of the mode's helpers, cheaper by the pack.</summary>
+/// <summary>The helper packs on each mode's shop page (content file "Economy"): each pack size for each of the mode's helpers.</summary>
 public static class ShopPacks
 {
-    public const int PRICE_3 = 250, PRICE_10 = 750;
+    /// <summary>Price of the smallest pack.</summary>
+    public static int PRICE_3 => EconomyData.Current.shopPacks[0].price;
 
     public static Config.SHOPITEM[] HelpersOf(GameMode mode) => mode switch
     {
@@ -12,15 +13,13 @@ public static class ShopPacks
         _ => new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.ADD_COL },
     };
 
-    /// <summary>Six packs in page order, one row per helper: by three, then by ten.</summary>
+    /// <summary>The packs in page order, one row per helper, smallest pack first.</summary>
     public static List<ConfigItemShopData> For(GameMode mode)
     {
         var list = new List<ConfigItemShopData>();
         foreach (var h in HelpersOf(mode))
-        {
-            list.Add(new ConfigItemShopData(h, 3, PRICE_3));
-            list.Add(new ConfigItemShopData(h, 10, PRICE_10));
-        }
+            foreach (var pack in EconomyData.Current.shopPacks)
+                list.Add(new ConfigItemShopData(h, pack.count, pack.price));
         return list;
     }
 }

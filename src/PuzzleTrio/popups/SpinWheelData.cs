@@ -1,26 +1,23 @@
 namespace PuzzleTrio;
 
-/// <summary>The wheel's eight prizes per mode with their weights: small coin prizes and single helpers often, a big coin prize rarely.</summary>
+/// <summary>The wheel's eight prizes per mode with their weights (content file "Economy"): small prizes often, a big coin prize rarely.</summary>
 public static class SpinWheelData
 {
-    public const int BIG_PRIZE = 500;
+    /// <summary>The largest coin prize on the wheel.</summary>
+    public static int BIG_PRIZE => EconomyData.Current.spinWheel.Where(p => p.prize == "COIN").Max(p => p.count);
 
-    /// <summary>Weights of the eight prizes, in the order of <see cref="Entries"/>; they add up to 100.</summary>
-    public static readonly float[] Weights = { 22, 14, 16, 16, 16, 7, 7, 2 };
+    /// <summary>Weights of the eight prizes, in the order of <see cref="Entries"/>.</summary>
+    public static float[] Weights => EconomyData.Current.spinWheel.Select(p => p.weight).ToArray();
 
     public static List<ConfigItemShopData> Entries(GameMode mode)
     {
         var h = ShopPacks.HelpersOf(mode);
-        return new List<ConfigItemShopData>
+        return EconomyData.Current.spinWheel.Select(p => new ConfigItemShopData(p.prize switch
         {
-            new(Config.SHOPITEM.COIN, 20, 0),
-            new(Config.SHOPITEM.COIN, 50, 0),
-            new(h[0], 1, 0),
-            new(h[1], 1, 0),
-            new(h[2], 1, 0),
-            new(h[1], 2, 0),
-            new(h[2], 2, 0),
-            new(Config.SHOPITEM.COIN, BIG_PRIZE, 0),
-        };
+            "HELPER1" => h[0],
+            "HELPER2" => h[1],
+            "HELPER3" => h[2],
+            _ => Config.SHOPITEM.COIN,
+        }, p.count, 0)).ToList();
     }
 }
