@@ -499,7 +499,8 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
 
     public void SetGameWin()
     {
-        if (gameState == GAME_STATE.WIN && isFinished) return;
+        // A bomb that takes the last pair empties the board of a lost level: that is no win.
+        if (isFinished) return;
         isFinished = true;
         SetFinishedGame();
         gameState = GAME_STATE.WIN;
