@@ -260,7 +260,8 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     protected override void Update()
     {
         HandleKeys();
-        if (gameState == GAME_STATE.PLAYING && !isShowAutoSuggest_Shuffle && !isShowTut)
+        // The dark overlay holds the clock and the bombs; the idle hand waits with them.
+        if (gameState == GAME_STATE.PLAYING && !isShowAutoSuggest_Shuffle && !isShowTut && !isBlackScreen)
         {
             timeAutoSuggest_Shuffle += Time.deltaTime;
             if (timeAutoSuggest_Shuffle >= AUTO_TIME_TO_SUGGEST_SHUFFLE) ShowAutoSuggest_Shuffle();
