@@ -51,6 +51,7 @@ public sealed partial class ZadadizPlayManager
         isShowTut2_Zadadiz = false;
         isShowTut = false;
         SetTut_2_Finished_Zadadiz();
+        ResetBombHighlight();
     }
 
     public void ShowTut3()

@@ -637,5 +637,19 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     {
         tutBombObj?.SetActive(false);
         isBlackScreen = false;
+        ResetBombHighlight();
+    }
+
+    /// <summary>Bombs shown off by an overlay go back to their plain look afterwards, so their glow is not taken for a hint.</summary>
+    public void ResetBombHighlight()
+    {
+        var b = board;
+        if (b == null) return;
+        foreach (var t in b.listItemBombs)
+        {
+            if (!t || b.resultSuggest.Contains(t)) continue;
+            t.isTileTutorial = false;
+            t.SetResetSuggest();
+        }
     }
 }

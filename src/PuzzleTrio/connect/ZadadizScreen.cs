@@ -220,7 +220,7 @@ public static class ZadadizScreen
         var tap = Ui.Button(go.transform, "btnHideBlackScreen", "UI/Overlay", Ui.Center, Vector2.Zero, new Vector2(4000, 4000), onTap);
         tap.GetComponent<Image>()!.color = Color.clear;
         tap.OnPointerClick_KvUIButtonBehavior = new KvUIButtonBehavior("None");
-        var cont = Ui.Image(go.transform, "txtTapToContinue", "UI/ButtonGreen", Ui.Bottom, new Vector2(0, -(BottomReserve + 90)), new Vector2(520, 120));
+        var cont = Ui.Image(go.transform, "txtTapToContinue", "UI/ButtonGreen", Ui.Bottom, new Vector2(0, -(AdmobManager.BANNER2_HEIGHT + FooterHeight / 2)), new Vector2(560, 130));
         Ui.Label(cont.transform, "Caption", "Tap to continue", 48, Ui.Center, new Vector2(0, -5), new Vector2(500, 110), Palette.White, shadow: true);
         return go;
     }

@@ -420,6 +420,8 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
 
         Press("btnHideBlackScreen");
         Assert.False(Screen.isBlackScreen);
+        Assert.Equal("Floor1", bomb.currentLayer);
+        Assert.False(bomb.hintVFX.activeSelf);
         Host.StepSeconds(1f);
         Assert.True(Screen.starGroup.score < clock);
         Assert.True(bomb.counTimeBomb < fuse);
