@@ -80,8 +80,6 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
 
     protected override void OnDestroy()
     {
-        // A restart from the pause menu reloads the scene: a level picked from the list is played again, not the stored one.
-        if (gameState == GAME_STATE.PAUSE && pausePopup && pausePopup!.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
         if (instance == this) instance = null;
         if (PlayScreenLevel.connect == level) PlayScreenLevel.connect = 0;
     }
@@ -96,6 +94,11 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         btnShuffle?.OnClick(TouchShuffle);
         btnWatchVideo?.OnClick(TouchWatchVideo);
         btnPigBank?.OnClick(TouchPiggyBank);
+        // A restart from the pause menu reloads the scene: a level picked from the list is played again, not the stored one.
+        pausePopup?.popup?.HideBehavior.onCallback_Completed.Add(() =>
+        {
+            if (pausePopup.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
+        });
         level = ChooseLevel();
         PlayScreenLevel.connect = level;
         gameState = GAME_STATE.START;

@@ -339,8 +339,19 @@ public sealed class ZadadizPlayScreenTests : ZadadizPlayFixture
         Host.StepSeconds(2.5f);
         Press("btnReplay");
         Host.StepSeconds(1f);
-
         Assert.Equal(2, Screen.level);
+
+        Host.StepSeconds(3f);
+        Host.Key(KeyCode.Escape);
+        Host.StepSeconds(0.6f);
+        Press("btnRestart");
+        Host.StepSeconds(1f);
+        Assert.Equal(2, Screen.level);
+
+        Host.StepSeconds(3f);
+        Screen.SetNextGame();
+        Host.Step(3);
+        Assert.Equal(5, Screen.level);
     }
 
     [Fact]
