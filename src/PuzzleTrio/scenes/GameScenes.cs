@@ -15,9 +15,15 @@ public static class GameScenes
             SceneManager.RegisterScene(m.preloadScene, _ => LoadingScreen.BuildPreload(m));
             SceneManager.RegisterScene(m.loadScene, _ => LoadingScreen.BuildLoader(m));
             SceneManager.RegisterScene(m.menuScene, _ => BuildMenu(m));
-            SceneManager.RegisterScene(m.playScene, _ => PlaceholderScene.Build(m, isMenu: false));
+            SceneManager.RegisterScene(m.playScene, _ => BuildPlay(m));
         }
         SceneManager.RegisterScene(PopupGallery.SceneName, _ => PopupGallery.Build());
+    }
+
+    private static void BuildPlay(ModeInfo mode)
+    {
+        if (mode.mode == GameMode.Connect) ZadadizScreen.Build();
+        else PlaceholderScene.Build(mode, isMenu: false);
     }
 
     private static void BuildMenu(ModeInfo mode)
