@@ -15,7 +15,8 @@ public static class GameScenes
             SceneManager.RegisterScene(m.preloadScene, _ => LoadingScreen.BuildPreload(m));
             SceneManager.RegisterScene(m.loadScene, _ => LoadingScreen.BuildLoader(m));
             SceneManager.RegisterScene(m.menuScene, _ => BuildMenu(m));
-            SceneManager.RegisterScene(m.playScene, _ => PlaceholderScene.Build(m, isMenu: false));
+            if (m.mode == GameMode.Sort) SceneManager.RegisterScene(m.playScene, _ => SortPlayScene.Build());
+            else SceneManager.RegisterScene(m.playScene, _ => PlaceholderScene.Build(m, isMenu: false));
         }
         SceneManager.RegisterScene(PopupGallery.SceneName, _ => PopupGallery.Build());
     }
