@@ -12,9 +12,6 @@ public static class SortPlayScene
     public const float HeaderUnits = 270f;
     public const float FooterUnits = 330f;
 
-    /// <summary>The level the next build plays instead of the stored one (tests and tools); null plays the stored level.</summary>
-    public static int? testLevel;
-
     public static void Register() => SceneManager.RegisterScene(SortPlayManager.SceneName, _ => Build());
 
     public static SortPlayManager Build()
@@ -89,11 +86,6 @@ public static class SortPlayScene
         var managerGo = new GameObject("SortPlayManager");
         var manager = managerGo.AddComponent<SortPlayManager>(m =>
         {
-            if (testLevel is int t)
-            {
-                m.isTest = true;
-                m.level = t;
-            }
             m.canvasScaler = scaler;
             m.btnPause = pause;
             m.btnShop = shop;
