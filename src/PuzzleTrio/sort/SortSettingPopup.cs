@@ -122,7 +122,7 @@ public sealed class SortSettingPopup : PopupBase
         var s = PopupKit.Begin(parent, "SortSettingPopup", "Paused", new Vector2(880, 1060));
         var body = s.body;
         var level = PopupKit.Label(body, "txtLevel", "Level: 1", 60, new Vector2(0, 200), new Vector2(700, 90), Palette.InkSoft);
-        var grid = Ui.Node(body, "gridLayoutGroup", Ui.Top, new Vector2(0, 270), new Vector2(760, 700));
+        var grid = Ui.Node(body, "gridLayoutGroup", Ui.Top, new Vector2(0, 270), new Vector2(760, 700), new Vector2(0.5f, 0));
         var sound = SwitchRow(grid.transform, "btnSound", 0, out var soundIcon, out var soundText);
         var music = SwitchRow(grid.transform, "btnMusic", 170, out var musicIcon, out var musicText);
         var rate = PopupKit.Button(grid.transform, "btnRate", "UI/ButtonOrange", new Vector2(0, 420), new Vector2(620, 150), "Rate Us", "Item/Star", 58);

@@ -127,7 +127,8 @@ public sealed partial class SortShopPopup : PopupBase
     {
         var root = Ui.Fill(parent, "SortShopPopup");
         Ui.Overlay(root.transform, "bgPopup", 0.85f);
-        var panel = Ui.Node(root.transform, "popup", Ui.Center, Vector2.Zero, new Vector2(1000, -80));
+        // The panel keeps clear of the bottom banner, which never takes more than its reference height of this canvas.
+        var panel = Ui.Node(root.transform, "popup", Ui.Center, new Vector2(0, -AdmobManager.BANNER2_HEIGHT / 2f), new Vector2(1000, -60 - AdmobManager.BANNER2_HEIGHT));
         var prt = panel.rectTransform!;
         prt.anchorMin = new Vector2(0.5f, 0);
         prt.anchorMax = new Vector2(0.5f, 1);
@@ -193,7 +194,7 @@ public sealed partial class SortShopPopup : PopupBase
         var btn = Ui.Button(body, "tab" + type, "UI/ButtonGray", Ui.Top, pos, new Vector2(290, 120));
         var icon = Ui.Image(btn.transform, "icon", TabIcon(type), Ui.Left, new Vector2(64, -4), new Vector2(80, 80));
         icon.preserveAspect = true;
-        Ui.Label(btn.transform, "txtName", SortShopCatalog.Title(type) ?? "", 40, Ui.Left, new Vector2(190, -6), new Vector2(190, 80), Palette.White, shadow: true);
+        Ui.Label(btn.transform, "txtName", SortShopCatalog.Title(type) ?? "", 34, Ui.Left, new Vector2(190, -6), new Vector2(190, 80), Palette.White, shadow: true);
         return btn.gameObject.AddComponent<ShopPopup_ItemMenu>(m =>
         {
             m.menuType = type;
