@@ -40,6 +40,30 @@ public class SortPlayScreenTests
         Assert.True(f.game.Host.ShowsText("Stack the balls"));
     }
 
+    [Fact]
+    public void Level_two_points_at_undo_after_the_first_move_and_the_undo_there_ends_the_hint()
+    {
+        using var f = new SortPlayFixture();
+        Config.SetTut_1_Finished_Sort();
+        var play = f.Open(2, 9);
+        Assert.True(play.tut2Obj_0!.activeSelf);
+        Assert.Null(f.game.Host.Find("handGuild"));
+        int from = f.Board.listSortColItems.FindIndex(c => c.listSortItems.Count > 0);
+        int to = f.Board.listSortColItems.FindIndex(c => c.listSortItems.Count == 0);
+        f.TapColumn(from);
+        f.TapColumn(to);
+        f.game.Host.StepSeconds(0.5f);
+        Assert.True(play.tut2Obj!.activeSelf);
+        var hand = f.game.Host.Find("handGuild")!;
+        Assert.Equal(play.btnUndo!.transform.position.X, hand.transform.position.X, 1);
+        Assert.True(f.game.Host.TapObject("btnUndo"));
+        f.game.Host.StepSeconds(0.6f);
+        Assert.True(Config.GetTut_2_Finished_Sort());
+        Assert.False(play.isShowTut);
+        Assert.Null(f.game.Host.Find("handGuild"));
+        Assert.Empty(f.Board.listInfoUndos);
+    }
+
     [Theory]
     [InlineData(6, 11)]
     [InlineData(23, 4)]
