@@ -1,5 +1,6 @@
 using System.Numerics;
 using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Rendering;
 using PuzzleTrio.Engine.Tweening;
 using PuzzleTrio.Engine.UI;
 
@@ -123,6 +124,34 @@ public sealed partial class SortPlayManager
             board.handGuild = null;
         }
         foreach (var t in new[] { tut1Obj_1, tut1Obj_2, tut2Obj_0, tut2Obj, tut3Obj, tut4Obj }) t?.SetActive(false);
+    }
+
+    /// <summary>Pausing removes the hints; a tutorial still under way shows its panel and hand again when play resumes.</summary>
+    private void RestoreTutorials()
+    {
+        if (board != null && Config.CheckTutorial_1_Sort() && board.tut1_Index > 0 && board.listSortColItems.Count >= 2)
+        {
+            bool second = board.tut1_Index == 2;
+            tut1Obj_1?.SetActive(!second);
+            tut1Obj_2?.SetActive(second);
+            if (!second) board.StartTut1();
+            else if (!board.handGuild) board.handGuild = WorldHand(board.listSortColItems[1]);
+        }
+        if (Config.isShowTut2_Sort && Config.CheckTutorial_2_Sort() && !handGuild) ShowTut2();
+        if (Config.isShowTut4_Sort && Config.CheckTutorial_4_Sort() && !handGuild) ShowTut4();
+    }
+
+    // The same pointer the board puts on a column: one unit below its centre, inside its touch area.
+    private static GameObject WorldHand(SortColItem column)
+    {
+        var hand = new GameObject("HandGuide");
+        var sr = hand.AddComponent<SpriteRenderer>();
+        sr.sprite = Resources.LoadSprite("HandGuide");
+        sr.sortingLayerName = "TutHover";
+        var p = column.transform.position;
+        hand.transform.position = new Vector3(p.X, p.Y - 1f, 0f);
+        Pulse(hand);
+        return hand;
     }
 
     private void RemoveHand()

@@ -324,7 +324,11 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         HideTut_HandGuide();
     }
 
-    public void SetUnPause() => Config.gameState = Config.GAME_STATE.PLAYING;
+    public void SetUnPause()
+    {
+        Config.gameState = Config.GAME_STATE.PLAYING;
+        RestoreTutorials();
+    }
 
     public void TouchShop() => OpenShopPopup();
 

@@ -41,6 +41,28 @@ public class SortPlayScreenTests
     }
 
     [Fact]
+    public void A_pause_during_the_first_tutorial_brings_its_hand_and_panel_back_on_resume()
+    {
+        using var f = new SortPlayFixture();
+        var play = f.Open(1);
+        f.TapColumn(0);
+        Assert.True(play.tut1Obj_2!.activeSelf);
+        f.game.Host.Key(KeyCode.Escape);
+        f.game.Host.StepSeconds(0.8f);
+        Assert.Null(f.game.Host.Find("HandGuide"));
+        Assert.False(play.tut1Obj_2.activeSelf);
+        f.game.Host.Key(KeyCode.Escape);
+        f.game.Host.StepSeconds(1f);
+        Assert.Equal(Config.GAME_STATE.PLAYING, Config.gameState);
+        Assert.True(play.tut1Obj_2.activeSelf);
+        var hand = f.game.Host.Find("HandGuide")!;
+        Assert.Equal(f.Board.listSortColItems[1].transform.position.X, hand.transform.position.X, 3);
+        f.game.Host.TapWorld(new Vector2(hand.transform.position.X, hand.transform.position.Y));
+        f.game.Host.StepSeconds(2f);
+        Assert.Equal(Config.GAME_STATE.WIN, Config.gameState);
+    }
+
+    [Fact]
     public void Level_two_points_at_undo_after_the_first_move_and_the_undo_there_ends_the_hint()
     {
         using var f = new SortPlayFixture();
@@ -140,10 +162,12 @@ public class SortPlayScreenTests
         Assert.Equal(before, board.listSortColItems.Select(c => c.listSortItems.Count));
         Assert.Equal(3, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO));
 
+        Config.currLevelSort = 30;
         f.game.Host.Key(KeyCode.Escape);
         f.game.Host.StepSeconds(0.6f);
         Assert.Equal(Config.GAME_STATE.PAUSE, Config.gameState);
-        Assert.True(f.game.Host.ShowsText("Level: 6"));
+        Assert.Equal("Level: 6", SortSettingPopup.instance!.txtLevel!.text);
+        Assert.DoesNotContain("Level: 30", f.game.Host.VisibleTexts());
         f.game.Host.Key(KeyCode.Alpha1 + from);
         f.game.Host.Step(2);
         Assert.Null(board.currSortColItem);
