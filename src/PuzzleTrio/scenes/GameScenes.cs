@@ -22,8 +22,12 @@ public static class GameScenes
 
     private static void BuildPlay(ModeInfo mode)
     {
-        if (mode.mode == GameMode.Connect) ZadadizScreen.Build();
-        else PlaceholderScene.Build(mode, isMenu: false);
+        switch (mode.mode)
+        {
+            case GameMode.Connect: ZadadizScreen.Build(); break;
+            case GameMode.Sort: SortPlayScene.Build(); break;
+            default: PlaceholderScene.Build(mode, isMenu: false); break;
+        }
     }
 
     private static void BuildMenu(ModeInfo mode)

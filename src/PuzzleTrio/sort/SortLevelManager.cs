@@ -94,6 +94,7 @@ public sealed class SortLevelManager : Behaviour
         lastDeal = deal;
         if (deal.redeals > 0) Log.Info($"SortLevelManager: dealt {deal.redeals + 1} times for a winnable board ({deal.verdict})");
         Build(deal.columns);
+        Log.Info("SortLevelManager: dealt " + string.Join("|", deal.columns.Select(c => string.Join(",", c))));
     }
 
     /// <summary>Builds a given board (kinds per column, bottom first) instead of dealing one: a prepared or replayed board.</summary>

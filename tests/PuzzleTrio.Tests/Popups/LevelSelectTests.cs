@@ -123,8 +123,11 @@ public class LevelSelectTests
         s.Host.StepSeconds(0.6f);
         s.Host.Step(2);
         Assert.Equal(1, s.ads.interstitialShown);
-        Assert.Equal((true, 5), (Config.isSelectLevel_Sort, Config.currSelectLevel_Sort));
         Assert.Equal("Sort", SceneManager.GetActiveScene().name);
+        // The Sort play screen takes the picked level and clears the pick, so a later start plays the stored level again.
+        s.Host.Step(2);
+        Assert.Equal(5, SortPlayManager.instance!.level);
+        Assert.Equal((false, 5), (Config.isSelectLevel_Sort, Config.currSelectLevel_Sort));
     }
 
     [Fact]
