@@ -83,6 +83,19 @@ public static class SortDeal
         return bombs;
     }
 
+    /// <summary>Whether every column holding balls already holds four of one kind.</summary>
+    public static bool IsAlreadySorted(IReadOnlyList<IReadOnlyList<int>> columns)
+    {
+        foreach (var col in columns)
+        {
+            if (col.Count == 0) continue;
+            if (col.Count != SortSolver.Capacity) return false;
+            for (int i = 1; i < col.Count; i++)
+                if (col[i] != col[0]) return false;
+        }
+        return true;
+    }
+
     /// <summary>The clock of the j-th bomb (from 0): 90 s, then 20 s more for each later one.</summary>
     public static float BombTime(int j) => 90f + 20f * j;
 
@@ -99,6 +112,12 @@ public static class SortDeal
         {
             var columns = Deal(t, tutorialLevel, next);
             if (tutorialLevel) return new SortCheckedDeal(columns, SortSolveVerdict.Solvable, redeals);
+            // A deal that is already sorted would be won before the player moves: it is dealt again like an unwinnable one.
+            if (IsAlreadySorted(columns) && redeals < MaxRedeals)
+            {
+                redeals++;
+                continue;
+            }
             var verdict = remaining > 0 ? solver.Solve(columns, remaining) : SortSolveVerdict.Unknown;
             remaining -= solver.BudgetUsed;
             if (verdict != SortSolveVerdict.Unsolvable || redeals >= MaxRedeals) return new SortCheckedDeal(columns, verdict, redeals);

@@ -78,16 +78,29 @@ public class SortSolverTests
     }
 
     [Fact]
-    public void An_unwinnable_deal_is_dealt_again_until_a_winnable_one_comes()
+    public void An_unwinnable_deal_is_dealt_again_and_so_is_one_that_is_already_sorted()
     {
         int calls = 0;
         var alternating = Alternating();
-        // One deal draws 12 numbers: the first deal alternates (unwinnable), every later draw is 0 (a sorted deal).
+        // One deal draws 12 numbers: the first deal alternates (unwinnable), every later draw is 0 (a sorted deal,
+        // which would be won before the first move): on a board without room those are all that can come.
         Func<int, int> next = n => calls++ < 12 ? alternating(n) : 0;
         var deal = SortDeal.DealChecked(NoRoom(), false, next);
+        Assert.Equal(SortDeal.MaxRedeals, deal.redeals);
+        Assert.Equal(12 * (SortDeal.MaxRedeals + 1), calls);
+    }
+
+    [Fact]
+    public void A_sorted_deal_is_dealt_again_until_one_needs_moves()
+    {
+        var t = new SortLevelTemplate { countCol = 3, countItemData = 2, countBomb = 0, listItemDataOnMaps = new List<int> { 1, 2 } };
+        int calls = 0, i = 0;
+        // The first deal (all draws 0) is 1111|2222|-; the second alternates to 1212|-|1212, winnable with moves.
+        Func<int, int> next = n => calls++ < 12 ? 0 : (i++ % 2 == 0 ? 0 : n - 1);
+        var deal = SortDeal.DealChecked(t, false, next);
         Assert.Equal(1, deal.redeals);
+        Assert.False(SortDeal.IsAlreadySorted(deal.columns));
         Assert.Equal(SortSolveVerdict.Solvable, deal.verdict);
-        Assert.Equal(24, calls);
     }
 
     [Fact]
