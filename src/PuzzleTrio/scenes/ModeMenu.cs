@@ -137,6 +137,9 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
         var play = PopupKit.Button(root, "btnPlay", "UI/ButtonGreen", new Vector2(0, 210), new Vector2(600, 200), "PLAY", "Icon/Play", 86, Ui.Center);
         var levels = PopupKit.Button(root, "btnLevel", "UI/ButtonBlue", new Vector2(0, 440), new Vector2(520, 160), "Levels", "Icon/Levels", 62, Ui.Center);
         var party = PopupKit.IconButton(root, "btnParty", "Item/Gift", new Vector2(-130, -160), 160, Ui.BottomRight);
+        var nativeAd = NativeAdPanel.Build(root, "NativeAdPanel", Ui.Bottom, new System.Numerics.Vector2(-40, -250));
+        nativeAd.transform.localScale = new System.Numerics.Vector3(0.8f, 0.8f, 1f);
+        root.gameObject.AddComponent<MenuNativeAd>(n => n.panel = nativeAd);
         var lockGroup = Ui.Overlay(root, "lockGroup", 0f).gameObject;
         PopupKit.AddAll(root);
         var scaler = canvas.gameObject.GetComponent<KvCanvasScaler>();

@@ -136,3 +136,20 @@ public class NativeAdPanelTests : IDisposable
         Assert.False(ad.RegisterHeadlineTextGameObject(panel.adHeadline!.gameObject));
     }
 }
+
+public class MenuNativeAdTests
+{
+    [Theory]
+    [InlineData(1080, 1920, true)]
+    [InlineData(1440, 1920, false)]
+    public void A_menu_shows_a_native_ad_below_its_buttons_only_where_there_is_room(int width, int height, bool shown)
+    {
+        using var game = new GameHost(width, height);
+        // The ad manager starts with the loader, well before a menu opens.
+        AdmobManager.Ensure();
+        game.Host.StepSeconds(1f);
+        game.Host.LoadScene("Menu2");
+        game.Host.StepSeconds(2f);
+        Assert.Equal(shown, game.Host.Find("NativeAdPanel") != null);
+    }
+}
