@@ -59,36 +59,19 @@ public sealed class SortSettingPopup : PopupBase
 
     public void TouchSound()
     {
-        Config.SetSound(!Config.isSound);
+        AudioSwitches.ToggleSound();
         ShowButtonSound();
     }
 
     public void TouchMusic()
     {
-        Config.SetMusic(!Config.isMusic);
-        if (Config.isMusic) MusicManager.instance?.PlayMusicBG();
-        else MusicManager.instance?.StopMusicBG();
+        AudioSwitches.ToggleMusic();
         ShowButtonMusic();
     }
 
-    public void ShowButtonSound()
-    {
-        SetIcon(icon_Sound, Config.isSound ? sprite_SoundOn : sprite_SoundOff);
-        if (txtSound != null) txtSound.text = Config.isSound ? "Sound: On" : "Sound: Off";
-    }
+    public void ShowButtonSound() => AudioSwitches.Show(icon_Sound, txtSound, Config.isSound, sprite_SoundOn, sprite_SoundOff, "Sound");
 
-    public void ShowButtonMusic()
-    {
-        SetIcon(icon_Music, Config.isMusic ? sprite_MusicOn : sprite_MusicOff);
-        if (txtMusic != null) txtMusic.text = Config.isMusic ? "Music: On" : "Music: Off";
-    }
-
-    private static void SetIcon(Image? icon, string sprite)
-    {
-        if (icon == null) return;
-        icon.sprite = Resources.LoadSprite(sprite);
-        icon.SetNativeSize();
-    }
+    public void ShowButtonMusic() => AudioSwitches.Show(icon_Music, txtMusic, Config.isMusic, sprite_MusicOn, sprite_MusicOff, "Music");
 
     public void TouchClose() => CloseWith(STATE_CLOSEPOPUP.CLOSE);
 
