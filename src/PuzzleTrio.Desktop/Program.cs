@@ -58,9 +58,8 @@ internal static class Program
         Log.enabled = true;
         PreLoadScenManager.keepLog = options.Log;
         if (options.Seed is int seed) Rng.Seed(seed);
-        GameSettings.Current = GameSettings.Load();
-        if (options.NoAds) GameSettings.Current.ads.enabled = false;
-        RatePopup.storePageUrl = GameSettings.Current.store.pageUrl;
+        // Reading settings.json starts the JSON machinery (tens of milliseconds): it runs while the window opens.
+        var settings = Task.Run(GameSettings.Load);
         LauncherShortcut.launcherAvailable = options.Mode == null;
         GameSetup.RegisterAll();
         var first = options.Scene ?? GameSetup.FirstScene(options.Mode);
@@ -74,6 +73,7 @@ internal static class Program
         {
             if (options.Headless)
             {
+                UseSettings(settings.Result, options);
                 PlayerPrefs.Use(SqlitePreferenceStore.Open(dataDir));
                 return RunHeadless(script!, first);
             }
@@ -84,7 +84,7 @@ internal static class Program
             var prefs = Task.Run(() => SqlitePreferenceStore.Open(dataDir));
             SpriteAtlas.RasterizeEarly(GameSetup.FirstSceneSprites(first).Select(Resources.LoadSprite).OfType<Sprite>(),
                 ExpectedPixelScale(options.Width, options.Height));
-            return RunWindow(options, dataDir, script, first, startTicks, prefs);
+            return RunWindow(options, dataDir, script, first, startTicks, prefs, settings);
         }
         finally
         {
@@ -114,8 +114,15 @@ internal static class Program
     private static float ExpectedPixelScale(int width, int height) =>
         width / (float)height > 0.5625f ? height / 1920f : width / 1080f;
 
+    private static void UseSettings(GameSettings settings, CommandLine options)
+    {
+        GameSettings.Current = settings;
+        if (options.NoAds) settings.ads.enabled = false;
+        RatePopup.storePageUrl = settings.store.pageUrl;
+    }
+
     private static int RunWindow(CommandLine options, string dataDir, IReadOnlyList<ScriptCommand>? script, string first, long startTicks,
-        Task<IPreferenceStore> prefs)
+        Task<IPreferenceStore> prefs, Task<GameSettings> settings)
     {
         var desktop = new DesktopOptions
         {
@@ -133,6 +140,7 @@ internal static class Program
         int code = DesktopHost.Run(desktop, platform =>
         {
             PlayerPrefs.Use(prefs.Result);
+            UseSettings(settings.Result, options);
             var runtime = new EngineRuntime(platform);
             runtime.LoadSceneNow(first);
             if (script == null) return runtime;
