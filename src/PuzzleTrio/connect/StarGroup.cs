@@ -35,14 +35,7 @@ public sealed class StarGroup : Behaviour
     /// <summary>Builds the meter's view under an interface parent: the framed bar, its fill and three lit stars on it.</summary>
     public static StarGroup Create(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var root = Ui.Node(parent, "StarGroup", anchor, position, new Vector2(BarWidth + 40, 110));
-        var frame = Ui.Image(root.transform, "bar", "UI/Bar", Ui.Center, Vector2.Zero, new Vector2(BarWidth + 30, 64));
-        frame.type = ImageType.Sliced;
-        var fill = Ui.Image(root.transform, "imgProgress", "UI/BarFill", Ui.Center, Vector2.Zero, new Vector2(BarWidth, 44));
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        var stars = new List<Image>();
-        for (int i = 0; i < 3; i++) stars.Add(Ui.Image(root.transform, "star" + i, "Item/Star", Ui.Center, Vector2.Zero, new Vector2(84, 84)));
+        var (root, fill, stars) = StarMeterView.Build(parent, "StarGroup", anchor, position, BarWidth, 84);
         return root.AddComponent<StarGroup>(m =>
         {
             m.listStars = stars;

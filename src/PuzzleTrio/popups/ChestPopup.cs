@@ -47,10 +47,7 @@ public sealed class ChestPopup : PopupBase
     public void OpenChestPopup(bool isFullStar)
     {
         listDatas = DrawContents(isFullStar);
-        gameObject.SetActive(true);
-        SoundManager.instance?.PlaySound_Popup();
-        SetLock(false);
-        popup?.gameObject.SetActive(false);
+        BeginOpen();
         SetActive(btnWatchAds, false);
         if (btnWatchAds != null)
         {

@@ -20,10 +20,7 @@ public abstract class HelperItemPopup : PopupBase
         ShowIcon(ActiveController.ModeOrSort());
         if (txtCount != null) txtCount.text = string.Format("{0}", configItemShop.countItem);
         if (txtName != null) txtName.text = "+1 " + HelperSlots.Name(configItemShop.shopItemType);
-        gameObject.SetActive(true);
-        SoundManager.instance?.PlaySound_Popup();
-        SetLock(false);
-        popup?.gameObject.SetActive(false);
+        BeginOpen();
         SetActive(btnWatchAds, false);
         if (btnWatchAds != null) btnWatchAds.Interactable = true;
         SetActive(btnClose, false);

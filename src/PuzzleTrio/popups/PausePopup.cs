@@ -46,10 +46,7 @@ public class PausePopup : PopupBase
     {
         Config.interstitialAd_countPause++;
         this.level = level;
-        gameObject.SetActive(true);
-        SoundManager.instance?.PlaySound_Popup();
-        SetLock(false);
-        popup?.gameObject.SetActive(false);
+        BeginOpen();
         SetActive(btnContinue, true);
         SetActive(btnRestart, true);
         SetActive(btnHome, false);

@@ -29,10 +29,7 @@ public sealed class PiggyBankPopup : PopupBase
 
     public void OpenPiggyBank()
     {
-        gameObject.SetActive(true);
-        SoundManager.instance?.PlaySound_Popup();
-        SetLock(false);
-        popup?.gameObject.SetActive(false);
+        BeginOpen();
         SetActive(btnClose, false);
         if (txtMaxBankCoin != null) txtMaxBankCoin.text = string.Format("{0}", Config.PIGGYBANK_COIN_MAX);
         if (txtMinBankCoin != null) txtMinBankCoin.text = string.Format("{0}", Config.PIGGYBANK_COIN_MIN);

@@ -20,6 +20,15 @@ public abstract class PopupBase : Behaviour
 
     protected void SetLock(bool on) => lockGroup?.SetActive(on);
 
+    /// <summary>The start of every opening: the popup on, its sound, taps let through, the panel waiting for its entrance.</summary>
+    protected void BeginOpen()
+    {
+        gameObject.SetActive(true);
+        SoundManager.instance?.PlaySound_Popup();
+        SetLock(false);
+        popup?.gameObject.SetActive(false);
+    }
+
     protected void ShowPanel() => popup?.ShowView();
 
     protected void HidePanel() => popup?.HideView();

@@ -37,10 +37,7 @@ public sealed class SettingPopup : PopupBase
 
     public void OpenSettingPopup()
     {
-        gameObject.SetActive(true);
-        SoundManager.instance?.PlaySound_Popup();
-        SetLock(false);
-        popup?.gameObject.SetActive(false);
+        BeginOpen();
         SetActive(btnClose, false);
         SetActive(btnSound, true);
         SetActive(btnMusic, true);

@@ -37,10 +37,7 @@ public sealed class ShopPopup : PopupBase
         var mode = ActiveController.ModeOrSort();
         var packs = ShopPacks.For(mode);
         for (int i = 0; i < listItems.Count && i < packs.Count; i++) listItems[i].SetData(packs[i], mode);
-        gameObject.SetActive(true);
-        SoundManager.instance?.PlaySound_Popup();
-        SetLock(false);
-        popup?.gameObject.SetActive(false);
+        BeginOpen();
         SetActive(btnClose, false);
         SetActive(btnCoin, false);
         var seq = NewTimeline();

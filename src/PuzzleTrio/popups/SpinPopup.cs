@@ -43,10 +43,7 @@ public sealed class SpinPopup : PopupBase
 
     public void OpenSpinPopup()
     {
-        gameObject.SetActive(true);
-        SoundManager.instance?.PlaySound_Popup();
-        SetLock(false);
-        popup?.gameObject.SetActive(false);
+        BeginOpen();
         SetActive(btnWatchAds, false);
         bool ready = PopupAds.current.isRewardAds_Avaiable();
         Log.Info("isRewardAds_Avaiable" + ready);

@@ -38,13 +38,10 @@ public sealed class SortSettingPopup : PopupBase
 
     public void OpenSettingPopup()
     {
-        gameObject.SetActive(true);
-        SoundManager.instance?.PlaySound_Popup();
-        SetLock(false);
+        BeginOpen();
         // The panel pauses the level being played, so it names that level (the highest unlocked one may be another).
         int level = SortPlayManager.instance?.level ?? Config.currLevelSort;
         if (txtLevel != null) txtLevel.text = "Level: " + level;
-        popup?.gameObject.SetActive(false);
         SetActive(btnClose, false);
         SetActive(btnSound, true);
         SetActive(btnMusic, true);

@@ -109,14 +109,7 @@ public sealed class SortStarGroup : Behaviour
     /// <summary>A meter under <paramref name="parent"/>: the bar, its fill and three lit stars.</summary>
     public static SortStarGroup Build(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var root = Ui.Node(parent, "starGroup", anchor, position, new Vector2(BarWidth + 40, 110));
-        var bar = Ui.Image(root.transform, "bar", "UI/Bar", Ui.Center, Vector2.Zero, new Vector2(BarWidth + 30, 64));
-        bar.type = ImageType.Sliced;
-        var fill = Ui.Image(root.transform, "imgProgress", "UI/BarFill", Ui.Center, Vector2.Zero, new Vector2(BarWidth, 44));
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        var stars = new List<Image>();
-        for (int i = 0; i < 3; i++) stars.Add(Ui.Image(root.transform, "star" + i, "Item/Star", Ui.Center, Vector2.Zero, new Vector2(80, 80)));
+        var (root, fill, stars) = StarMeterView.Build(parent, "starGroup", anchor, position, BarWidth, 80);
         return root.AddComponent<SortStarGroup>(g =>
         {
             g.listStars = stars;
