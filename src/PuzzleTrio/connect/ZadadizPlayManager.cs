@@ -562,13 +562,13 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     public void SetNextGame()
     {
         isSelectLevel_Zadadiz = false;
-        SceneManager.LoadScene(ModeInfo.Connect.playScene);
+        SceneManager.LoadScene(ModeInfo.Of(GameMode.Connect).playScene);
     }
 
     public void SetReplayGame()
     {
         RememberReplay();
-        SceneManager.LoadScene(ModeInfo.Connect.playScene);
+        SceneManager.LoadScene(ModeInfo.Of(GameMode.Connect).playScene);
     }
 
     /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>

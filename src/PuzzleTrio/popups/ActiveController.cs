@@ -5,7 +5,7 @@ namespace PuzzleTrio;
 /// <summary>Finds the play controller and menu of the current scene; modes are tried in the order Tile-stack, Connect, Sort.</summary>
 public static class ActiveController
 {
-    private static readonly GameMode[] order = { GameMode.TileStack, GameMode.Connect, GameMode.Sort };
+    private static IEnumerable<GameMode> order => ModeProfile.All.Select(p => p.mode);
 
     /// <summary>The first play controller that exists, or null.</summary>
     public static IPlayController? Find()
@@ -43,8 +43,8 @@ public static class ActiveController
         return null;
     }
 
-    /// <summary>The detected mode; a scene with neither menu nor controller counts as the Sort mode, the last one tried.</summary>
-    public static GameMode ModeOrSort() => DetectMode() ?? GameMode.Sort;
+    /// <summary>The detected mode; a scene with neither menu nor controller counts as the last mode tried (Sort).</summary>
+    public static GameMode ModeOrSort() => DetectMode() ?? ModeProfile.All[^1].mode;
 
     private static T? First<T>(Func<T, bool> match) where T : class
     {

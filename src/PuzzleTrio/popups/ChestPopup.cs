@@ -61,8 +61,8 @@ public sealed class ChestPopup : PopupBase
         foreach (var o in new[] { objLight, objChest, objChest2 }) if (o != null) o.transform.localScale = Vector3.Zero;
         var closed = objChest2?.rectTransform;
         if (closed != null) closed.anchoredPosition = ChestStart;
-        // The chest only holds coins and undo, so its labels always take the Tile-stack pictures.
-        listItems = contentReward == null ? new() : RewardItem.Fill(contentReward, listDatas, GameMode.TileStack);
+        // The chest only holds coins and undo, so its labels take their plain pictures in every mode.
+        listItems = contentReward == null ? new() : RewardItem.Fill(contentReward, listDatas, null);
         var seq = NewTimeline();
         seq.InsertCallback(0, () =>
         {
@@ -106,7 +106,7 @@ public sealed class ChestPopup : PopupBase
         {
             SetLock(false);
             if (state == AdmobManager.ADS_CALLBACK_STATE.SUCCESS) Grant();
-        }, "ChestPopup", PlayScreenLevel.tileStack);
+        }, "ChestPopup", ModeProfile.Current.shownLevel);
     }
 
     private void Grant()

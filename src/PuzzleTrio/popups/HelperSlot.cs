@@ -9,29 +9,27 @@ public enum HelperSlot { Coin, Undo, Suggest, Shuffle }
 public static class HelperSlots
 {
     /// <summary>The shape an entry takes in a mode, or null when the mode has no such helper.</summary>
-    public static HelperSlot? Of(Config.SHOPITEM type, GameMode mode) => (type, mode) switch
+    public static HelperSlot? Of(Config.SHOPITEM type, GameMode mode) => ModeProfile.Of(mode).SlotOf(type);
+
+    /// <summary>The picture of a shape in a mode.</summary>
+    public static string Sprite(HelperSlot slot, GameMode mode) => ModeProfile.Of(mode).SlotSprite(slot);
+
+    /// <summary>The shape of an entry that needs no mode: coins and the helpers named after their own shape.</summary>
+    public static HelperSlot? Plain(Config.SHOPITEM type) => type switch
     {
-        (Config.SHOPITEM.COIN, _) => HelperSlot.Coin,
-        (Config.SHOPITEM.UNDO, GameMode.TileStack or GameMode.Sort) => HelperSlot.Undo,
-        (Config.SHOPITEM.SUGGEST, GameMode.TileStack) => HelperSlot.Suggest,
-        (Config.SHOPITEM.SHUFFLE, GameMode.TileStack) => HelperSlot.Shuffle,
-        (Config.SHOPITEM.REMOVE_BOMB, GameMode.Connect) => HelperSlot.Undo,
-        (Config.SHOPITEM.REMOVE_BOMB, GameMode.Sort) => HelperSlot.Suggest,
-        (Config.SHOPITEM.SUGGEST2, GameMode.Connect) => HelperSlot.Suggest,
-        (Config.SHOPITEM.SHUFFLE2, GameMode.Connect) => HelperSlot.Shuffle,
-        (Config.SHOPITEM.ADD_COL, GameMode.Sort) => HelperSlot.Shuffle,
+        Config.SHOPITEM.COIN => HelperSlot.Coin,
+        Config.SHOPITEM.UNDO => HelperSlot.Undo,
+        Config.SHOPITEM.SUGGEST => HelperSlot.Suggest,
+        Config.SHOPITEM.SHUFFLE => HelperSlot.Shuffle,
         _ => null,
     };
 
-    /// <summary>The picture of a shape in a mode.</summary>
-    public static string Sprite(HelperSlot slot, GameMode mode) => (slot, mode) switch
+    /// <summary>The picture of a shape that stands for itself (coins, undo, hint, shuffle).</summary>
+    public static string PlainSprite(HelperSlot slot) => slot switch
     {
-        (HelperSlot.Coin, _) => "Item/CoinStack",
-        (HelperSlot.Undo, GameMode.Connect) => "Icon/BombRemove",
-        (HelperSlot.Undo, _) => "Icon/Undo",
-        (HelperSlot.Suggest, GameMode.Sort) => "Icon/BombRemove",
-        (HelperSlot.Suggest, _) => "Icon/Hint",
-        (HelperSlot.Shuffle, GameMode.Sort) => "Icon/AddColumn",
+        HelperSlot.Coin => "Item/CoinStack",
+        HelperSlot.Undo => "Icon/Undo",
+        HelperSlot.Suggest => "Icon/Hint",
         _ => "Icon/Shuffle",
     };
 

@@ -21,9 +21,8 @@ public class PausePopup : PopupBase
     public STATE_CLOSE_POPUP stateClosePopup;
     public int level = 1;
 
-    protected virtual string restartScene => ModeInfo.TileStack.playScene;
-    protected virtual string homeScene => ModeInfo.TileStack.menuScene;
     protected virtual GameMode mode => GameMode.TileStack;
+    private ModeProfile profile => ModeProfile.Of(mode);
 
     protected override void Awake()
     {
@@ -85,8 +84,7 @@ public class PausePopup : PopupBase
 
     public void TouchHome()
     {
-        int current = mode == GameMode.TileStack ? Config.currLevel : mode == GameMode.Connect ? Config.currLevelZadadiz : 0;
-        if (mode != GameMode.Sort && current >= LevelShowAd && PopupAds.current.isInterstititalAds_Avaiable())
+        if (profile.HomeShowsInterstitial() && PopupAds.current.isInterstititalAds_Avaiable())
         {
             stateClosePopup = STATE_CLOSE_POPUP.HOME;
             SetLock(true);
@@ -104,8 +102,8 @@ public class PausePopup : PopupBase
         switch (stateClosePopup)
         {
             case STATE_CLOSE_POPUP.CONTINNUE: ActiveController.Find(mode)?.SetUnPause(); break;
-            case STATE_CLOSE_POPUP.RESTART: SceneManager.LoadScene(restartScene); break;
-            case STATE_CLOSE_POPUP.HOME: SceneManager.LoadScene(homeScene); break;
+            case STATE_CLOSE_POPUP.RESTART: SceneManager.LoadScene(profile.info.playScene); break;
+            case STATE_CLOSE_POPUP.HOME: SceneManager.LoadScene(profile.info.menuScene); break;
         }
         Close();
     }

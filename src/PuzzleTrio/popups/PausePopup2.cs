@@ -7,8 +7,6 @@ public sealed class PausePopup2 : PausePopup
 {
     public new static PausePopup2? instance;
 
-    protected override string restartScene => ModeInfo.Connect.playScene;
-    protected override string homeScene => ModeInfo.Connect.menuScene;
     protected override GameMode mode => GameMode.Connect;
 
     protected override void Publish() => instance = this;

@@ -84,7 +84,7 @@ public sealed class RewardPopup : PopupBase
             SetLock(true);
             HidePanel();
             ActiveController.Find()?.SetUpdate_CountItem();
-        }, "RewardPopup", PlayScreenLevel.tileStack);
+        }, "RewardPopup", ModeProfile.Current.shownLevel);
     }
 
     public void TouchClose()

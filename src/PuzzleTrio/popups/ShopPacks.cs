@@ -6,12 +6,7 @@ public static class ShopPacks
     /// <summary>Price of the smallest pack.</summary>
     public static int PRICE_3 => EconomyData.Current.shopPacks[0].price;
 
-    public static Config.SHOPITEM[] HelpersOf(GameMode mode) => mode switch
-    {
-        GameMode.TileStack => new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.SUGGEST, Config.SHOPITEM.SHUFFLE },
-        GameMode.Connect => new[] { Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.SUGGEST2, Config.SHOPITEM.SHUFFLE2 },
-        _ => new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.ADD_COL },
-    };
+    public static Config.SHOPITEM[] HelpersOf(GameMode mode) => ModeProfile.Of(mode).helpers.ToArray();
 
     /// <summary>The packs in page order, one row per helper, smallest pack first.</summary>
     public static List<ConfigItemShopData> For(GameMode mode)

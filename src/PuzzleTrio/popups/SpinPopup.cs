@@ -121,7 +121,7 @@ public sealed class SpinPopup : PopupBase
             Log.Info("SpinPopup TouchWatchAdsTouchWatchAds:" + state);
             SetLock(false);
             if (state == AdmobManager.ADS_CALLBACK_STATE.SUCCESS) Spin();
-        }, "SpinPopup", PlayScreenLevel.tileStack);
+        }, "SpinPopup", ModeProfile.Current.shownLevel);
     }
 
     private void Spin()

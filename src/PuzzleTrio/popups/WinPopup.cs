@@ -56,31 +56,14 @@ public sealed class WinPopup : PopupBase
         leaving = false;
         gameObject.SetActive(true);
         Config.SetCoin(Config.currCoin + this.coinValue);
-        var mode = ActiveController.ModeOrSort();
+        var profile = ModeProfile.Current;
         // Measured against the won level itself: the selected level may be an older choice from the level list.
-        addStar = Math.Max(0, this.countStar - StoredStars(mode, level));
+        addStar = Math.Max(0, this.countStar - profile.StoredStars(level));
         Log.Info("AddStar " + addStar);
-        StoreStars(mode, level, this.countStar);
+        profile.StoreStars(level, this.countStar);
         InitViews();
         RunOpening();
         RunChest();
-    }
-
-    private static int StoredStars(GameMode mode, int level) => mode switch
-    {
-        GameMode.TileStack => Config.LevelStar(level),
-        GameMode.Connect => Config.LevelStar_Zadadiz(level),
-        _ => Config.LevelStar_Sort(level),
-    };
-
-    private static void StoreStars(GameMode mode, int level, int stars)
-    {
-        switch (mode)
-        {
-            case GameMode.TileStack: Config.SetLevelStar(level, stars); break;
-            case GameMode.Connect: Config.SetLevelStarZadadiz(level, stars); break;
-            default: Config.SetLevelStarSort(level, stars); break;
-        }
     }
 
     private void InitViews()
@@ -202,9 +185,7 @@ public sealed class WinPopup : PopupBase
 
     public void TouchNext()
     {
-        var mode = ActiveController.ModeOrSort();
-        int level = mode == GameMode.TileStack ? Config.currLevel : mode == GameMode.Connect ? Config.currLevelZadadiz : 0;
-        bool byLevel = mode != GameMode.Sort && level > 5;
+        bool byLevel = ModeProfile.Current.WinAdsEveryLevel();
         if (!byLevel && Config.interstitialAd_countWin % Config.interstitialAd_SHOW_WIN_INTERVAL != 0)
         {
             GoNext(0.1f);
@@ -232,7 +213,7 @@ public sealed class WinPopup : PopupBase
     public void TouchHome()
     {
         SetLock(true);
-        var scene = ModeInfo.Of(ActiveController.ModeOrSort()).menuScene;
+        var scene = ModeProfile.Current.info.menuScene;
         if (PopupAds.current.isInterstititalAds_Avaiable())
             PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(scene));
         else SceneManager.LoadScene(scene);

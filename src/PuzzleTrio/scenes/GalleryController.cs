@@ -6,7 +6,7 @@ namespace PuzzleTrio;
 /// <summary>The popup gallery's stand-in play controller: it opens the follow-up popups and shows every other call as a notice.</summary>
 public sealed class GalleryController : Engine.Behaviour, IPlayController
 {
-    public GameMode playMode = GameMode.TileStack;
+    public GameMode playMode = ModeProfile.All[0].mode;
 
     public GameMode mode => playMode;
 

@@ -33,12 +33,11 @@ public sealed class LevelPopup : PopupBase
     }
 
     /// <summary>Levels, collected stars and current level of a mode.</summary>
-    public static (int levels, int stars, int current, Dictionary<int, int> table) ModeFacts(GameMode mode) => mode switch
+    public static (int levels, int stars, int current, Dictionary<int, int> table) ModeFacts(GameMode mode)
     {
-        GameMode.TileStack => (Config.MAX_LEVEL, Config.GetCountStars(), Config.currLevel, Config.currDic_LevelStars),
-        GameMode.Connect => (Config.MAX_LEVEL_ZADADIZ, Config.GetCountStars_Zadadiz(), Config.currLevelZadadiz, Config.currDic_LevelStars_Zadadiz),
-        _ => (Config.MAX_LEVEL_SORT, Config.GetCountStars_Sort(), Config.currLevelSort, Config.currDic_LevelStars_Sort),
-    };
+        var p = ModeProfile.Of(mode);
+        return (p.maxLevel, p.CountStars(), p.currentLevel, p.levelStars);
+    }
 
     /// <summary>The current level of the detected mode; 0 when the scene belongs to no mode.</summary>
     public static int CurrentLevel()
@@ -91,15 +90,9 @@ public sealed class LevelPopup : PopupBase
     {
         if (typeAction == LEVELPOPUP_ACTION_TYPE.SelectLevel && infoLevelSelect != null)
         {
-            var mode = ActiveController.ModeOrSort();
-            int level = infoLevelSelect.level;
-            switch (mode)
-            {
-                case GameMode.TileStack: Config.isSelectLevel = true; Config.currSelectLevel = level; break;
-                case GameMode.Connect: Config.isSelectLevel_Zadadiz = true; Config.currSelectLevel_Zadadiz = level; break;
-                default: Config.isSelectLevel_Sort = true; Config.currSelectLevel_Sort = level; break;
-            }
-            var scene = ModeInfo.Of(mode).playScene;
+            var profile = ModeProfile.Current;
+            profile.SelectLevel(infoLevelSelect.level);
+            var scene = profile.info.playScene;
             if (PopupAds.current.isInterstititalAds_Avaiable())
                 PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(scene));
             else SceneManager.LoadScene(scene);

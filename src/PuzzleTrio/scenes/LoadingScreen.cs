@@ -8,35 +8,25 @@ namespace PuzzleTrio;
 /// <summary>The loader scenes of the three chains: the long-lived players, the loading screen and the loader itself.</summary>
 public static class LoadingScreen
 {
-    public static void BuildPreload(ModeInfo mode)
+    public static void BuildPreload(ModeProfile profile)
     {
+        var mode = profile.info;
         ScreenKit.MainCamera();
         BuildScreen(mode, withBar: false);
-        var go = new GameObject("PreLoad");
-        switch (mode.mode)
-        {
-            case GameMode.TileStack: go.AddComponent<PreLoadScenManager>(); break;
-            case GameMode.Connect: go.AddComponent<PreLoadSceneManager2>(); break;
-            default: go.AddComponent<PreLoadSceneManager3>(); break;
-        }
+        profile.AddPreloader(new GameObject("PreLoad"));
         Application.SetWindowTitle($"PuzzleTrio - {mode.displayName}");
     }
 
-    public static void BuildLoader(ModeInfo mode)
+    public static void BuildLoader(ModeProfile profile)
     {
+        var mode = profile.info;
         SoundManager.Ensure();
         MusicManager.Ensure();
         FirebaseManager.Ensure();
         AdmobManager.Ensure();
         ScreenKit.MainCamera();
         BuildScreen(mode, withBar: true);
-        var go = new GameObject("LoadSceneManager");
-        switch (mode.mode)
-        {
-            case GameMode.TileStack: go.AddComponent<LoadSceneManager>(); break;
-            case GameMode.Connect: go.AddComponent<LoadSceneManager2>(); break;
-            default: go.AddComponent<LoadSceneManager3>(); break;
-        }
+        profile.AddLoader(new GameObject("LoadSceneManager"));
     }
 
     private static void BuildScreen(ModeInfo mode, bool withBar)

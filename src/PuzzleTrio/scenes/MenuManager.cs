@@ -6,7 +6,6 @@ public sealed class MenuManager : ModeMenu
     public static MenuManager? instance;
 
     public override GameMode mode => GameMode.TileStack;
-    protected override int currentLevel => Config.currLevel;
 
     protected override void Publish() => instance = this;
 
@@ -15,5 +14,5 @@ public sealed class MenuManager : ModeMenu
         if (instance == this) instance = null;
     }
 
-    public static void Build() => Build<MenuManager>(ModeInfo.TileStack);
+    public static void Build() => Build<MenuManager>(ModeInfo.Of(GameMode.TileStack));
 }

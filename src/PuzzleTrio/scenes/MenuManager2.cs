@@ -6,7 +6,6 @@ public sealed class MenuManager2 : ModeMenu
     public static MenuManager2? instance;
 
     public override GameMode mode => GameMode.Connect;
-    protected override int currentLevel => Config.currLevelZadadiz;
 
     protected override void Publish() => instance = this;
 
@@ -15,5 +14,5 @@ public sealed class MenuManager2 : ModeMenu
         if (instance == this) instance = null;
     }
 
-    public static void Build() => Build<MenuManager2>(ModeInfo.Connect);
+    public static void Build() => Build<MenuManager2>(ModeInfo.Of(GameMode.Connect));
 }

@@ -6,7 +6,6 @@ public sealed class MenuManager3 : ModeMenu
     public static MenuManager3? instance;
 
     public override GameMode mode => GameMode.Sort;
-    protected override int currentLevel => Config.currLevelSort;
 
     protected override void Publish() => instance = this;
 
@@ -15,5 +14,5 @@ public sealed class MenuManager3 : ModeMenu
         if (instance == this) instance = null;
     }
 
-    public static void Build() => Build<MenuManager3>(ModeInfo.Sort);
+    public static void Build() => Build<MenuManager3>(ModeInfo.Of(GameMode.Sort));
 }

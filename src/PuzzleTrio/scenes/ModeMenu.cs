@@ -28,7 +28,7 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
     private Sequence? entrance;
 
     public abstract GameMode mode { get; }
-    protected abstract int currentLevel { get; }
+    protected int currentLevel => ModeProfile.Of(mode).currentLevel;
     public ModeInfo info => ModeInfo.Of(mode);
 
     protected override void Awake()

@@ -50,7 +50,7 @@ public sealed class PopupGallery : Behaviour
         entries.Add(new("Spin", () => SpinPopup.instance?.OpenSpinPopup()));
         entries.Add(new("Reward", () => RewardPopup.instance?.OpenRewardPopup(new List<ConfigItemShopData>
         {
-            new(Config.SHOPITEM.COIN, 50, 0), new(ShopPacks.HelpersOf(controller?.playMode ?? GameMode.TileStack)[1], 2, 0),
+            new(Config.SHOPITEM.COIN, 50, 0), new(GalleryProfile.helpers[1], 2, 0),
         }, true)));
         entries.Add(new("Chest", () => ChestPopup.instance?.OpenChestPopup(true)));
         entries.Add(new("Piggy bank", () =>
@@ -71,12 +71,9 @@ public sealed class PopupGallery : Behaviour
 
     protected override void OnDestroy() => PopupAds.Reset();
 
-    private Config.ITEMHELP_TYPE FirstHelper() => (controller?.playMode ?? GameMode.TileStack) switch
-    {
-        GameMode.Connect => Config.ITEMHELP_TYPE.REMOVE_BOMB,
-        GameMode.Sort => Config.ITEMHELP_TYPE.ADD_COL,
-        _ => Config.ITEMHELP_TYPE.SUGGEST,
-    };
+    private ModeProfile GalleryProfile => controller != null ? ModeProfile.Of(controller.playMode) : ModeProfile.All[0];
+
+    private Config.ITEMHELP_TYPE FirstHelper() => GalleryProfile.sampleHelper;
 
     protected override void Start() => Next();
 
@@ -91,7 +88,9 @@ public sealed class PopupGallery : Behaviour
     public void NextMode()
     {
         if (controller == null) return;
-        controller.playMode = (GameMode)(((int)controller.playMode + 1) % 3);
+        var all = ModeProfile.All;
+        int at = all.ToList().FindIndex(p => p.mode == controller.playMode);
+        controller.playMode = all[(at + 1) % all.Count].mode;
         Open(Math.Max(0, index));
     }
 
@@ -106,7 +105,7 @@ public sealed class PopupGallery : Behaviour
             }
         SettingKvUIButton.isClickAvaiable = true;
         if (txtName != null) txtName.text = $"{i + 1}/{entries.Count}  {entries[i].name}";
-        if (txtMode != null) txtMode.text = ModeInfo.Of(controller?.playMode ?? GameMode.TileStack).displayName;
+        if (txtMode != null) txtMode.text = GalleryProfile.info.displayName;
         entries[i].open();
     }
 

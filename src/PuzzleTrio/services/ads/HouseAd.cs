@@ -3,12 +3,7 @@ namespace PuzzleTrio;
 /// <summary>An ad the local network serves: one of the game's own puzzle modes, with its picture, words and logo.</summary>
 public sealed record HouseAd(ModeInfo mode, string headline, string body, string callToAction, string picture, string icon)
 {
-    public static readonly HouseAd[] All =
-    {
-        new(ModeInfo.TileStack, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Ad/Icon/TileStack"),
-        new(ModeInfo.Connect, "Pair Connect", "Join twin tiles with three lines or fewer and clear the board!", "PLAY FREE", "Launcher/Connect", "Ad/Icon/Connect"),
-        new(ModeInfo.Sort, "Ball Sort", "Stack four balls of a colour in every tube. Easy to learn, hard to put down!", "PLAY FREE", "Launcher/Sort", "Ad/Icon/Sort"),
-    };
+    public static readonly HouseAd[] All = ModeProfile.All.Select(p => p.houseAd).ToArray();
 
     private static int turn;
 

@@ -1,0 +1,56 @@
+using PuzzleTrio.Engine;
+
+namespace PuzzleTrio;
+
+/// <summary>The Tile-stack mode: tiles on floors into a seven-slot bar; undo, hint and shuffle.</summary>
+public sealed class TileStackProfile : ModeProfile
+{
+    /// <summary>From this level on, Next on the win popup shows an interstitial after every win.</summary>
+    public const int AdsFromLevel = 6;
+
+    public override GameMode mode => GameMode.TileStack;
+
+    public override ModeInfo info { get; } = new(GameMode.TileStack, "Tile Stack", "Tap free tiles, match three in the bar",
+        "PreLoad", "LoadScene", "Menu", "Play", "Launcher/TileStack", "Logo/TileStack", new[] { "tilestack", "tile-stack", "tile" });
+
+    public override int maxLevel => Config.MAX_LEVEL;
+    public override int currentLevel => Config.currLevel;
+    public override Dictionary<int, int> levelStars => Config.currDic_LevelStars;
+    public override void StoreStars(int level, int stars) => Config.SetLevelStar(level, stars);
+
+    public override void SelectLevel(int level)
+    {
+        Config.isSelectLevel = true;
+        Config.currSelectLevel = level;
+    }
+
+    public override int shownLevel
+    {
+        get => PlayScreenLevel.tileStack;
+        set => PlayScreenLevel.tileStack = value;
+    }
+
+    public override string TemplateName(int level) => "NewLevel/Level" + Math.Max(1, level);
+
+    public override IReadOnlyList<Config.SHOPITEM> helpers { get; } = new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.SUGGEST, Config.SHOPITEM.SHUFFLE };
+    public override Config.ITEMHELP_TYPE sampleHelper => Config.ITEMHELP_TYPE.SUGGEST;
+
+    public override HelperSlot? SlotOf(Config.SHOPITEM type) => type switch
+    {
+        Config.SHOPITEM.COIN => HelperSlot.Coin,
+        Config.SHOPITEM.UNDO => HelperSlot.Undo,
+        Config.SHOPITEM.SUGGEST => HelperSlot.Suggest,
+        Config.SHOPITEM.SHUFFLE => HelperSlot.Shuffle,
+        _ => null,
+    };
+
+    public override void BuildMenu() => MenuManager.Build();
+    public override void BuildPlay() => PlaceholderScene.Build(info, isMenu: false);
+    public override void AddPreloader(GameObject go) => go.AddComponent<PreLoadScenManager>();
+    public override void AddLoader(GameObject go) => go.AddComponent<LoadSceneManager>();
+
+    public override bool HomeShowsInterstitial() => currentLevel >= PausePopup.LevelShowAd;
+    public override bool WinAdsEveryLevel() => currentLevel >= AdsFromLevel;
+
+    public override HouseAd houseAd => new(info, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Ad/Icon/TileStack");
+}
