@@ -13,7 +13,7 @@ namespace PuzzleTrio;
 /// </summary>
 public sealed class StarGroup : Behaviour
 {
-    public const float BarWidth = 573f;
+    public const float BarWidth = StarMeterRules.BarWidth;
     public const float ClockTickBelow = 15f;
     public const float ReviveTime = 60f;
 
@@ -50,10 +50,7 @@ public sealed class StarGroup : Behaviour
         configLevelGame = c;
         float t = c.timeZadadiz;
         SCORE_MAX = t;
-        while (c.listScrore_Stars.Count < 4) c.listScrore_Stars.Add(0);
-        c.listScrore_Stars[1] = 0.05f * t;
-        c.listScrore_Stars[2] = 0.3f * t;
-        c.listScrore_Stars[3] = 0.55f * t;
+        StarMeterRules.SetThresholds(c.listScrore_Stars, t);
         isCountDownTime = true;
         score = t;
         for (int i = 0; i < listStars.Count && i < 3; i++)
@@ -64,7 +61,7 @@ public sealed class StarGroup : Behaviour
     }
 
     /// <summary>Where star i sits along the bar (centre 0): at its threshold's share of the level time.</summary>
-    public float StarX(int i) => SCORE_MAX <= 0 ? 0 : configLevelGame.listScrore_Stars[i + 1] / SCORE_MAX * BarWidth - BarWidth / 2;
+    public float StarX(int i) => SCORE_MAX <= 0 ? 0 : StarMeterRules.StarX(configLevelGame.listScrore_Stars[i + 1], SCORE_MAX);
 
     protected override void Update()
     {
@@ -98,9 +95,7 @@ public sealed class StarGroup : Behaviour
 
     public void UpdateStar()
     {
-        if (currStar < 0 || currStar >= configLevelGame.listScrore_Stars.Count) return;
-        float s = MathF.Ceiling(score);
-        if (configLevelGame.listScrore_Stars[currStar] > s) ChangeStar();
+        if (StarMeterRules.LosesStar(configLevelGame.listScrore_Stars, currStar, score)) ChangeStar();
     }
 
     public void ChangeStar()

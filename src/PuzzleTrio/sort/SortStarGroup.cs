@@ -10,7 +10,7 @@ namespace PuzzleTrio;
 /// <summary>The Sort time meter: a bar that empties over the level's time and three stars that go dark at their thresholds.</summary>
 public sealed class SortStarGroup : Behaviour
 {
-    public const float BarWidth = 573f;
+    public const float BarWidth = StarMeterRules.BarWidth;
 
     public List<Image> listStars = new();
     public Sprite? spriteStar_Normal;
@@ -29,10 +29,7 @@ public sealed class SortStarGroup : Behaviour
         configLevelGame = config;
         float t = config.timeZadadiz;
         SCORE_MAX = t;
-        while (config.listScrore_Stars.Count < 4) config.listScrore_Stars.Add(0f);
-        config.listScrore_Stars[1] = 0.05f * t;
-        config.listScrore_Stars[2] = 0.30f * t;
-        config.listScrore_Stars[3] = 0.55f * t;
+        StarMeterRules.SetThresholds(config.listScrore_Stars, t);
         isCountDownTime = true;
         score = t;
         for (int i = 0; i < listStars.Count && i < 3; i++)
@@ -43,7 +40,7 @@ public sealed class SortStarGroup : Behaviour
     }
 
     /// <summary>Where a threshold sits on the bar, from its centre.</summary>
-    public static float StarX(float threshold, float total) => total > 0 ? threshold / total * BarWidth - BarWidth / 2f : -BarWidth / 2f;
+    public static float StarX(float threshold, float total) => StarMeterRules.StarX(threshold, total);
 
     public int GetCurrStar() => currStar;
 
@@ -75,8 +72,7 @@ public sealed class SortStarGroup : Behaviour
 
     public void UpdateStar()
     {
-        if (configLevelGame == null || currStar < 0 || currStar >= configLevelGame.listScrore_Stars.Count) return;
-        if (configLevelGame.listScrore_Stars[currStar] > MathF.Ceiling(score)) ChangeStar();
+        if (configLevelGame != null && StarMeterRules.LosesStar(configLevelGame.listScrore_Stars, currStar, score)) ChangeStar();
     }
 
     public void ChangeStar()

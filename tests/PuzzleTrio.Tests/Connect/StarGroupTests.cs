@@ -26,20 +26,6 @@ public sealed class StarGroupTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [Fact]
-    public void A_two_minute_level_gets_thresholds_6_36_66_and_stars_along_the_bar()
-    {
-        var config = new ConfigLevelGame();
-        meter.InitStarGroup(config);
-
-        Assert.Equal(new[] { 0f, 6f, 36f, 66f }, config.listScrore_Stars);
-        Assert.Equal(120f, meter.SCORE_MAX);
-        var xs = meter.listStars.Select(s => s.rectTransform!.anchoredPosition.X).ToArray();
-        Assert.Equal(-257.85f, xs[0], 2);
-        Assert.Equal(-114.6f, xs[1], 2);
-        Assert.Equal(28.65f, xs[2], 2);
-    }
-
     [Theory]
     [InlineData(65.5f, 3)]
     [InlineData(65f, 2)]

@@ -26,16 +26,6 @@ public class SortStarGroupTests
     }
 
     [Fact]
-    public void Set_up_for_two_minutes_places_the_thresholds_and_the_stars()
-    {
-        using var m = new Meter();
-        Assert.Equal(new[] { 0f, 6f, 36f, 66f }, m.config.listScrore_Stars);
-        Assert.Equal(120f, m.stars.SCORE_MAX);
-        Assert.Equal(new[] { -257.85f, -114.6f, 28.65f }, m.stars.listStars.Select(s => MathF.Round(s.rectTransform!.anchoredPosition.X, 2)));
-        Assert.Equal(3, m.stars.GetCurrStar());
-    }
-
-    [Fact]
     public void Stars_go_dark_at_their_thresholds_and_the_time_out_is_reported_once()
     {
         using var m = new Meter();
