@@ -25,5 +25,8 @@ public sealed class GameHost : IDisposable
     public HeadlessHost Host { get; }
     public IPreferenceStore Prefs { get; }
 
+    /// <summary>Declares a caught fault this test provokes on purpose; any other one fails the test.</summary>
+    public void ExpectFault(string fragment) => Host.ExpectFault(fragment);
+
     public void Dispose() => Host.Dispose();
 }
