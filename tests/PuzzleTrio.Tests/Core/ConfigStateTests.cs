@@ -124,12 +124,13 @@ public class ConfigStateTests : ConfigFixture
     }
 
     [Fact]
-    public void Coins_and_counts_accept_negative_values_unchanged()
+    public void Setters_store_negative_values_unchanged_and_a_negative_count_reads_as_zero()
     {
         SetCoin(-30);
         SetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE, -2);
         Assert.Equal(-30, GetCoin());
-        Assert.Equal(-2, GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE));
+        Assert.Equal(-2, PlayerPrefs.GetInt("SHUFFLE", 0));
+        Assert.Equal(0, GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE));
         Assert.Equal(4, GetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST));
     }
 
