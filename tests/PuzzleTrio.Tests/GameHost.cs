@@ -10,13 +10,14 @@ public sealed class GameHost : IDisposable
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(width, height, Prefs);
-        Config.ResetForTests();
-        SettingKvUIButton.Reset();
-        SocialStartup.Reset();
-        FirebaseManager.readyDelay = 0.5f;
+        ResetShared();
+    }
+
+    /// <summary>Every static of the game back to a first start, with the switches the tests play under.</summary>
+    public static void ResetShared()
+    {
+        GameStatics.Reset();
         DataFolder.Root = null;
-        GameSettings.Reset();
-        AdmobManager.networkFactory = null;
         PreLoadScenManager.keepLog = true;
         LauncherShortcut.launcherAvailable = true;
         GameSetup.RegisterAll();
@@ -24,6 +25,9 @@ public sealed class GameHost : IDisposable
 
     public HeadlessHost Host { get; }
     public IPreferenceStore Prefs { get; }
+
+    /// <summary>Declares a caught fault this test provokes on purpose; any other one fails the test.</summary>
+    public void ExpectFault(string fragment) => Host.ExpectFault(fragment);
 
     public void Dispose() => Host.Dispose();
 }

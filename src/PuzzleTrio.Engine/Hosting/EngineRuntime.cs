@@ -119,7 +119,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
     }
 
     private static void Report(Behaviour b, Exception e) =>
-        Log.Error($"{b.GetType().Name} on '{(b.destroyed ? "?" : b.name)}' failed: {e}");
+        Log.Fault($"{b.GetType().Name} on '{(b.destroyed ? "?" : b.name)}'", e);
 
     internal void RequestScene(string name, int delayFrames, AsyncOperation? op)
     {

@@ -8,11 +8,17 @@ namespace PuzzleTrio.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine without a window at exact 1/60 s frames: build a scene, step, tap, and read back texts, sounds and logs.
+/// The engine catches an exception in game code and goes on; this host turns such a caught fault into a failure
+/// of the step that caused it (or of <see cref="Dispose"/>), unless the test declared it with <see cref="ExpectFault"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
     private readonly Action<LogLevel, string> sink;
+    private readonly Action<string> faultWatcher;
+    private readonly List<string> expectedFaults = new();
+    private readonly List<string> unexpectedFaults = new();
+    private int reportedFaults;
 
     public HeadlessHost(int width = 1080, int height = 1920, IPreferenceStore? prefs = null)
     {
@@ -22,6 +28,8 @@ public sealed class HeadlessHost : IDisposable
         Log.enabled = true;
         sink = (level, msg) => { lock (Logs) Logs.Add($"{level}: {msg}"); };
         Log.AddSink(sink);
+        faultWatcher = OnFault;
+        Log.AddFaultWatcher(faultWatcher);
         Runtime = new EngineRuntime(Platform);
     }
 
@@ -30,15 +38,43 @@ public sealed class HeadlessHost : IDisposable
     public List<string> Logs { get; } = new();
     public IReadOnlyList<string> SoundsPlayed => Platform.RecordingAudio.Played;
 
+    /// <summary>Caught faults whose message contains <paramref name="fragment"/> are part of this test, not a failure.</summary>
+    public void ExpectFault(string fragment) => expectedFaults.Add(fragment);
+
+    private void OnFault(string message)
+    {
+        foreach (var fragment in expectedFaults)
+            if (message.Contains(fragment, StringComparison.Ordinal)) return;
+        lock (unexpectedFaults) unexpectedFaults.Add(message);
+    }
+
+    /// <summary>Throws when game code threw since the last check; the engine itself only logged it.</summary>
+    public void ThrowOnFaults()
+    {
+        string[] fresh;
+        lock (unexpectedFaults)
+        {
+            if (unexpectedFaults.Count == reportedFaults) return;
+            fresh = unexpectedFaults.Skip(reportedFaults).ToArray();
+            reportedFaults = unexpectedFaults.Count;
+        }
+        throw new CaughtFaultException(fresh);
+    }
+
     public void LoadScene(string name)
     {
         Runtime.LoadSceneNow(name);
         Runtime.Step(0);
+        ThrowOnFaults();
     }
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Step(FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Step(FrameTime);
+            ThrowOnFaults();
+        }
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
@@ -94,6 +130,8 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(sink);
+        Log.RemoveFaultWatcher(faultWatcher);
         UtcClock.Source = () => DateTime.UtcNow;
+        ThrowOnFaults();
     }
 }

@@ -163,7 +163,7 @@ internal sealed class PointerDispatcher : IInputSink
         {
             if (c is Behaviour b && !b.isActiveAndEnabled) continue;
             try { call((T)(object)c); }
-            catch (Exception ex) { Diagnostics.Log.Error($"{c.GetType().Name} input handler failed: {ex}"); }
+            catch (Exception ex) { Diagnostics.Log.Fault($"{c.GetType().Name} input handler", ex); }
         }
     }
 

@@ -174,7 +174,7 @@ public sealed class GameObject
         foreach (var c in components.ToArray())
         {
             try { c.InternalDestroy(); }
-            catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed: {e}"); }
+            catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDestroy", e); }
         }
         activeInHierarchyFlag = false;
         EngineRuntime.Current?.Unregister(this);
@@ -183,7 +183,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component c)
     {
         try { c.InternalDestroy(); }
-        catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed: {e}"); }
+        catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDestroy", e); }
         components.Remove(c);
         EngineRuntime.Current?.ComponentRemoved(c);
     }

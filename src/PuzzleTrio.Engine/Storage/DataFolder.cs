@@ -63,6 +63,21 @@ public static class DataFolder
         }
     }
 
+    /// <summary>
+    /// The text of a file that others may drop into the folder (a message inbox): only a regular file of at most
+    /// <paramref name="maxBytes"/>, not reached through a link, read without blocking. Null with the reason otherwise.
+    /// </summary>
+    public static string? ReadDropped(string name, int maxBytes, out string? problem)
+    {
+        var path = Resolve(name);
+        if (path == null) { problem = "is outside the data folder"; return null; }
+        for (var dir = Path.GetDirectoryName(path); dir != null && dir.Length > root!.Length; dir = Path.GetDirectoryName(dir))
+        {
+            if (new DirectoryInfo(dir).LinkTarget != null) { problem = "lies in a linked folder"; return null; }
+        }
+        return DroppedFile.Read(path, maxBytes, out problem);
+    }
+
     /// <summary>Replaces the file's text through a temporary file, so a crash leaves the old or the new text, never half.</summary>
     public static bool WriteText(string name, string text)
     {

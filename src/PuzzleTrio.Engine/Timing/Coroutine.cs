@@ -53,7 +53,7 @@ public sealed class Coroutine : YieldInstruction
             }
             catch (Exception e)
             {
-                Log.Error($"{owner.GetType().Name}: coroutine failed: {e}");
+                Log.Fault($"{owner.GetType().Name}: coroutine", e);
                 Stop();
                 return;
             }

@@ -44,7 +44,7 @@ internal static partial class TweenRunner
             }
             catch (Exception e)
             {
-                Log.Error($"tween on {t.target?.ToString() ?? "no target"} failed and was stopped: {e}");
+                Log.Fault($"tween on {t.target?.ToString() ?? "no target"} (stopped)", e);
                 t.KillSilently();
             }
         }

@@ -166,7 +166,7 @@ public sealed class RecyclingGrid : Behaviour
             Place(cell, index);
             live.Add(new Slot(index, cell));
             try { bindCell!(cell, index); }
-            catch (Exception e) { Log.Error($"RecyclingGrid '{name}': binding item {index} failed: {e}"); }
+            catch (Exception e) { Log.Fault($"RecyclingGrid '{name}': binding item {index}", e); }
         }
         boundFirst = first;
         boundLast = last;
@@ -203,7 +203,7 @@ public sealed class RecyclingGrid : Behaviour
         try { made = createCell!(parent); }
         catch (Exception e)
         {
-            Log.Error($"RecyclingGrid '{name}': creating a cell failed: {e}");
+            Log.Fault($"RecyclingGrid '{name}': creating a cell", e);
             return null;
         }
         if (made == null || made.destroyed)

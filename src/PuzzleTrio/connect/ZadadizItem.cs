@@ -13,7 +13,7 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
     public const string TemplateName = "ZadadizItem";
     public const float BOMB_TIME = 90f;
     /// <summary>World units per cell.</summary>
-    public static float TILE_SIZE = 1.5f;
+    public const float TILE_SIZE = 1.5f;
 
     public SpriteRenderer bg = null!, icon = null!, bombSprite = null!, bombIcon = null!;
     public RingRenderer bombProgress = null!;

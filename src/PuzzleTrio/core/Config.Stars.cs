@@ -11,6 +11,7 @@ public static partial class Config
     private const string KEY_LEVELSTAR = "levelStar";
     private const string KEY_LEVELSTAR_ZADADIZ = "levelStar_Zadadiz";
     private const string KEY_LEVELSTAR_SORT = "levelStar_Sort";
+    private const int MAX_STARS = 3;
 
     public static void SetLevelStar(int level, int star) => RecordLevelStar(currDic_LevelStars, KEY_LEVELSTAR, level, star);
     public static void SetLevelStarZadadiz(int level, int star) => RecordLevelStar(currDic_LevelStars_Zadadiz, KEY_LEVELSTAR_ZADADIZ, level, star);
@@ -78,8 +79,11 @@ public static partial class Config
             foreach (var element in document.RootElement.EnumerateArray())
             {
                 if (element.ValueKind == JsonValueKind.String && TryParseLevelStar(element.GetString()!, out var level, out var star)
-                    && map.TryAdd(level, star))
+                    && map.TryAdd(level, Math.Clamp(star, 0, MAX_STARS)))
+                {
+                    if (star != map[level]) Log.Error($"Config: stored {key} gives level {level} {star} stars; repaired to {map[level]}");
                     continue;
+                }
                 skipped++;
             }
             if (skipped > 0) Log.Error($"Config: stored {key} had {skipped} bad entries; they were skipped");

@@ -160,13 +160,37 @@ public static partial class Config
 
     public static int GetCoin() => PlayerPrefs.GetInt(KEY_COIN, DEFAULT_COIN);
 
+    /// <summary>Adds to the balance (a negative amount spends), stopping at the integer limits.</summary>
+    public static void AddCoin(int amount) => SetCoin(Saturating.Add(currCoin, amount));
+
     public static void SetCount_ItemHelp(ITEMHELP_TYPE itemHelpType, int count)
     {
         PlayerPrefs.SetInt(itemHelpType.ToString(), count);
         PlayerPrefs.Save();
     }
 
-    public static int GetCount_ItemHelp(ITEMHELP_TYPE itemHelpType) => PlayerPrefs.GetInt(itemHelpType.ToString(), DEFAULT_COUNT_ITEMHELP);
+    /// <summary>The stored count; a negative one (never written by the game) reads, and is stored again, as 0.</summary>
+    public static int GetCount_ItemHelp(ITEMHELP_TYPE itemHelpType) =>
+        ReadStoredInt(itemHelpType.ToString(), DEFAULT_COUNT_ITEMHELP, 0, int.MaxValue);
+
+    /// <summary>Adds to a helper count (a negative amount uses items), stopping at the integer limits.</summary>
+    public static void AddCount_ItemHelp(ITEMHELP_TYPE itemHelpType, int amount) =>
+        SetCount_ItemHelp(itemHelpType, Saturating.Add(GetCount_ItemHelp(itemHelpType), amount));
+
+    /// <summary>
+    /// Reads an integer that must lie in [min, max]; a value outside is clamped, written back so it is repaired once,
+    /// and reported in one log line.
+    /// </summary>
+    private static int ReadStoredInt(string key, int fallback, int min, int max)
+    {
+        int value = PlayerPrefs.GetInt(key, fallback);
+        if (value >= min && value <= max) return value;
+        int repaired = Math.Clamp(value, min, max);
+        Log.Error($"Config: stored {key} {value} is outside {min}..{max}; repaired to {repaired}");
+        PlayerPrefs.SetInt(key, repaired);
+        PlayerPrefs.Save();
+        return repaired;
+    }
 
     public static SHOPITEM ConvertItemHelpTypeToShopItem(ITEMHELP_TYPE itemHelpType) => itemHelpType switch
     {
@@ -191,7 +215,7 @@ public static partial class Config
         switch (itemShopData.shopItemType)
         {
             case SHOPITEM.COIN:
-                SetCoin(currCoin + itemShopData.countItem);
+                AddCoin(itemShopData.countItem);
                 return;
             case SHOPITEM.UNDO: itemHelpType = ITEMHELP_TYPE.UNDO; break;
             case SHOPITEM.SUGGEST: itemHelpType = ITEMHELP_TYPE.SUGGEST; break;
@@ -202,7 +226,7 @@ public static partial class Config
             case SHOPITEM.ADD_COL: itemHelpType = ITEMHELP_TYPE.ADD_COL; break;
             default: return;
         }
-        SetCount_ItemHelp(itemHelpType, GetCount_ItemHelp(itemHelpType) + itemShopData.countItem);
+        AddCount_ItemHelp(itemHelpType, itemShopData.countItem);
     }
 
     public static void SetSound(bool _isSound)
@@ -256,16 +280,25 @@ public static partial class Config
     public static long GetSpinLastTime()
     {
         var text = PlayerPrefs.GetString(KEY_SPIN_LASTTIME, "0");
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
-        // A broken stamp reads as "never spun", which makes the wheel available rather than locking it.
-        Log.Error($"Config: stored {KEY_SPIN_LASTTIME} \"{text}\" is not a number; treated as 0");
-        return 0;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            // A broken stamp reads as "never spun", which makes the wheel available rather than locking it.
+            Log.Error($"Config: stored {KEY_SPIN_LASTTIME} \"{text}\" is not a number; treated as 0");
+            return 0;
+        }
+        long now = GetTimeStamp();
+        if (value <= now) return value;
+        // A spin cannot lie in the future; such a stamp would lock the wheel for ever, so it is repaired to now.
+        Log.Error($"Config: stored {KEY_SPIN_LASTTIME} {value} lies in the future; repaired to now ({now})");
+        PlayerPrefs.SetString(KEY_SPIN_LASTTIME, now.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.Save();
+        return now;
     }
 
     public static void AddPiggyBank_Coin()
     {
         // Inclusive test: a balance of exactly the maximum grows once more.
-        if (currPiggyBankCoin <= PIGGYBANK_COIN_MAX) SetPiggyBank(currPiggyBankCoin + ADD_PIGGYBANK_COIN);
+        if (currPiggyBankCoin <= PIGGYBANK_COIN_MAX) SetPiggyBank(Saturating.Add(currPiggyBankCoin, ADD_PIGGYBANK_COIN));
     }
 
     public static void SetPiggyBank(int piggyBankCoin)
@@ -284,7 +317,7 @@ public static partial class Config
         PlayerPrefs.Save();
     }
 
-    public static int GetChestCountStar() => PlayerPrefs.GetInt(KEY_CHEST_COUNTSTAR, 0);
+    public static int GetChestCountStar() => ReadStoredInt(KEY_CHEST_COUNTSTAR, 0, 0, CHEST_STAR_MAX);
 
     public static void SetCurrLevel(int _currLevel)
     {
@@ -310,9 +343,10 @@ public static partial class Config
         PlayerPrefs.Save();
     }
 
-    public static void GetCurrLevel() => currLevel = PlayerPrefs.GetInt(CURR_LEVEL, 1);
+    // Levels start at 1; the Tile-stack mode ends at MAX_LEVEL, the other two modes have no last level.
+    public static void GetCurrLevel() => currLevel = ReadStoredInt(CURR_LEVEL, 1, 1, MAX_LEVEL);
 
-    public static void GetCurrLevel_Zadadiz() => currLevelZadadiz = PlayerPrefs.GetInt(CURR_LEVEL_ZADADIZ, 1);
+    public static void GetCurrLevel_Zadadiz() => currLevelZadadiz = ReadStoredInt(CURR_LEVEL_ZADADIZ, 1, 1, int.MaxValue);
 
-    public static void GetCurrLevel_Sort() => currLevelSort = PlayerPrefs.GetInt(CURR_LEVEL_SORT, 1);
+    public static void GetCurrLevel_Sort() => currLevelSort = ReadStoredInt(CURR_LEVEL_SORT, 1, 1, int.MaxValue);
 }

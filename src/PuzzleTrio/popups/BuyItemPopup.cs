@@ -32,7 +32,7 @@ public sealed class BuyItemPopup : HelperItemPopup
             NotificationPopup.instance?.AddNotification("Not enough Coin!");
             return;
         }
-        Config.SetCoin(Config.currCoin - configItemShop.price);
+        Config.AddCoin(-configItemShop.price);
         Config.BuySucces_ItemShop(configItemShop);
         Log.Info($"BuyItemPopup: bought {configItemShop.countItem} {configItemShop.shopItemType}");
         ActiveController.Find()?.SetFreeItem_Success();

@@ -46,7 +46,7 @@ public sealed class ItemShop : Behaviour
             return;
         }
         SoundManager.instance?.PlaySound_Cash();
-        Config.SetCoin(Config.currCoin - itemShopData.price);
+        Config.AddCoin(-itemShopData.price);
         Config.BuySucces_ItemShop(itemShopData);
         NotificationPopup.instance?.AddNotification("Buy Success!");
     }

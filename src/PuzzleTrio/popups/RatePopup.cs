@@ -16,7 +16,8 @@ public sealed class RatePopup : PopupBase
     public static string storePageUrl = DefaultStorePageUrl;
 
     /// <summary>Hands the address to the system; tests put in one that only records.</summary>
-    public static ILinkOpener linkOpener = new SystemLinkOpener();
+    public static readonly ILinkOpener SystemOpener = new SystemLinkOpener();
+    public static ILinkOpener linkOpener = SystemOpener;
 
     public KvUIButton? btnClose, btnLike;
 

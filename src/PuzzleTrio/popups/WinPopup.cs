@@ -55,7 +55,7 @@ public sealed class WinPopup : PopupBase
         this.coinValue = BASE_COIN;
         leaving = false;
         gameObject.SetActive(true);
-        Config.SetCoin(Config.currCoin + this.coinValue);
+        Config.AddCoin(this.coinValue);
         var profile = ModeProfile.Current;
         // Measured against the won level itself: the selected level may be an older choice from the level list.
         addStar = Math.Max(0, this.countStar - profile.StoredStars(level));
@@ -134,7 +134,7 @@ public sealed class WinPopup : PopupBase
 
     private void FinishChest()
     {
-        int count = Math.Min(Config.GetChestCountStar() + addStar, Config.CHEST_STAR_MAX);
+        int count = Math.Min(Saturating.Add(Config.GetChestCountStar(), addStar), Config.CHEST_STAR_MAX);
         Config.SetChestCountStar(count);
         ShowChestProgress(count);
         imgChestProgress?.DOFillAmount((float)count / Config.CHEST_STAR_MAX, 0.2f);
@@ -179,7 +179,7 @@ public sealed class WinPopup : PopupBase
             txtRewardCoin.text = string.Format("{0}", coinValue * 4);
             txtRewardCoin.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 2f, 5, 1f).SetEase(Ease.InQuart);
         }
-        Config.SetCoin(Config.currCoin + coinValue * 3);
+        Config.AddCoin(coinValue * 3);
         GoNext(1.5f);
     }
 

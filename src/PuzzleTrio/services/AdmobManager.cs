@@ -129,7 +129,7 @@ public sealed class AdmobManager : Behaviour
         }
         catch (Exception e)
         {
-            Log.Error($"AdmobManager: an ad callback failed on {state}: {e}");
+            Log.Fault($"AdmobManager: an ad callback on {state}", e);
         }
     }
 

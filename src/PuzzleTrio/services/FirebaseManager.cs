@@ -22,7 +22,8 @@ public sealed class FirebaseManager : Behaviour
     public const string PARAM_LEVEL = "CurentLevel";
 
     /// <summary>Seconds of real time the service's dependency check takes to answer.</summary>
-    public static float readyDelay = 0.5f;
+    public const float DefaultReadyDelay = 0.5f;
+    public static float readyDelay = DefaultReadyDelay;
 
     public bool firebaseInitialized;
     public LocalAnalyticsStore analytics = null!;

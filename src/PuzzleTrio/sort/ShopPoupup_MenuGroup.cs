@@ -45,7 +45,7 @@ public sealed class ShopPoupup_MenuGroup : Behaviour
             NotificationPopup.instance?.AddNotification("Not enough Coin!");
             return;
         }
-        Config.SetCoin(Config.currCoin - Config.UNLOCK_RANDOM_PRICE);
+        Config.AddCoin(-Config.UNLOCK_RANDOM_PRICE);
         SoundManager.instance?.PlaySound_Cash();
         locked.SetUnlockItemShop();
     }
@@ -62,7 +62,7 @@ public sealed class ShopPoupup_MenuGroup : Behaviour
         {
             lockGroup?.SetActive(false);
             if (state != AdmobManager.ADS_CALLBACK_STATE.SUCCESS) return;
-            Config.SetCoin(Config.currCoin + Config.WATCH_VIDEO_REWARD_COIN);
+            Config.AddCoin(Config.WATCH_VIDEO_REWARD_COIN);
             SoundManager.instance?.PlaySound_Cash();
         }, "", 0);
     }

@@ -21,4 +21,10 @@ public sealed class ButtonCallbackRunner : Behaviour
         }
         return instance!.StartCoroutine(routine);
     }
+
+    internal static void Reset()
+    {
+        instance = null;
+        runtime = null;
+    }
 }

@@ -250,6 +250,7 @@ public class TweenTimingTests : IDisposable
     public void A_failing_setter_stops_its_tween_with_a_logged_error()
     {
         int calls = 0;
+        host.ExpectFault("boom");
         Tweens.Float(0, 1, 1, _ => { calls++; throw new InvalidOperationException("boom"); });
         host.Step(3);
         Assert.Equal(1, calls);

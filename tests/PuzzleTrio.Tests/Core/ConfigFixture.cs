@@ -16,7 +16,7 @@ public abstract class ConfigFixture : IDisposable
     protected ConfigFixture()
     {
         PlayerPrefs.Use(store);
-        Config.ResetForTests();
+        GameStatics.Reset();
         Log.AddSink(Record);
     }
 

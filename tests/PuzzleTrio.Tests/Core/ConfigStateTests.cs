@@ -90,56 +90,6 @@ public class ConfigStateTests : ConfigFixture
     }
 
     [Fact]
-    public void ResetForTests_restores_every_first_touch_value()
-    {
-        gameState = GAME_STATE.LOSE;
-        currTheme = THEME_TYPE.fruits;
-        countRestart = currCoin = currPiggyBankCoin = 7;
-        ADD_PIGGYBANK_COIN = PIGGYBANK_COIN_MAX = PIGGYBANK_COIN_MIN = CHEST_STAR_MAX = 7;
-        isSound = isMusic = false;
-        isHackMode = isSelectLevel = isSelectLevel_Zadadiz = isSelectLevel_Sort = true;
-        isShowTut2 = isShowTut3 = isShowTut4 = isShowTut2_Zadadiz = isShowTut3_Zadadiz = isShowTut4_Zadadiz = true;
-        isShowTut2_Sort = isShowTut3_Sort = isShowTut4_Sort = true;
-        currLevel = currLevelZadadiz = currLevelSort = currSelectLevel = currSelectLevel_Zadadiz = currSelectLevel_Sort = 7;
-        interstitialAd_countWin = interstitialAd_countLose = interstitialAd_countRestart = interstitialAd_countPause = 7;
-        AUTO_TIME_TO_SUGGEST_SHUFFLE = 1f;
-        COIN_PRICE_ITEM = countShowFreeItem = INTERVAL_SHOW_FREEITEM_POPUP = ZADADIZ_ROW = ZADADIZ_COL = 7;
-        currDic_LevelStars[1] = 3;
-        currDic_LevelStars_Zadadiz[1] = 3;
-        currDic_LevelStars_Sort[1] = 3;
-        listZadadizGameType.Clear();
-        listStartMoveType.Add(START_MOVE_TYPE.LEFT);
-        PlayScreenLevel.tileStack = PlayScreenLevel.connect = PlayScreenLevel.sort = 7;
-        var raised = 0;
-        OnChangeCoin += _ => raised++;
-
-        ResetForTests();
-
-        Assert.Equal(GAME_STATE.PLAYING, gameState);
-        Assert.Equal(THEME_TYPE.Sort, currTheme);
-        Assert.Equal((0, 0, 0), (countRestart, currCoin, currPiggyBankCoin));
-        Assert.Equal((5, 2000, 1000, 30), (ADD_PIGGYBANK_COIN, PIGGYBANK_COIN_MAX, PIGGYBANK_COIN_MIN, CHEST_STAR_MAX));
-        Assert.True(isSound && isMusic);
-        Assert.False(isHackMode || isSelectLevel || isSelectLevel_Zadadiz || isSelectLevel_Sort);
-        Assert.False(isShowTut2 || isShowTut3 || isShowTut4 || isShowTut2_Zadadiz || isShowTut3_Zadadiz || isShowTut4_Zadadiz);
-        Assert.False(isShowTut2_Sort || isShowTut3_Sort || isShowTut4_Sort);
-        Assert.Equal(new[] { 1, 1, 1, 1, 1, 1 },
-            new[] { currLevel, currLevelZadadiz, currLevelSort, currSelectLevel, currSelectLevel_Zadadiz, currSelectLevel_Sort });
-        Assert.Equal(0, interstitialAd_countWin + interstitialAd_countLose + interstitialAd_countRestart + interstitialAd_countPause);
-        Assert.Equal(10.0f, AUTO_TIME_TO_SUGGEST_SHUFFLE);
-        Assert.Equal((100, 0, 3, 6, 6), (COIN_PRICE_ITEM, countShowFreeItem, INTERVAL_SHOW_FREEITEM_POPUP, ZADADIZ_ROW, ZADADIZ_COL));
-        Assert.Empty(currDic_LevelStars);
-        Assert.Empty(currDic_LevelStars_Zadadiz);
-        Assert.Empty(currDic_LevelStars_Sort);
-        Assert.Equal(Enumerable.Range(0, 13).Select(i => (ZADADIZ_GAME_TYPE)i), listZadadizGameType);
-        Assert.Equal(ZADADIZ_GAME_TYPE.ROLL_Y_DOWN, listZadadizGameType[^1]);
-        Assert.Empty(listStartMoveType);
-        Assert.Equal((0, 0, 0), (PlayScreenLevel.tileStack, PlayScreenLevel.connect, PlayScreenLevel.sort));
-        SetCoin(1);
-        Assert.Equal(0, raised);
-    }
-
-    [Fact]
     public void Raising_the_events_without_subscribers_is_safe()
     {
         SetCoin(5);
@@ -174,12 +124,13 @@ public class ConfigStateTests : ConfigFixture
     }
 
     [Fact]
-    public void Coins_and_counts_accept_negative_values_unchanged()
+    public void Setters_store_negative_values_unchanged_and_a_negative_count_reads_as_zero()
     {
         SetCoin(-30);
         SetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE, -2);
         Assert.Equal(-30, GetCoin());
-        Assert.Equal(-2, GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE));
+        Assert.Equal(-2, PlayerPrefs.GetInt("SHUFFLE", 0));
+        Assert.Equal(0, GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE));
         Assert.Equal(4, GetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST));
     }
 

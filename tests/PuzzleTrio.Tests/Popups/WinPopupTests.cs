@@ -44,6 +44,16 @@ public class WinPopupTests
     }
 
     [Fact]
+    public void A_win_near_the_coin_limit_stops_at_the_limit_instead_of_wrapping()
+    {
+        using var s = new PopupScene();
+        Config.SetCoin(2_147_483_640);
+        WinPopup.instance!.ShowWinPopup(4, 2, 999);
+        Assert.Equal(int.MaxValue, Config.currCoin);
+        Assert.Equal(int.MaxValue, Config.GetCoin());
+    }
+
+    [Fact]
     public void A_chest_at_28_of_30_with_3_new_stars_is_capped_shows_100_percent_opens_the_chest_and_starts_over()
     {
         using var s = new PopupScene();

@@ -265,6 +265,7 @@ public class AdmobManagerTests : IDisposable
     public void A_failing_callback_is_logged_and_the_ad_cycle_goes_on()
     {
         Start();
+        game.ExpectFault("reward screen broke");
         Assert.True(Ads.isRewardAds_Avaiable());
         Ads.ShowRewardAd_CallBack(s =>
         {
@@ -275,7 +276,7 @@ public class AdmobManagerTests : IDisposable
         Assert.True(game.Host.TapObject("btnAdClose"));
         game.Host.StepSeconds(0.7f);
         Assert.Equal(new[] { SUCCESS, FAIL }, calls);
-        Assert.Contains(game.Host.Logs, l => l.StartsWith("Error: AdmobManager: an ad callback failed on SUCCESS", StringComparison.Ordinal));
+        Assert.Contains(game.Host.Logs, l => l.StartsWith("Error: AdmobManager: an ad callback on SUCCESS failed", StringComparison.Ordinal));
         Assert.True(Ads.isRewardAds_Avaiable());
     }
 

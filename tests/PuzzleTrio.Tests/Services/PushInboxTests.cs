@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Storage;
 
 namespace PuzzleTrio.Tests.Services;
 
@@ -86,5 +88,62 @@ public class PushInboxTests : IDisposable
         game.Host.StepSeconds(1.1f);
         Assert.Equal("{}", File.ReadAllText(folder.File("inbox/done/m.json")));
         Assert.True(File.Exists(folder.File("inbox/done/m-1.json")));
+    }
+
+    private static void Run(string file, params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardError = true })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("outside")]
+    [InlineData("/dev/zero")]
+    public void A_link_is_rejected_without_being_read(string target)
+    {
+        using var outside = new TempDataFolder();
+        DataFolder.Root = folder.Path;
+        File.WriteAllText(outside.File("secret.json"), "{\"from\": \"outside\"}");
+        File.CreateSymbolicLink(folder.File("inbox/link.json"), target == "outside" ? outside.File("secret.json") : target);
+        game.Host.StepSeconds(1.1f);
+        Assert.DoesNotContain(game.Host.Logs, l => l.Contains("from: outside"));
+        Assert.Single(game.Host.Logs, l => l.StartsWith("Error: Messaging: link.json is not a valid message (is a link", StringComparison.Ordinal));
+        Assert.True(File.Exists(folder.File("inbox/rejected/link.json")) || new FileInfo(folder.File("inbox/rejected/link.json")).LinkTarget != null);
+        Assert.Equal("{\"from\": \"outside\"}", File.ReadAllText(outside.File("secret.json")));
+    }
+
+    [Fact]
+    public void A_named_pipe_is_rejected_without_waiting_for_a_writer()
+    {
+        Run("mkfifo", folder.File("inbox/pipe.json"));
+        // Only a reader that waits on the pipe ever sees this message; the writer gives up after a few seconds.
+        using var writer = Process.Start("timeout", new[] { "4", "sh", "-c", $"sleep 1; printf '{{\"from\": \"pipe\"}}' > '{folder.File("inbox/pipe.json")}'" })!;
+        game.Host.StepSeconds(1.1f);
+        Assert.DoesNotContain(game.Host.Logs, l => l.Contains("from: pipe"));
+        Assert.Single(game.Host.Logs, l => l.StartsWith("Error: Messaging: pipe.json is not a valid message (is not a regular file", StringComparison.Ordinal));
+        Assert.False(File.Exists(folder.File("inbox/pipe.json")));
+        if (!writer.HasExited) writer.Kill();
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_rejected_as_too_large()
+    {
+        Drop("big.json", "{\"from\": \"" + new string('x', PushMessageParser.MaxBytes) + "\"}");
+        game.Host.StepSeconds(1.1f);
+        Assert.Single(game.Host.Logs, l => l.StartsWith("Error: Messaging: big.json is not a valid message (is larger than", StringComparison.Ordinal));
+        Assert.True(File.Exists(folder.File("inbox/rejected/big.json")));
+    }
+
+    [Fact]
+    public void A_rejected_file_that_cannot_be_moved_is_logged_as_left_in_the_inbox_once()
+    {
+        File.WriteAllText(folder.File("inbox/rejected"), "a file where the folder should be");
+        Drop("bad.json", "not json");
+        game.Host.StepSeconds(3.1f);
+        var lines = game.Host.Logs.Where(l => l.Contains("bad.json", StringComparison.Ordinal) && l.StartsWith("Error: Messaging", StringComparison.Ordinal)).ToList();
+        Assert.Contains("could not be moved to inbox/rejected/; left in inbox/", Assert.Single(lines));
+        Assert.DoesNotContain(game.Host.Logs, l => l.Contains("moved to inbox/rejected/", StringComparison.Ordinal) && !l.Contains("could not be moved"));
+        Assert.True(File.Exists(folder.File("inbox/bad.json")));
     }
 }

@@ -126,6 +126,8 @@ public class SortPlayScreenTests
     [Theory]
     [InlineData(0, 150, "BuyItemPopup")]
     [InlineData(0, 50, "FreeItemPopup")]
+    [InlineData(-3, 150, "BuyItemPopup")]
+    [InlineData(-3, 50, "FreeItemPopup")]
     [InlineData(3, 500, null)]
     public void Undo_without_stock_offers_it_for_coins_or_a_video_and_with_no_move_does_nothing(int stock, int coins, string? popup)
     {
@@ -137,7 +139,7 @@ public class SortPlayScreenTests
         Assert.Equal(popup == null ? Config.GAME_STATE.PLAYING : Config.GAME_STATE.SHOP, Config.gameState);
         foreach (var name in new[] { "BuyItemPopup", "FreeItemPopup" })
             Assert.Equal(name == popup, f.game.Host.Find(name) != null);
-        Assert.Equal(stock, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO));
+        Assert.Equal(Math.Max(stock, 0), Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO));
     }
 
     [Fact]

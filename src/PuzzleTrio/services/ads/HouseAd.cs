@@ -7,6 +7,8 @@ public sealed record HouseAd(ModeInfo mode, string headline, string body, string
 
     private static int turn;
 
+    internal static void ResetTurn() => turn = 0;
+
     /// <summary>The next house ad in turn, never for the mode the scene belongs to.</summary>
     public static HouseAd Next(string? activeScene)
     {

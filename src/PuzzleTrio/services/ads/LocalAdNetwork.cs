@@ -130,7 +130,7 @@ public sealed class LocalAdNetwork : IAdNetwork
             }
             catch (Exception e)
             {
-                Log.Error($"Ads: an ad event handler failed: {e}");
+                Log.Fault("Ads: an ad event handler", e);
             }
         }
     }

@@ -55,18 +55,23 @@ public sealed class LocalMessaging
     private void Deliver(string file)
     {
         var name = file[(file.LastIndexOf('/') + 1)..];
-        var text = DataFolder.ReadText(file, PushMessageParser.MaxBytes);
-        string? error = text == null ? "could not be read or is too large" : null;
+        var text = DataFolder.ReadDropped(file, PushMessageParser.MaxBytes, out var error);
         var message = text == null ? null : PushMessageParser.Parse(text, out error);
         if (message == null)
         {
-            Log.Error($"Messaging: {LogText.Clean(name)} is not a valid message ({LogText.Clean(error ?? "")}); moved to {RejectedFolder}/");
-            if (DataFolder.Move(file, RejectedFolder + "/" + name) == null) stuck.Add(file);
+            var reason = $"Messaging: {LogText.Clean(name)} is not a valid message ({LogText.Clean(error ?? "")})";
+            if (DataFolder.Move(file, RejectedFolder + "/" + name) != null) Log.Error($"{reason}; moved to {RejectedFolder}/");
+            else
+            {
+                Log.Error($"{reason}; it could not be moved to {RejectedFolder}/; left in {InboxFolder}/");
+                stuck.Add(file);
+            }
             return;
         }
         // Moved before delivery, so a message is never delivered twice even if a handler fails.
         if (DataFolder.Move(file, DoneFolder + "/" + name) == null)
         {
+            Log.Error($"Messaging: {LogText.Clean(name)} could not be moved to {DoneFolder}/; left in {InboxFolder}/ and not delivered");
             stuck.Add(file);
             return;
         }
