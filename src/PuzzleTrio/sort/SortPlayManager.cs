@@ -166,6 +166,8 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     {
         CheckTut2_Undo();
         if (InputState.GetKeyDown(KeyCode.Escape)) TouchEscape();
+        LauncherShortcut.FromPlay(Config.gameState == Config.GAME_STATE.PLAYING,
+            Config.gameState == Config.GAME_STATE.PAUSE && sortSettingPopup != null && sortSettingPopup.gameObject.activeInHierarchy, TouchPause);
         if (!CanPlayByKeys()) return;
         if (InputState.ctrl && InputState.GetKeyDown(KeyCode.Z))
         {
@@ -181,12 +183,10 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
 
     private bool IsShopOpen() => shopPopup != null && shopPopup.gameObject.activeInHierarchy;
 
-    /// <summary>Esc closes the settings or the shop when open, and pauses the level otherwise.</summary>
+    /// <summary>Esc closes the top popup (the settings, the shop ...) when one is open, and pauses the level otherwise.</summary>
     private void TouchEscape()
     {
-        if (sortSettingPopup != null && sortSettingPopup.gameObject.activeInHierarchy) sortSettingPopup.TouchClose();
-        else if (IsShopOpen()) shopPopup!.TouchBack();
-        else TouchPause();
+        if (!PopupEscape.CloseTop()) TouchPause();
     }
 
     /// <summary>Taps a column by its place in the layout (top row left to right, then the next row), as a finger would.</summary>
