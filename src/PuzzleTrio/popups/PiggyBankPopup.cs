@@ -128,6 +128,9 @@ public sealed class PiggyBankPopup : PopupBase
             seq.Join(coin.transform.DOScale(0.6f, COIN_FLIGHT));
             seq.AppendCallback(() =>
             {
+                // Each landing coin restarts the bump from the resting size, so the bumps never add up.
+                Tweens.Kill(iconCoin.transform);
+                iconCoin.transform.localScale = Vector3.One;
                 iconCoin.transform.DOPunchScale(new Vector3(0.2f), 0.2f);
                 GameObject.Destroy(coin);
             });

@@ -81,6 +81,7 @@ public class PiggyBankTests
         var p = PiggyBankPopup.instance;
         Assert.Equal(("0", "1340"), (p.txtCurrBankCoin!.text, p.txtCoin!.text));
         Assert.Equal(0f, p.imgBankCoinProgress!.fillAmount, 3);
+        Assert.Equal(1f, p.iconCoin!.localScale.X, 3);
         Assert.True(s.Host.ShowsText("+1240 coins!"));
         s.Tap("btnClose");
         s.Host.StepSeconds(0.5f);
