@@ -41,7 +41,7 @@ public sealed record CommandLine
           --analytics-report             print the recorded analytics events and the level funnel, then exit
           --help                         show this text
 
-        Keys: Esc back or pause, F11 full screen, F12 screenshot into the data folder, Ctrl+M launcher (in a menu).
+        Keys: Esc closes a popup, pauses or goes back, F11 full screen, F12 screenshot into the data folder, Ctrl+M launcher.
         Script commands: wait SECONDS, tap X Y (1080 x 1920 canvas units), tap-world X Y, tap-object NAME,
           key NAME (Escape, F11, ctrl+m, 1 ...), expect-text TEXT, screenshot FILE, quit.
         """;

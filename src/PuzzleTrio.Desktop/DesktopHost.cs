@@ -105,9 +105,10 @@ public sealed class DesktopHost
                 double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
                 last = frameStart;
 
-                HandleHostKeys();
+                var keys = HostKeys<KeyboardKey>.Split(QueuedKeys(), KeyMap.ToKeyCode);
+                HandleHostKeys(keys);
                 UpdateScreenSize();
-                FeedInput(game.Input);
+                FeedInput(game.Input, keys.gameKeys);
                 game.Step(dt);
                 audio.Update();
 
@@ -158,17 +159,25 @@ public sealed class DesktopHost
         Screen.SetSize(gameWidth, h);
     }
 
-    private void HandleHostKeys()
+    private static List<KeyboardKey> QueuedKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        var list = new List<KeyboardKey>();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) list.Add(k);
+        return list;
+    }
+
+    private void HandleHostKeys(HostKeys<KeyboardKey> keys)
+    {
+        // Two presses in one frame toggle twice, and so leave the window as it was.
+        if (keys.fullScreenToggles % 2 == 1) Raylib.ToggleBorderlessWindowed();
+        if (keys.screenshots > 0)
         {
             var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             _ = RequestScreenshot(Path.Combine(options.DataDir, name));
         }
     }
 
-    private void FeedInput(IInputSink input)
+    private void FeedInput(IInputSink input, IReadOnlyList<KeyboardKey> queuedKeys)
     {
         // Mouse coordinates are in window units; the engine works in framebuffer pixels.
         float sx = ScreenSize.X / Math.Max(1, Raylib.GetScreenWidth()), sy = ScreenSize.Y / Math.Max(1, Raylib.GetScreenHeight());
@@ -199,10 +208,10 @@ public sealed class DesktopHost
         if (delta != 0 && float.IsFinite(delta)) input.Wheel(pos, delta);
 
         // Keys pressed and released between two polls are still queued by Raylib; report them as a tap.
-        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        foreach (var k in queuedKeys)
         {
             var code = KeyMap.ToKeyCode(k);
-            if (code == KeyCode.None || code == KeyCode.F11 || code == KeyCode.F12 || keysDown.Contains(code)) continue;
+            if (code == KeyCode.None || keysDown.Contains(code)) continue;
             input.KeyDown(code);
             if (Raylib.IsKeyDown(k)) keysDown.Add(code);
             else input.KeyUp(code);

@@ -67,7 +67,6 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         var size = platform.ScreenSize;
         Screen.SetSize(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y));
         Time.Advance(realDeltaSeconds);
-        float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
 
         InputDispatcher.Dispatch();
         InputState.BeginFrame();
@@ -86,15 +85,19 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         {
             var b = behaviours[i];
             if (!b.started || b.destroyed || !b.enabledCalled) continue;
+            if (Time.paused && !b.gameObject.RunsWhilePaused) continue;
             try { b.CallUpdate(); }
             catch (Exception e) { Report(b, e); }
         }
 
+        // A pause that began during this frame already holds its coroutines and tweens.
+        float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
         int frame = Time.frameCount;
         for (int i = 0; i < coroutines.Count; i++)
         {
             var co = coroutines[i];
             if (co.finished || co.lastStepFrame == frame) continue;
+            if (Time.paused && !co.owner.gameObject.RunsWhilePaused) continue;
             co.Step(dt, udt);
         }
         coroutines.RemoveAll(c => c.finished);

@@ -41,6 +41,10 @@ public sealed class GameObject
     public bool activeInHierarchy => activeInHierarchyFlag;
     public bool destroyed { get; private set; }
     public IReadOnlyList<Component> Components => components;
+    /// <summary>On a root: its objects keep running while <see cref="Time.paused"/> (the ad drawn over a paused game).</summary>
+    public bool runWhilePaused { get; set; }
+
+    internal bool RunsWhilePaused => transform.root.gameObject.runWhilePaused;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
 

@@ -9,12 +9,18 @@ public static class Time
     public static float unscaledDeltaTime { get; internal set; }
     /// <summary>Game time since start.</summary>
     public static float time { get; internal set; }
-    /// <summary>Real time since start.</summary>
+    /// <summary>Real time since start, without the time the application spent paused.</summary>
     public static float unscaledTime { get; internal set; }
     public static double realtimeSinceStartup { get; internal set; }
     public static int frameCount { get; internal set; }
     public static float timeScale { get; set; } = 1f;
     public static float maximumDeltaTime { get; set; } = 0.1f;
+
+    /// <summary>
+    /// The application is paused (a full-window ad covers it): game time and <see cref="unscaledTime"/> stand still,
+    /// and only objects under a root marked <see cref="GameObject.runWhilePaused"/> get frame steps, coroutines and tweens.
+    /// </summary>
+    public static bool paused { get; set; }
 
     internal static void Reset()
     {
@@ -22,6 +28,7 @@ public static class Time
         realtimeSinceStartup = 0;
         frameCount = 0;
         timeScale = 1f;
+        paused = false;
         maximumDeltaTime = 0.1f;
     }
 
@@ -29,10 +36,13 @@ public static class Time
     {
         if (realDelta < 0) realDelta = 0;
         realtimeSinceStartup += realDelta;
-        unscaledTime = (float)realtimeSinceStartup;
         unscaledDeltaTime = (float)Math.Min(realDelta, maximumDeltaTime);
         deltaTime = unscaledDeltaTime * timeScale;
-        time += deltaTime;
+        if (!paused)
+        {
+            unscaledTime += (float)realDelta;
+            time += deltaTime;
+        }
         frameCount++;
     }
 }

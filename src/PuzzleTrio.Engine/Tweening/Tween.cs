@@ -119,6 +119,13 @@ public abstract class Tween
         _ => false,
     };
 
+    internal bool RunsWhilePaused => target switch
+    {
+        Component c => c.gameObject.RunsWhilePaused,
+        GameObject g => g.RunsWhilePaused,
+        _ => false,
+    };
+
     internal float EaseValue(float t) => customEase != null ? customEase(t) : EaseFunctions.Evaluate(ease, t);
 
     /// <summary>Ends without any callback: the target went away, or the runner was reset.</summary>

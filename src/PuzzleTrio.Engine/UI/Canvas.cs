@@ -32,6 +32,15 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>The active canvases, drawn first to last: by sorting order, then in creation order.</summary>
+    public static IReadOnlyList<Canvas> ActiveInDrawOrder()
+    {
+        var all = EngineRuntime.Current?.canvases;
+        if (all == null) return Array.Empty<Canvas>();
+        return all.Where(c => c.gameObject.activeInHierarchy).Select((c, i) => (c, i))
+            .OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+    }
+
     public Vector2 ScreenToCanvas(Vector2 screenPx) => screenPx / scaleFactor;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * scaleFactor;
 

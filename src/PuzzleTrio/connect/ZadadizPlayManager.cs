@@ -273,11 +273,10 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
 
     private void HandleKeys()
     {
-        if (InputState.GetKeyDown(KeyCode.Escape))
-        {
-            if (gameState == GAME_STATE.PLAYING) TouchPause();
-            else if (gameState == GAME_STATE.PAUSE && pausePopup && pausePopup!.gameObject.activeSelf) pausePopup.TouchContinue();
-        }
+        // Esc closes the top popup (the pause popup goes on playing) and pauses a level in play; Ctrl+M pauses first.
+        if (InputState.GetKeyDown(KeyCode.Escape) && !PopupEscape.CloseTop() && gameState == GAME_STATE.PLAYING) TouchPause();
+        LauncherShortcut.FromPlay(gameState == GAME_STATE.PLAYING,
+            gameState == GAME_STATE.PAUSE && pausePopup && pausePopup!.gameObject.activeInHierarchy, TouchPause);
         if (gameState != GAME_STATE.PLAYING || !SettingKvUIButton.isClickAvaiable) return;
         if (InputState.GetKeyDown(KeyCode.H) && Usable(btnSuggest)) TouchSuggest();
         if (InputState.GetKeyDown(KeyCode.S) && Usable(btnShuffle)) TouchShuffle();

@@ -6,19 +6,29 @@ using PuzzleTrio.Engine.UI;
 
 namespace PuzzleTrio;
 
-/// <summary>Shows the piggy bank's balance against its 1000 and 2000 marks.</summary>
+/// <summary>
+/// Shows the piggy bank's balance against its 1000 and 2000 marks; from the lower mark on, a rewarded video breaks the
+/// bank: its coins fly into the player's balance and the bank starts again from 0.
+/// </summary>
 public sealed class PiggyBankPopup : PopupBase
 {
     public static PiggyBankPopup? instance;
 
-    public KvUIButton? btnClose;
-    public Text? txtMinBankCoin, txtMaxBankCoin, txtCurrBankCoin;
+    public const int COINS_FLOWN = 12;
+    public const float COIN_FLIGHT = 0.6f;
+
+    public KvUIButton? btnClose, btnBreak;
+    public Text? txtMinBankCoin, txtMaxBankCoin, txtCurrBankCoin, txtCoin, txtInfo;
     public Image? imgBankCoinProgress;
+    public RectTransform? imgPiggy, iconCoin, coinLayer;
+
+    public static bool CanBreak => Config.currPiggyBankCoin >= Config.PIGGYBANK_COIN_MIN;
 
     protected override void Awake()
     {
         instance = this;
         Bind(btnClose, TouchClose);
+        Bind(btnBreak, TouchBreak);
         OnPanelHidden(HidePopup_Finished);
     }
 
@@ -40,9 +50,91 @@ public sealed class PiggyBankPopup : PopupBase
             imgBankCoinProgress.fillAmount = 0;
             imgBankCoinProgress.DOFillAmount((float)Config.currPiggyBankCoin / Config.PIGGYBANK_COIN_MAX, 0.2f).SetEase(Ease.OutQuad);
         }
+        if (txtCoin != null) txtCoin.text = string.Format("{0}", Config.currCoin);
+        if (txtInfo != null) txtInfo.text = CanBreak ? "Break the bank to take its coins!" : $"Reach {Config.PIGGYBANK_COIN_MIN} coins to break the bank";
+        SetActive(btnBreak, false);
+        if (btnBreak != null) btnBreak.Interactable = true;
         var seq = NewTimeline();
         seq.InsertCallback(0.01f, ShowPanel);
+        if (CanBreak) seq.InsertCallback(0.8f, () => ShowButton(btnBreak));
         seq.InsertCallback(1.2f, () => ShowButton(btnClose));
+    }
+
+    public void TouchBreak()
+    {
+        if (!CanBreak) return;
+        if (!PopupAds.current.isRewardAds_Avaiable())
+        {
+            NotificationPopup.instance?.AddNotification("No Video Avaiable!");
+            return;
+        }
+        if (btnBreak != null) btnBreak.Interactable = false;
+        SetLock(true);
+        PopupAds.current.ShowRewardAd_CallBack(state =>
+        {
+            SetLock(false);
+            if (state == AdmobManager.ADS_CALLBACK_STATE.SUCCESS) BreakBank();
+            else if (btnBreak != null && CanBreak) btnBreak.Interactable = true;
+        }, "PiggyBankPopup", PlayScreenLevel.tileStack);
+    }
+
+    /// <summary>Moves the bank's coins to the balance and empties the bank, both stored at once; the coins then fly over.</summary>
+    public void BreakBank()
+    {
+        int amount = Config.currPiggyBankCoin;
+        if (amount <= 0) return;
+        int before = Config.currCoin;
+        Config.SetPiggyBank(0);
+        Config.SetCoin(before + amount);
+        int after = Config.currCoin;
+        SoundManager.instance?.PlaySound_Cash();
+        SetActive(btnBreak, false);
+        if (txtInfo != null) txtInfo.text = $"+{amount} coins!";
+        if (imgBankCoinProgress != null)
+        {
+            Tweens.Kill(imgBankCoinProgress);
+            imgBankCoinProgress.DOFillAmount(0f, COIN_FLIGHT).SetEase(Ease.InQuad);
+        }
+        var bank = txtCurrBankCoin;
+        var wallet = txtCoin;
+        Tweens.Float(0f, 1f, COIN_FLIGHT + 0.1f * COINS_FLOWN * 0.5f, k =>
+        {
+            if (bank != null) bank.text = string.Format("{0}", (int)MathF.Round(amount * (1 - k)));
+            if (wallet != null) wallet.text = string.Format("{0}", before + (int)MathF.Round((after - before) * k));
+        }).SetTarget(this);
+        FlyCoins();
+    }
+
+    private void FlyCoins()
+    {
+        if (coinLayer == null || imgPiggy == null || iconCoin == null) return;
+        var from = imgPiggy.position;
+        var to = iconCoin.position;
+        for (int i = 0; i < COINS_FLOWN; i++)
+        {
+            var coin = new GameObject("flyCoin", coinLayer, ui: true);
+            coin.rectTransform!.Place(Ui.TopLeft, Vector2.Zero, new Vector2(78, 78));
+            Ui.AddImage(coin, "Item/Coin");
+            float a = i * MathF.Tau / COINS_FLOWN;
+            var burst = from + new Vector3(MathF.Cos(a) * 150f, MathF.Sin(a) * 110f, 0);
+            coin.transform.position = from;
+            coin.transform.localScale = new Vector3(0.4f);
+            float delay = 0.05f * i;
+            var seq = Tweens.Sequence().SetTarget(coin.transform);
+            seq.Append(coin.transform.DOMove(burst, 0.25f).SetEase(Ease.OutQuad));
+            seq.Join(coin.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack));
+            seq.AppendInterval(delay);
+            seq.Append(coin.transform.DOMove(to, COIN_FLIGHT).SetEase(Ease.InQuad));
+            seq.Join(coin.transform.DOScale(0.6f, COIN_FLIGHT));
+            seq.AppendCallback(() =>
+            {
+                // Each landing coin restarts the bump from the resting size, so the bumps never add up.
+                Tweens.Kill(iconCoin.transform);
+                iconCoin.transform.localScale = Vector3.One;
+                iconCoin.transform.DOPunchScale(new Vector3(0.2f), 0.2f);
+                GameObject.Destroy(coin);
+            });
+        }
     }
 
     public void TouchClose()
@@ -59,29 +151,41 @@ public sealed class PiggyBankPopup : PopupBase
 
     public static PiggyBankPopup Build(Transform parent)
     {
-        var s = PopupKit.Begin(parent, "PiggyBankPopup", "Piggy Bank", new Vector2(900, 1000));
+        var s = PopupKit.Begin(parent, "PiggyBankPopup", "Piggy Bank", new Vector2(900, 1220));
         var body = s.body;
-        Ui.Image(body, "imgPiggy", "Piggy/Bank", Ui.Top, new Vector2(0, 360), new Vector2(440, 360)).preserveAspect = true;
-        var balance = Ui.Image(body, "BalanceGroup", "UI/PanelDark", Ui.Top, new Vector2(0, 600), new Vector2(420, 100));
-        Ui.Image(balance.transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(56, 0), new Vector2(80, 80));
+        var wallet = Ui.Image(body, "CoinBalance", "UI/PanelDark", Ui.Top, new Vector2(0, 232), new Vector2(360, 84));
+        var coinIcon = Ui.Image(wallet.transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(46, 0), new Vector2(66, 66));
+        var wallets = Ui.Label(wallet.transform, "txtCoin", "0", 48, Ui.Center, new Vector2(30, -2), new Vector2(240, 72), Palette.GoldLight, shadow: true);
+        var piggy = Ui.Image(body, "imgPiggy", "Piggy/Bank", Ui.Top, new Vector2(0, 440), new Vector2(400, 320));
+        piggy.preserveAspect = true;
+        var balance = Ui.Image(body, "BalanceGroup", "UI/PanelDark", Ui.Top, new Vector2(0, 668), new Vector2(420, 100));
+        Ui.Image(balance.transform, "iconBankCoin", "Item/Coin", Ui.Left, new Vector2(56, 0), new Vector2(80, 80));
         var current = Ui.Label(balance.transform, "txtCurrBankCoin", "0", 58, Ui.Center, new Vector2(30, -2), new Vector2(280, 84), Palette.White, shadow: true);
-        var fill = PopupKit.ProgressBar(body, "barBank", new Vector2(0, 730), new Vector2(740, 72));
+        var fill = PopupKit.ProgressBar(body, "barBank", new Vector2(0, 796), new Vector2(740, 72));
         fill.sprite = Resources.LoadSprite("UI/BarFill");
-        var min = PopupKit.Label(body, "txtMinBankCoin", "1000", 44, new Vector2(0, 810), new Vector2(200, 60), Palette.InkSoft);
-        var max = PopupKit.Label(body, "txtMaxBankCoin", "2000", 44, new Vector2(330, 810), new Vector2(200, 60), Palette.InkSoft);
-        Ui.Image(body, "markMin", "UI/Overlay", Ui.Top, new Vector2(0, 730), new Vector2(6, 72), Palette.White.WithAlpha(0.8f));
-        PopupKit.Label(body, "txtInfo", "Every match drops coins in the bank", 40, new Vector2(0, 900), new Vector2(800, 60), Palette.InkSoft);
+        var min = PopupKit.Label(body, "txtMinBankCoin", "1000", 44, new Vector2(0, 874), new Vector2(200, 60), Palette.InkSoft);
+        var max = PopupKit.Label(body, "txtMaxBankCoin", "2000", 44, new Vector2(330, 874), new Vector2(200, 60), Palette.InkSoft);
+        Ui.Image(body, "markMin", "UI/Overlay", Ui.Top, new Vector2(0, 796), new Vector2(6, 72), Palette.White.WithAlpha(0.8f));
+        var info = PopupKit.Label(body, "txtInfo", "Every match drops coins in the bank", 40, new Vector2(0, 950), new Vector2(800, 60), Palette.InkSoft);
+        var smash = PopupKit.Button(body, "btnBreak", "UI/ButtonGreen", new Vector2(0, 1090), new Vector2(560, 150), "Break it!", "Icon/Video", 58);
         var close = PopupKit.CloseButton(s);
+        var coins = Ui.Fill(s.root.transform, "coinLayer");
         var lockGroup = PopupKit.LockGroup(s);
         var popup = s.root.AddComponent<PiggyBankPopup>(p =>
         {
             p.popup = s.view;
             p.lockGroup = lockGroup;
             p.btnClose = close;
+            p.btnBreak = smash;
             p.txtMinBankCoin = min;
             p.txtMaxBankCoin = max;
             p.txtCurrBankCoin = current;
+            p.txtCoin = wallets;
+            p.txtInfo = info;
             p.imgBankCoinProgress = fill;
+            p.imgPiggy = piggy.rectTransform;
+            p.iconCoin = coinIcon.rectTransform;
+            p.coinLayer = coins.rectTransform;
         });
         s.root.SetActive(false);
         return popup;

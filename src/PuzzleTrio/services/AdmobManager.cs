@@ -7,7 +7,8 @@ namespace PuzzleTrio;
 /// <summary>
 /// The game's gateway to the ad network: keeps one interstitial and one rewarded ad loaded and reloads them after each
 /// use, shows the bottom banner of the Connect and Sort play screens, and reports SUCCESS or FAIL to the caller of a
-/// show. No interstitial is offered within 30 s after an earned reward.
+/// show. No interstitial is offered within 30 s after an earned reward. A watched video reports SUCCESS and then FAIL
+/// when it closes, so the reward reaches a game that stood still behind the ad.
 /// </summary>
 public sealed class AdmobManager : Behaviour
 {
@@ -47,6 +48,8 @@ public sealed class AdmobManager : Behaviour
     private bool interstitialLoading, rewardedLoading;
     // The rewarded ad on screen keeps reporting its reward and close even if a newer one is loading meanwhile.
     private IRewardedAd? shownRewardedAd;
+    // An earned reward is handed to the caller when its ad closes, once, however long the player stayed on it.
+    private bool rewardHeld;
     private IReadOnlyList<string> testDevices = Array.Empty<string>();
     private string interstitialAdx = "", rewardedAdx = "", bannerAdx = "";
 
@@ -264,6 +267,7 @@ public sealed class AdmobManager : Behaviour
         // A shown ad is used up: until its replacement loads, no caller is told that one is ready.
         isRewardAd_Loaded = false;
         shownRewardedAd = rewardedAd;
+        rewardHeld = false;
         rewardedAd.Show();
         FirebaseManager.instance?.LogShowReward(Config.currLevel);
     }
@@ -285,6 +289,7 @@ public sealed class AdmobManager : Behaviour
     private void HandleRewardedAdFailedToShow(IRewardedAd ad, string message)
     {
         if (ad == shownRewardedAd) shownRewardedAd = null;
+        rewardHeld = false;
         Log.Info("HandleRewardedAdFailedToShow event received with message: " + message);
         Report(RewardAd_CallBack, ADS_CALLBACK_STATE.FAIL);
     }
@@ -294,6 +299,11 @@ public sealed class AdmobManager : Behaviour
         Log.Info("HandleRewardedAdClosed event received");
         if (ad == shownRewardedAd) shownRewardedAd = null;
         if (ad != rewardedAd) ad.Destroy();
+        if (rewardHeld)
+        {
+            rewardHeld = false;
+            Report(RewardAd_CallBack, ADS_CALLBACK_STATE.SUCCESS);
+        }
         Report(RewardAd_CallBack, ADS_CALLBACK_STATE.FAIL);
         RequestAndLoadRewardedAd();
     }
@@ -302,7 +312,7 @@ public sealed class AdmobManager : Behaviour
     {
         Log.Info("HandleRewardedAdRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
         timeLastShowReward = Config.GetTimeStamp();
-        Report(RewardAd_CallBack, ADS_CALLBACK_STATE.SUCCESS);
+        rewardHeld = true;
         FirebaseManager.instance?.LogRewarded();
     }
 

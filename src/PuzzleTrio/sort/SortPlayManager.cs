@@ -27,7 +27,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     public bool isRevive;
 
     public KvUIButton? btnPause, btnSkip, btnUndo, btnRemoveBomb, btnAddCol, btnWatchVideo, btnShop, btnPigBank;
-    public Text? txtUndoCount, txtUndoAdd, txtRemoveBombCount, txtRemoveBombAdd, txtLevel, txtClock;
+    public Text? txtUndoCount, txtUndoAdd, txtRemoveBombCount, txtRemoveBombAdd, txtAddColCount, txtLevel, txtClock;
     public GameObject? objUndoBG, iconAddCol2, bgFooter;
     public RectTransform? iconAddCol;
     public SortStarGroup? starGroup;
@@ -78,8 +78,6 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         Log.Info("level:" + level);
 
         isFreeAddCol = level <= 4;
-        if (iconAddCol != null) iconAddCol.anchoredPosition = isFreeAddCol ? Vector2.Zero : new Vector2(18, 0);
-        iconAddCol2?.SetActive(!isFreeAddCol);
 
         Config.gameState = Config.GAME_STATE.START;
         LoadLevelGame();
@@ -168,6 +166,8 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     {
         CheckTut2_Undo();
         if (InputState.GetKeyDown(KeyCode.Escape)) TouchEscape();
+        LauncherShortcut.FromPlay(Config.gameState == Config.GAME_STATE.PLAYING,
+            Config.gameState == Config.GAME_STATE.PAUSE && sortSettingPopup != null && sortSettingPopup.gameObject.activeInHierarchy, TouchPause);
         if (!CanPlayByKeys()) return;
         if (InputState.ctrl && InputState.GetKeyDown(KeyCode.Z))
         {
@@ -183,12 +183,10 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
 
     private bool IsShopOpen() => shopPopup != null && shopPopup.gameObject.activeInHierarchy;
 
-    /// <summary>Esc closes the settings or the shop when open, and pauses the level otherwise.</summary>
+    /// <summary>Esc closes the top popup (the settings, the shop ...) when one is open, and pauses the level otherwise.</summary>
     private void TouchEscape()
     {
-        if (sortSettingPopup != null && sortSettingPopup.gameObject.activeInHierarchy) sortSettingPopup.TouchClose();
-        else if (IsShopOpen()) shopPopup!.TouchBack();
-        else TouchPause();
+        if (!PopupEscape.CloseTop()) TouchPause();
     }
 
     /// <summary>Taps a column by its place in the layout (top row left to right, then the next row), as a finger would.</summary>
@@ -213,6 +211,13 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         int bombs = Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.REMOVE_BOMB);
         SetCounter(txtRemoveBombCount, txtRemoveBombAdd, bombs, countShownWhenEmpty: true);
         btnRemoveBomb?.GetComponent<ButtonItemLockManager>()?.ShowButtonItem_Lock(false);
+        // An owned extra column is spent before a video is asked for; a free one spends nothing.
+        int columns = Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL);
+        bool needsVideo = !isFreeAddCol && columns <= 0;
+        if (txtAddColCount != null) txtAddColCount.text = string.Format("{0}", columns);
+        Holder(txtAddColCount)?.SetActive(!isFreeAddCol && columns > 0);
+        if (iconAddCol != null) iconAddCol.anchoredPosition = needsVideo ? new Vector2(18, 0) : Vector2.Zero;
+        iconAddCol2?.SetActive(needsVideo);
     }
 
     private static void SetCounter(Text? count, Text? add, int value, bool countShownWhenEmpty)
@@ -279,6 +284,12 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
             isFreeAddCol = false;
             UseAddCol();
         }
+        else if (Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL) is var owned && owned > 0)
+        {
+            Config.SetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL, owned - 1);
+            UseAddCol();
+            FirebaseManager.instance?.LogUsePowerUp(FirebaseManager.POWERUP_ADDCOL, level);
+        }
         else if (PopupAds.current.isRewardAds_Avaiable())
         {
             PopupAds.current.ShowRewardAd_CallBack(state =>
@@ -298,6 +309,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         if (btnAddCol != null) btnAddCol.Interactable = false;
         board?.SetAddCol();
         if (Config.CheckTutorial_4_Sort() && Config.isShowTut4_Sort) HideTut4();
+        SetUpdate_CountItem();
     }
 
     public void ShowAddCollumnPopup()

@@ -72,6 +72,7 @@ public static class SortPlayScene
         addIconHolder.anchoredPosition = new Vector2(0, -22);
         var video = Ui.Image(addCol.transform, "iconAddCol2", "Icon/Video", Ui.TopLeft, new Vector2(44, 44), new Vector2(72, 72));
         video.preserveAspect = true;
+        var addColCount = Badge(addCol.transform, "txtAddColCount", Palette.Red.main);
         var skip = Helper(strip.transform, "btnSkip", "UI/ButtonOrange", "Icon/Replay", "Restart", 375);
 
         var hidden = Ui.Node(root, "hiddenButtons", Ui.TopLeft, new Vector2(-500, -500), new Vector2(10, 10));
@@ -99,6 +100,7 @@ public static class SortPlayScene
             m.txtUndoAdd = undoAdd;
             m.txtRemoveBombCount = bombCount;
             m.txtRemoveBombAdd = bombAdd;
+            m.txtAddColCount = addColCount;
             m.objUndoBG = undoBg.gameObject;
             m.iconAddCol = addIconHolder;
             m.iconAddCol2 = video.gameObject;

@@ -85,15 +85,16 @@ public sealed class KvUIView : Behaviour
         UIAnimator.Reset(transform, startValues, !anim.move.enabled, !anim.rotate.enabled, !anim.scale.enabled, !anim.fade.enabled);
         UIAnimator.Play(transform, anim, startValues, kind, realTime: true);
         Visibility = running;
-        double start = Time.realtimeSinceStartup;
         float total = anim.TotalDuration, delay = anim.StartDelay;
         // The clock of the starting frame has already moved on when the sequence begins, so a zero delay fires at once.
         double elapsed = 1e-6;
-        bool started = false;
+        bool started = false, first = true;
         while (true)
         {
             if (elapsed > total + extra) break;
-            elapsed = Math.Max(elapsed, Time.realtimeSinceStartup - start);
+            // Real time that stands still while the application is paused, like the animation's own tweens.
+            if (!first) elapsed += Time.unscaledDeltaTime;
+            first = false;
             if (!started && elapsed > delay)
             {
                 started = true;

@@ -4,6 +4,7 @@ using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Hosting;
 using PuzzleTrio.Engine.Input;
 using PuzzleTrio.Engine.Timing;
+using PuzzleTrio.Engine.Tweening;
 using PuzzleTrio.Engine.UI;
 
 namespace PuzzleTrio.Engine.Tests.Scenes;
@@ -156,5 +157,51 @@ public class LifecycleTests : IDisposable
         overlay.SetActive(false);
         host.Tap(540, 960);
         Assert.Equal(2, pa.clicks);
+    }
+    private sealed class Ticker : Behaviour
+    {
+        public int updates, waitsDone;
+        public float seen;
+        protected override void Update() { updates++; seen += Time.deltaTime; }
+        public IEnumerator Waits()
+        {
+            yield return new WaitForSeconds(0.5f);
+            waitsDone++;
+            yield return new WaitForSecondsRealtime(0.5f);
+            waitsDone++;
+        }
+    }
+
+    [Fact]
+    public void A_pause_holds_every_clock_of_the_game_and_only_roots_marked_to_run_go_on()
+    {
+        Ticker Make(string name, bool runs)
+        {
+            var go = new GameObject(name) { runWhilePaused = runs };
+            var t = go.AddComponent<Ticker>();
+            t.StartCoroutine(t.Waits());
+            go.transform.DOMoveX(10f, 2f).SetEase(Ease.Linear);
+            go.transform.DOScale(3f, 2f).SetEase(Ease.Linear).SetUpdate(true);
+            return t;
+        }
+        var game = Make("game", false);
+        var ad = Make("ad", true);
+        host.StepSeconds(0.25f);
+        float gameTime = Time.time, realTime = Time.unscaledTime;
+        var held = (game.updates, game.seen, x: game.transform.position.X, scale: game.transform.localScale.X);
+
+        Time.paused = true;
+        host.StepSeconds(10f);
+        Assert.Equal(held, (game.updates, game.seen, game.transform.position.X, game.transform.localScale.X));
+        Assert.Equal(0, game.waitsDone);
+        Assert.Equal((gameTime, realTime), (Time.time, Time.unscaledTime));
+        Assert.Equal(2, ad.waitsDone);
+        Assert.Equal(10f, ad.transform.position.X, 3);
+
+        Time.paused = false;
+        host.StepSeconds(0.3f);
+        Assert.Equal(1, game.waitsDone);
+        Assert.InRange(game.transform.position.X, held.x + 1.4f, held.x + 1.6f);
+        Assert.InRange(game.seen, held.seen + 0.28f, held.seen + 0.32f);
     }
 }

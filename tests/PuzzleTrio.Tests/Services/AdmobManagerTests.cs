@@ -1,5 +1,6 @@
 using System.Numerics;
 using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Tweening;
 using PuzzleTrio.Engine.Storage;
 using static PuzzleTrio.AdmobManager.ADS_CALLBACK_STATE;
 
@@ -107,6 +108,39 @@ public class AdmobManagerTests : IDisposable
         var events = AnalyticsLines();
         Assert.Contains(events, l => l.Contains("\"name\":\"Ads_Reward\",\"params\":{\"CurentLevel\":4}"));
         Assert.Contains(events, l => l.EndsWith("\"name\":\"Ads_Rewarded\"}"));
+    }
+
+    [Theory]
+    [InlineData(AdOverlay.RewardedSeconds + 0.5f)]
+    [InlineData(AdOverlay.RewardedSeconds + 10f)]
+    public void Game_time_stands_still_under_the_ad_and_the_reward_arrives_once_when_it_closes(float stay)
+    {
+        Start();
+        int fired = 0;
+        var mover = new GameObject("GamePiece");
+        mover.transform.DOMoveX(10f, 4f).SetEase(Ease.Linear);
+        Tweens.DelayedCall(1f, () => fired++);
+        Tweens.DelayedCall(1f, () => fired++, ignoreTimeScale: true);
+        Assert.True(Ads.isRewardAds_Avaiable());
+        Ads.ShowRewardAd_CallBack(calls.Add, "test", 3);
+        float gameTime = Time.time;
+        game.Host.StepSeconds(stay);
+        Assert.Equal("Reward earned! Close the ad to collect it", Net.Overlay!.txtCountdown!.text);
+        Assert.Empty(calls);
+        Assert.Equal(0, fired);
+        Assert.Equal(0f, mover.transform.position.X);
+        Assert.Equal(gameTime, Time.time);
+        Assert.True(Time.paused);
+
+        Assert.True(game.Host.TapObject("btnAdClose"));
+        game.Host.Step(2);
+        Assert.Equal(new[] { SUCCESS, FAIL }, calls);
+        Assert.False(Time.paused);
+        game.Host.StepSeconds(1.1f);
+        Assert.Equal(2, fired);
+        Assert.InRange(mover.transform.position.X, 2.6f, 2.9f);
+        game.Host.StepSeconds(40f);
+        Assert.Equal(new[] { SUCCESS, FAIL }, calls);
     }
 
     [Fact]

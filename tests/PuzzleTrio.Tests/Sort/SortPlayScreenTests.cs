@@ -226,20 +226,29 @@ public class SortPlayScreenTests
     }
 
     [Theory]
-    [InlineData(false, 0, "No Availble Ads!")]
-    [InlineData(true, 1, null)]
-    public void From_level_five_the_extra_column_costs_a_video(bool videoReady, int added, string? notice)
+    [InlineData(0, false, 0, "No Availble Ads!", 0, 0)]
+    [InlineData(0, true, 1, null, 0, 1)]
+    [InlineData(2, false, 1, null, 1, 0)]
+    [InlineData(1, true, 1, null, 0, 0)]
+    public void From_level_five_the_extra_column_spends_an_owned_one_and_else_costs_a_video(
+        int owned, bool videoReady, int added, string? notice, int ownedAfter, int videosShown)
     {
         using var f = new SortPlayFixture();
         f.ads.rewardReady = videoReady;
+        Config.SetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL, owned);
         var play = f.Open(5);
-        Assert.True(play.iconAddCol2!.activeSelf);
+        Assert.Equal(owned == 0, play.iconAddCol2!.activeSelf);
+        Assert.Equal(owned > 0, play.txtAddColCount!.gameObject.activeInHierarchy);
+        if (owned > 0) Assert.Equal(owned.ToString(), play.txtAddColCount.text);
         int cols = f.Board.listSortColItems.Count;
         Assert.True(f.game.Host.TapObject("btnAddCol"));
         f.game.Host.StepSeconds(0.5f);
         Assert.Equal(cols + added, f.Board.listSortColItems.Count);
         Assert.Equal(added == 0, play.btnAddCol!.Interactable);
+        Assert.Equal(ownedAfter, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL));
+        Assert.Equal(videosShown, f.ads.rewardShown);
         if (notice != null) Assert.Equal(1, f.Notices(notice));
+        Assert.Equal(ownedAfter > 0, play.txtAddColCount.gameObject.activeInHierarchy);
     }
 
     [Fact]

@@ -111,6 +111,7 @@ public sealed class LocalAdNetwork : IAdNetwork
     /// <summary>Runs once a frame: timers that are due join the queue, then the queue is drained one event at a time.</summary>
     internal void Pump(float unscaledDelta)
     {
+        HoldGame();
         clock += unscaledDelta;
         if (timers.Count > 0)
         {
@@ -141,14 +142,24 @@ public sealed class LocalAdNetwork : IAdNetwork
         overlay = AdOverlay.Build(canvas.transform, creative, rewarded, onReward, onClick, () =>
         {
             overlay = null;
+            HoldGame();
             onClosed();
         });
+        HoldGame();
     }
 
     internal void CloseOverlaySilently()
     {
         if (overlay) GameObject.Destroy(overlay!.gameObject);
         overlay = null;
+        HoldGame();
+    }
+
+    /// <summary>While an ad covers the window the game is paused, as the service was asked to: its time stands still.</summary>
+    internal void HoldGame()
+    {
+        bool hold = PauseOnBackground && overlay;
+        if (Time.paused != hold) Time.paused = hold;
     }
 
     internal AdBanner OpenBanner(LocalBannerView view, HouseAd creative, Action onClick)
@@ -163,6 +174,7 @@ public sealed class LocalAdNetwork : IAdNetwork
         RegisterSprites();
         var canvas = Ui.Canvas("AdCanvas", CanvasOrder, wideScreenMatch: 1f);
         GameObject.DontDestroyOnLoad(canvas.gameObject);
+        canvas.gameObject.runWhilePaused = true;
         driver = canvas.gameObject.AddComponent<LocalAdDriver>(d => d.network = this);
         driver.canvas = canvas;
         return driver;
