@@ -3,22 +3,30 @@ using Raylib_cs;
 
 namespace PuzzleTrio.Desktop;
 
-/// <summary>One shared RGBA texture that many baked pictures are packed into, so drawing them needs no texture switch.</summary>
+/// <summary>
+/// One RGBA texture. A shared page packs many baked pictures, so drawing them needs no texture switch; an own page
+/// holds one picture too large to share a page.
+/// </summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
-    public const int Padding = 2;
+    public const int Padding = AtlasPlan.Padding;
     private readonly ShelfPacker packer;
     private bool disposed;
 
-    public AtlasPage(int size, int generation)
+    /// <summary>A shared square page with a white block for solid shapes.</summary>
+    public AtlasPage(int size, int generation) : this(size, size, generation, withWhite: true) { }
+
+    public AtlasPage(int width, int height, int generation, bool withWhite)
     {
-        Size = size;
+        Width = width;
+        Height = height;
         Generation = generation;
-        packer = new ShelfPacker(size, size);
-        TextureId = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        var tex = new Texture2D { Id = TextureId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        packer = new ShelfPacker(width, height);
+        TextureId = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = TextureId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (!withWhite) return;
         // A small white block gives solid shapes a texel on this page, so they batch with the pictures around them.
         Span<byte> white = stackalloc byte[(4 + 2 * Padding) * (4 + 2 * Padding) * 4];
         white.Fill(255);
@@ -27,11 +35,14 @@ internal sealed unsafe class AtlasPage : IDisposable
         WhiteUv = new Vector2((region.U0 + region.U1) / 2, (region.V0 + region.V1) / 2);
     }
 
-    public int Size { get; }
+    public int Width { get; }
+    public int Height { get; }
     public int Generation { get; }
     public uint TextureId { get; }
     public Vector2 WhiteUv { get; }
-    public AtlasRegion WhiteRegion { get; }
+    /// <summary>The white block; null on a picture's own page.</summary>
+    public AtlasRegion? WhiteRegion { get; }
+    public long Bytes => (long)Width * Height * 4;
 
     /// <summary>Packs a premultiplied w x h picture (already padded by <see cref="Padding"/> on every side); null when the page is full.</summary>
     public AtlasRegion? TryAdd(ReadOnlySpan<byte> paddedPremultiplied, int w, int h)

@@ -9,11 +9,11 @@ public sealed class AtlasRegion
         Width = width;
         Height = height;
         Generation = generation;
-        float inv = 1f / page.Size;
-        U0 = x * inv;
-        V0 = y * inv;
-        U1 = (x + width) * inv;
-        V1 = (y + height) * inv;
+        float iu = 1f / page.Width, iv = 1f / page.Height;
+        U0 = x * iu;
+        V0 = y * iv;
+        U1 = (x + width) * iu;
+        V1 = (y + height) * iv;
     }
 
     internal AtlasPage Page { get; }

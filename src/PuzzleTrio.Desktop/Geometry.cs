@@ -6,14 +6,25 @@ namespace PuzzleTrio.Desktop;
 /// <summary>Pure helpers the renderer shares: angle conventions, colour packing and segment counts.</summary>
 public static class Geometry
 {
-    /// <summary>Largest picture side: a 2048 atlas page less its padding.</summary>
+    /// <summary>Largest picture side: a 2048 texture less its padding.</summary>
     public const int MaxBakeSize = 2048 - 4;
 
-    /// <summary>Pixel size a sprite is baked at for the given scale: rounded up, at least 1, at most <see cref="MaxBakeSize"/>.</summary>
+    /// <summary>
+    /// Pixel size a sprite is baked at for the given scale: rounded up, at least 1. A picture whose longer side would
+    /// pass <see cref="MaxBakeSize"/> is baked at a smaller scale keeping its proportions, and drawn stretched.
+    /// </summary>
     public static (int w, int h) BakeSize(float width, float height, float scale)
     {
-        static int Side(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Ceiling(v - 1e-4f), 1, MaxBakeSize) : 1;
-        return (Side(width * scale), Side(height * scale));
+        float sw = width * scale, sh = height * scale;
+        float longest = MathF.Max(float.IsFinite(sw) ? sw : 0, float.IsFinite(sh) ? sh : 0);
+        if (longest > MaxBakeSize)
+        {
+            float k = MaxBakeSize / longest;
+            sw *= k;
+            sh *= k;
+        }
+        static int Side(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Ceiling(v - 1e-3f), 1, MaxBakeSize) : 1;
+        return (Side(sw), Side(sh));
     }
 
     /// <summary>Unit direction of an engine angle (degrees, 0 = up, clockwise) in screen space (y down).</summary>

@@ -56,21 +56,23 @@ internal static class Program
         }
         using var logFile = new LogFile(dataDir, options.Log);
         Log.enabled = true;
-        PreLoadScenManager.keepLog = options.Log;
-        if (options.Seed is int seed) Rng.Seed(seed);
-        // Reading settings.json starts the JSON machinery (tens of milliseconds): it runs while the window opens.
-        var settings = Task.Run(GameSettings.Load);
-        LauncherShortcut.launcherAvailable = options.Mode == null;
-        GameSetup.RegisterAll();
-        var first = options.Scene ?? GameSetup.FirstScene(options.Mode);
-        if (!SceneManager.HasScene(first))
-        {
-            Console.Error.WriteLine($"PuzzleTrio: there is no scene named '{first}'; scenes: {string.Join(", ", SceneManager.SceneNames.Order())}");
-            return 2;
-        }
-
+        // A fault on any other thread ends the process: its stack reaches the log first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"PuzzleTrio stopped on an unhandled error: {e.ExceptionObject}");
         try
         {
+            PreLoadScenManager.keepLog = options.Log;
+            if (options.Seed is int seed) Rng.Seed(seed);
+            // Reading settings.json starts the JSON machinery (tens of milliseconds): it runs while the window opens.
+            var settings = Task.Run(GameSettings.Load);
+            LauncherShortcut.launcherAvailable = options.Mode == null;
+            GameSetup.RegisterAll();
+            var first = options.Scene ?? GameSetup.FirstScene(options.Mode);
+            if (!SceneManager.HasScene(first))
+            {
+                Console.Error.WriteLine($"PuzzleTrio: there is no scene named '{first}'; scenes: {string.Join(", ", SceneManager.SceneNames.Order())}");
+                return 2;
+            }
+
             if (options.Headless)
             {
                 UseSettings(settings.Result, options);
@@ -85,6 +87,12 @@ internal static class Program
             SpriteAtlas.RasterizeEarly(GameSetup.FirstSceneSprites(first).Select(Resources.LoadSprite).OfType<Sprite>(),
                 ExpectedPixelScale(options.Width, options.Height));
             return RunWindow(options, dataDir, script, first, startTicks, prefs, settings);
+        }
+        catch (Exception e)
+        {
+            // The window and the saved game are still closed in order; the log keeps the whole stack.
+            Log.Error($"PuzzleTrio stopped on an unhandled error: {e}");
+            return 70;
         }
         finally
         {

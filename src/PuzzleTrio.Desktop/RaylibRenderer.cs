@@ -119,7 +119,7 @@ public sealed class RaylibRenderer : IDisposable
             sheet.Region = atlas.Add(sheet.ToPaddedRgba(AtlasPage.Padding), sheet.Width, sheet.Height);
         var region = sheet.Region;
         page = region.Page;
-        float texel = 1f / region.Page.Size;
+        float texelU = 1f / region.Page.Width, texelV = 1f / region.Page.Height;
         float scale = c.size / sheet.PixelSize, k = c.size / GlyphFont.ReferenceSize;
         bool rotated = MathF.Abs(c.rotation) > 0.01f && float.IsFinite(c.rotation);
         float sin = 0, cos = 1;
@@ -140,8 +140,8 @@ public sealed class RaylibRenderer : IDisposable
                     y0 = MathF.Round(y0);
                 }
                 float x1 = x0 + g.w * scale, y1 = y0 + g.h * scale;
-                float u0 = region.U0 + g.x * texel, v0 = region.V0 + g.y * texel;
-                float u1 = u0 + g.w * texel, v1 = v0 + g.h * texel;
+                float u0 = region.U0 + g.x * texelU, v0 = region.V0 + g.y * texelV;
+                float u1 = u0 + g.w * texelU, v1 = v0 + g.h * texelV;
                 Vector2 a = new(x0, y0), b = new(x1, y0), d = new(x1, y1), e = new(x0, y1);
                 if (rotated)
                 {
@@ -305,7 +305,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private (AtlasPage page, Vector2 uv) White()
     {
-        var p = page ?? atlas.White().Page;
+        var p = page is { WhiteRegion: not null } ? page : atlas.White().Page;
         page = p;
         return (p, p.WhiteUv);
     }

@@ -13,9 +13,6 @@ namespace PuzzleTrio.Desktop;
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 2048;
-    /// <summary>The first page is small: a typical screen's sprites fit in it and each 2048 page costs 16 MiB.</summary>
-    public const int FirstPageSize = 1024;
     public const int MaxBakeSize = Geometry.MaxBakeSize;
     private const float RebakeRatio = 0.1f;
     private const double SettleSeconds = 0.25;
@@ -23,6 +20,7 @@ public sealed class SpriteAtlas : IDisposable
 
     private static readonly ConcurrentDictionary<(Sprite sprite, int w, int h), byte[]> early = new();
     private readonly List<AtlasPage> pages = new();
+    private readonly List<AtlasPage> ownPages = new();
     private readonly List<AtlasPage> retired = new();
     private readonly HashSet<Sprite> baked = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> pending = new(ReferenceEqualityComparer.Instance);
@@ -44,7 +42,7 @@ public sealed class SpriteAtlas : IDisposable
     public float BakedScale { get; private set; }
     /// <summary>Bumped by every full re-bake; regions of older generations are stale.</summary>
     public int Generation { get; private set; }
-    public int PageCount => pages.Count + retired.Count;
+    public int PageCount => pages.Count + ownPages.Count + retired.Count;
     public int PendingCount => pending.Count;
 
     /// <summary>Called once per frame before drawing: notices a settled scale change and uploads finished background bakes.</summary>
@@ -118,26 +116,34 @@ public sealed class SpriteAtlas : IDisposable
         }));
     }
 
-    /// <summary>Packs an already padded, premultiplied picture into the current pages, opening a new page when they are full.</summary>
+    /// <summary>
+    /// Packs an already padded, premultiplied picture into the current pages, opening a new page when they are full;
+    /// a picture too large to share a page gets a texture of its own.
+    /// </summary>
     public AtlasRegion Add(ReadOnlySpan<byte> paddedPremultiplied, int w, int h)
     {
+        if (AtlasPlan.NeedsOwnPage(w, h))
+        {
+            var (pw, ph) = AtlasPlan.OwnPageSize(w, h);
+            var own = new AtlasPage(pw, ph, Generation, withWhite: false);
+            ownPages.Add(own);
+            return own.TryAdd(paddedPremultiplied, w, h) ?? throw new InvalidOperationException($"picture {w}x{h} does not fit its own page");
+        }
         if (pages.Count > 0)
         {
             var r = pages[^1].TryAdd(paddedPremultiplied, w, h);
             if (r != null) return r;
         }
-        int pad = 2 * AtlasPage.Padding;
-        int size = pages.Count == 0 && w + pad <= FirstPageSize && h + pad <= FirstPageSize ? FirstPageSize : PageSize;
-        var page = new AtlasPage(size, Generation);
+        var page = new AtlasPage(AtlasPlan.SharedPageSize(pages.Count == 0, w, h), Generation);
         pages.Add(page);
         return page.TryAdd(paddedPremultiplied, w, h) ?? throw new InvalidOperationException($"picture {w}x{h} does not fit an atlas page");
     }
 
-    /// <summary>A white texel region on the newest page, for solid shapes.</summary>
+    /// <summary>A white texel region on the newest shared page, for solid shapes.</summary>
     public AtlasRegion White()
     {
-        if (pages.Count == 0) pages.Add(new AtlasPage(FirstPageSize, Generation));
-        return pages[^1].WhiteRegion;
+        if (pages.Count == 0) pages.Add(new AtlasPage(AtlasPlan.FirstPageSize, Generation));
+        return pages[^1].WhiteRegion!;
     }
 
     private void Rebake(float scale)
@@ -146,7 +152,9 @@ public sealed class SpriteAtlas : IDisposable
         candidateScale = scale;
         Generation++;
         retired.AddRange(pages);
+        retired.AddRange(ownPages);
         pages.Clear();
+        ownPages.Clear();
         pending.Clear();
         failed.Clear();
         foreach (var s in baked) Enqueue(s);
@@ -225,8 +233,10 @@ public sealed class SpriteAtlas : IDisposable
         disposed = true;
         jobs.CompleteAdding();
         foreach (var p in pages) p.Dispose();
+        foreach (var p in ownPages) p.Dispose();
         foreach (var p in retired) p.Dispose();
         pages.Clear();
+        ownPages.Clear();
         retired.Clear();
     }
 

@@ -43,6 +43,36 @@ public class AtlasPackingTests
         Assert.False(packer.TryPack(1, 1, out _, out _));
     }
 
+    [Theory]
+    [InlineData(1215, 2044, true)]
+    [InlineData(2044, 2044, true)]
+    [InlineData(1021, 10, true)]
+    [InlineData(10, 1021, true)]
+    [InlineData(1020, 1020, false)]
+    [InlineData(400, 700, false)]
+    [InlineData(1, 1, false)]
+    public void Pictures_over_half_a_page_get_their_own_texture(int w, int h, bool own)
+    {
+        Assert.Equal(own, AtlasPlan.NeedsOwnPage(w, h));
+        if (own) Assert.Equal((w + 2 * AtlasPlan.Padding, h + 2 * AtlasPlan.Padding), AtlasPlan.OwnPageSize(w, h));
+    }
+
+    [Fact]
+    public void Every_shared_picture_fits_a_new_page_beside_its_white_block()
+    {
+        int pad = 2 * AtlasPlan.Padding;
+        foreach (bool first in new[] { true, false })
+            for (int w = 1; w <= Geometry.MaxBakeSize; w += 37)
+                foreach (int h in new[] { 1, 300, 508, 509, 700, 1016, 1017, 1020, 1500, Geometry.MaxBakeSize })
+                {
+                    if (AtlasPlan.NeedsOwnPage(w, h)) continue;
+                    int size = AtlasPlan.SharedPageSize(first, w, h);
+                    var packer = new ShelfPacker(size, size);
+                    Assert.True(packer.TryPack(4 + pad, 4 + pad, out _, out _));
+                    Assert.True(packer.TryPack(w + pad, h + pad, out _, out _), $"{w}x{h} on a {size} page (first: {first})");
+                }
+    }
+
     [Fact]
     public void Padding_repeats_edge_pixels_premultiplied()
     {

@@ -66,6 +66,10 @@ public class BackendGeometryTests
     [InlineData(33f, 10f, 1.5f, 50, 15)]
     [InlineData(0f, -5f, 1f, 1, 1)]
     [InlineData(float.NaN, 99999f, 1f, 1, Geometry.MaxBakeSize)]
+    // A full-screen picture on a 7680 x 4320 screen and a 3840 x 2160 one: baked smaller, keeping its proportions.
+    [InlineData(1080f, 1920f, 2.25f, 1150, Geometry.MaxBakeSize)]
+    [InlineData(1080f, 1920f, 1.125f, 1150, Geometry.MaxBakeSize)]
+    [InlineData(4000f, 100f, 1f, Geometry.MaxBakeSize, 52)]
     public void Bake_size_rounds_up_and_stays_within_a_page(float w, float h, float scale, int ew, int eh)
     {
         Assert.Equal((ew, eh), Geometry.BakeSize(w, h, scale));
