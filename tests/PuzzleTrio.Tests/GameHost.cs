@@ -13,6 +13,7 @@ public sealed class GameHost : IDisposable
         Config.ResetForTests();
         SettingKvUIButton.Reset();
         SocialStartup.Reset();
+        PlayStats.Reset();
         FirebaseManager.readyDelay = 0.5f;
         DataFolder.Root = null;
         GameSettings.Reset();

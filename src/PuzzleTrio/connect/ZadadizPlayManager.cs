@@ -106,6 +106,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         InitViews();
         AdmobManager.instance?.Request_Banner2();
         analytics?.LogLevelStart(level);
+        PlayStats.Begin(this, mode, level);
     }
 
     private int ChooseLevel()
@@ -398,6 +399,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
             b.SetSuggest();
             NameHint(b.resultSuggest);
             analytics?.LogUsePowerUp(FirebaseManager.POWERUP_HINT, level);
+            PlayStats.Helper(ITEMHELP_TYPE.SUGGEST2);
         }
         else OpenHelperOffer(ITEMHELP_TYPE.SUGGEST2);
         HideTut4();
@@ -445,6 +447,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
             Flash(objShuffleBG);
             if (CheckTutorial_3_Zadadiz() && isShowTut3_Zadadiz) HideTut3();
             analytics?.LogUsePowerUp(FirebaseManager.POWERUP_SHUFFLE, level);
+            PlayStats.Helper(ITEMHELP_TYPE.SHUFFLE2);
         }
         HideTut_HandGuide();
     }
@@ -463,6 +466,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
             SetUpdate_CountItem();
             Flash(objRemoveBombBG);
             analytics?.LogUsePowerUp(FirebaseManager.POWERUP_REMOVEBOMB, level);
+            PlayStats.Helper(ITEMHELP_TYPE.REMOVE_BOMB);
             return;
         }
         OpenHelperOffer(ITEMHELP_TYPE.REMOVE_BOMB);
@@ -513,6 +517,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         HideTut_HandGuide();
         AdmobManager.instance?.HideBanner2Ad();
         int stars = starGroup?.GetCurrStar() ?? 0;
+        PlayStats.Won(stars);
         var rewards = board?.configLevelGame.listRewards_CoinValue;
         int coins = rewards != null && stars < rewards.Count ? rewards[stars] : 0;
         (winPopup ? winPopup : WinPopup.instance)?.ShowWinPopup(level, stars, coins);
@@ -536,6 +541,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         AdmobManager.instance?.HideBanner2Ad();
         HideTut_HandGuide();
         analytics?.LogLevelLose(level);
+        PlayStats.Lost();
         SetFinishedGame();
         isFinished = true;
         gameState = GAME_STATE.LOSE;
@@ -553,6 +559,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     public void SetRevive_Success(int type)
     {
         isRevive = true;
+        PlayStats.Revive();
         isFinished = false;
         starGroup?.Revive_InitStarGroup(type);
         gameState = GAME_STATE.PLAYING;
