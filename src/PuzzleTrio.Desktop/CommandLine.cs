@@ -20,6 +20,7 @@ public sealed record CommandLine
     public bool StressTest { get; init; }
     public bool NoAds { get; init; }
     public bool AnalyticsReport { get; init; }
+    public bool StatsReport { get; init; }
 
     public const string Usage = """
         PuzzleTrio - three puzzle games in one window.
@@ -39,6 +40,7 @@ public sealed record CommandLine
           --stress-test                  draw 300 moving sprites and 50 texts for 10 s (with --stats: the renderer's frame times)
           --no-ads                       every ad request fails (as with ads.enabled false in settings.json)
           --analytics-report             print the recorded analytics events and the level funnel, then exit
+          --stats-report                 print each mode's statistics (wins, streaks, best times, stars ...), then exit
           --help                         show this text
 
         Keys: Esc closes a popup, pauses or goes back, F11 full screen, F12 screenshot into the data folder, Ctrl+M launcher.
@@ -80,6 +82,7 @@ public sealed record CommandLine
                 "--log" => o with { Log = true },
                 "--no-ads" => o with { NoAds = true },
                 "--analytics-report" => o with { AnalyticsReport = true },
+                "--stats-report" => o with { StatsReport = true },
                 "--help" or "-h" or "-?" => o with { Help = true },
                 "--stress-test" => o with { StressTest = true },
                 _ => throw new FormatException($"unknown option '{a}' (see --help)"),

@@ -54,6 +54,7 @@ internal static class Program
             Console.Write(PuzzleTrio.AnalyticsReport.Build(DataFolder.ReadText(LocalAnalyticsStore.FileName, int.MaxValue)));
             return 0;
         }
+        if (options.StatsReport) return PrintStatsReport(dataDir);
         using var logFile = new LogFile(dataDir, options.Log);
         Log.enabled = true;
         // A fault on any other thread ends the process: its stack reaches the log first.
@@ -77,6 +78,7 @@ internal static class Program
             {
                 UseSettings(settings.Result, options);
                 PlayerPrefs.Use(SqlitePreferenceStore.Open(dataDir));
+                AttemptStore.Use(SqliteAttemptStore.Open(dataDir));
                 return RunHeadless(script!, first);
             }
             if (options.StressTest)
@@ -84,9 +86,10 @@ internal static class Program
                     platform => new StressScene(platform, 10, null));
             // Opening the saved game and painting the first screen's pictures run while the window opens.
             var prefs = Task.Run(() => SqlitePreferenceStore.Open(dataDir));
+            var attempts = Task.Run(() => SqliteAttemptStore.Open(dataDir));
             SpriteAtlas.RasterizeEarly(GameSetup.FirstSceneSprites(first).Select(Resources.LoadSprite).OfType<Sprite>(),
                 ExpectedPixelScale(options.Width, options.Height));
-            return RunWindow(options, dataDir, script, first, startTicks, prefs, settings);
+            return RunWindow(options, dataDir, script, first, startTicks, prefs, attempts, settings);
         }
         catch (Exception e)
         {
@@ -97,7 +100,25 @@ internal static class Program
         finally
         {
             PlayerPrefs.Store.Dispose();
+            AttemptStore.Current.Dispose();
         }
+    }
+
+    /// <summary>Prints every mode's figures from the statistics file; a file that is not usable is moved aside as the game would.</summary>
+    private static int PrintStatsReport(string dataDir)
+    {
+        var path = Path.Combine(dataDir, SqliteAttemptStore.FileName);
+        Console.WriteLine($"Statistics report of {path}");
+        if (!File.Exists(path))
+        {
+            Console.WriteLine("No attempts recorded yet.");
+            return 0;
+        }
+        Log.enabled = true;
+        Log.AddSink((level, message) => Console.Error.WriteLine($"{level}: {message}"));
+        using var store = SqliteAttemptStore.Open(dataDir);
+        Console.Write(PuzzleTrio.StatsReport.Build(store.ReadAll(), AttemptFigures.LocalDay(UtcClock.Now), AttemptFigures.LocalDay));
+        return 0;
     }
 
     private static int RunHeadless(IReadOnlyList<ScriptCommand> script, string first)
@@ -130,7 +151,7 @@ internal static class Program
     }
 
     private static int RunWindow(CommandLine options, string dataDir, IReadOnlyList<ScriptCommand>? script, string first, long startTicks,
-        Task<IPreferenceStore> prefs, Task<GameSettings> settings)
+        Task<IPreferenceStore> prefs, Task<IAttemptStore> attempts, Task<GameSettings> settings)
     {
         var desktop = new DesktopOptions
         {
@@ -148,6 +169,7 @@ internal static class Program
         int code = DesktopHost.Run(desktop, platform =>
         {
             PlayerPrefs.Use(prefs.Result);
+            AttemptStore.Use(attempts.Result);
             UseSettings(settings.Result, options);
             var runtime = new EngineRuntime(platform);
             runtime.LoadSceneNow(first);

@@ -24,6 +24,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Platform = new HeadlessPlatform(width, height);
         PlayerPrefs.Use(prefs ?? new MemoryPreferenceStore());
+        AttemptStore.Use(new MemoryAttemptStore());
         UtcClock.Source = () => Platform.UtcNow;
         Log.enabled = true;
         sink = (level, msg) => { lock (Logs) Logs.Add($"{level}: {msg}"); };

@@ -40,6 +40,7 @@ internal static class IconSprites
         Icon("Icon/Video", Palette.Purple, Camera, (d, t) => d.Fill(VectorPath.Polygon(new(Cx - 16, Cy - 9), new(Cx - 1, Cy), new(Cx - 16, Cy + 9)), t.main));
         Icon("Icon/Back", Palette.Blue, Back);
         Icon("Icon/Levels", Palette.Blue, Grid);
+        Icon("Icon/Stats", Palette.Purple, Bars);
     }
 
     private static void Icon(string name, Tone tone, Action<VectorDrawing, Paint> glyph, Action<VectorDrawing, Tone>? after = null) =>
@@ -215,5 +216,14 @@ internal static class IconSprites
         for (int y = 0; y < 3; y++)
             for (int x = 0; x < 3; x++)
                 d.FillRoundRect(-29 + x * 21, -29 + y * 21, 16, 16, 4, p);
+    }
+
+    // Three rising bars on a base line: the statistics.
+    private static void Bars(VectorDrawing d, Paint p)
+    {
+        d.FillRoundRect(-30, 4, 16, 22, 4, p);
+        d.FillRoundRect(-8, -12, 16, 38, 4, p);
+        d.FillRoundRect(14, -30, 16, 56, 4, p);
+        d.FillRoundRect(-34, 26, 68, 6, 3, p);
     }
 }

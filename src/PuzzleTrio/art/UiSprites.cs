@@ -22,6 +22,7 @@ internal static class UiSprites
         Add("UI/Bar", 240, 64, Bar, Border(32, 30, 32, 30));
         Add("UI/BarFill", 240, 48, BarFill, Border(26, 22, 26, 22));
         Add("UI/Circle", 128, 128, d => d.FillCircle(64, 64, 64, Color.white));
+        Add("UI/ChartBar", 40, 80, ChartBar, Border(12, 12, 12, 12));
         Add("UI/Glow", 256, 256, Glow);
         Add("UI/LightRays", 512, 512, LightRays);
     }
@@ -76,6 +77,14 @@ internal static class UiSprites
         d.FillRoundRect(0, 0, 240, 48, 24, tone.dark);
         d.FillRoundRect(0, 0, 240, 42, 21, Vertical(0, tone.light, 42, tone.main));
         d.FillRoundRect(14, 5, 212, 14, 7, Color.white.WithAlpha(0.45f));
+    }
+
+    // White so the chart tints it; a lighter top and a gloss stripe keep it in the style of the bars.
+    private static void ChartBar(VectorDrawing d)
+    {
+        d.FillRoundRect(0, 0, 40, 80, 10, Color.white.WithAlpha(0.8f));
+        d.FillRoundRect(2, 0, 36, 76, 9, Vertical(0, Color.white, 76, Color.white.WithAlpha(0.85f)));
+        d.FillRoundRect(8, 5, 8, 66, 4, Color.white.WithAlpha(0.5f));
     }
 
     private static void Glow(VectorDrawing d)

@@ -106,6 +106,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         InitViews();
         AdmobManager.instance?.Request_Banner2();
         analytics?.LogLevelStart(level);
+        PlayStats.Begin(this, mode, level);
     }
 
     private int ChooseLevel()
@@ -397,6 +398,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
             b.SetSuggest();
             NameHint(b.resultSuggest);
             analytics?.LogUsePowerUp(FirebaseManager.POWERUP_HINT, level);
+            PlayStats.Helper(ITEMHELP_TYPE.SUGGEST2);
         }
         else OpenHelperOffer(ITEMHELP_TYPE.SUGGEST2);
         HideTut4();
@@ -444,6 +446,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
             Flash(objShuffleBG);
             if (CheckTutorial_3_Zadadiz() && isShowTut3_Zadadiz) HideTut3();
             analytics?.LogUsePowerUp(FirebaseManager.POWERUP_SHUFFLE, level);
+            PlayStats.Helper(ITEMHELP_TYPE.SHUFFLE2);
         }
         HideTut_HandGuide();
     }
@@ -462,6 +465,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
             SetUpdate_CountItem();
             Flash(objRemoveBombBG);
             analytics?.LogUsePowerUp(FirebaseManager.POWERUP_REMOVEBOMB, level);
+            PlayStats.Helper(ITEMHELP_TYPE.REMOVE_BOMB);
             return;
         }
         OpenHelperOffer(ITEMHELP_TYPE.REMOVE_BOMB);
@@ -512,6 +516,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         HideTut_HandGuide();
         AdmobManager.instance?.HideBanner2Ad();
         int stars = starGroup?.GetCurrStar() ?? 0;
+        PlayStats.Won(stars);
         var rewards = board?.configLevelGame.listRewards_CoinValue;
         int coins = rewards != null && stars < rewards.Count ? rewards[stars] : 0;
         (winPopup ? winPopup : WinPopup.instance)?.ShowWinPopup(level, stars, coins);
@@ -535,6 +540,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         AdmobManager.instance?.HideBanner2Ad();
         HideTut_HandGuide();
         analytics?.LogLevelLose(level);
+        PlayStats.Lost();
         SetFinishedGame();
         isFinished = true;
         gameState = GAME_STATE.LOSE;
@@ -552,6 +558,7 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     public void SetRevive_Success(int type)
     {
         isRevive = true;
+        PlayStats.Revive();
         isFinished = false;
         starGroup?.Revive_InitStarGroup(type);
         gameState = GAME_STATE.PLAYING;

@@ -11,6 +11,7 @@ public static class GameStatics
         Config.ResetForTests();
         SettingKvUIButton.Reset();
         SocialStartup.Reset();
+        PlayStats.Reset();
         GameSettings.Reset();
         EconomyData.Reset();
         PopupAds.Reset();
@@ -55,5 +56,6 @@ public static class GameStatics
         RewardPopup.instance = null;
         SpinPopup.instance = null;
         PiggyBankPopup.instance = null;
+        StatsPopup.instance = null;
     }
 }

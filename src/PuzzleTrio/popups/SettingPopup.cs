@@ -9,11 +9,11 @@ namespace PuzzleTrio;
 /// <summary>The menus' settings: sound and music switches, and the way to the rate popup.</summary>
 public sealed class SettingPopup : PopupBase
 {
-    public enum STATE_CLOSE_POPUP { CLOSE = 0, RATE = 1 }
+    public enum STATE_CLOSE_POPUP { CLOSE = 0, RATE = 1, STATS = 2 }
 
     public static SettingPopup? instance;
 
-    public KvUIButton? btnClose, btnRate, btnSound, btnMusic;
+    public KvUIButton? btnClose, btnRate, btnSound, btnMusic, btnStats;
     public Image? icon_Sound, icon_Music;
     public string sprite_SoundOn = "Icon/SoundOn", sprite_SoundOff = "Icon/SoundOff";
     public string sprite_MusicOn = "Icon/MusicOn", sprite_MusicOff = "Icon/MusicOff";
@@ -25,6 +25,7 @@ public sealed class SettingPopup : PopupBase
         instance = this;
         Bind(btnClose, TouchClose);
         Bind(btnRate, TouchRate);
+        Bind(btnStats, TouchStats);
         Bind(btnSound, TouchSound);
         Bind(btnMusic, TouchMusic);
         OnPanelHidden(PopupHideView_Finished);
@@ -42,6 +43,7 @@ public sealed class SettingPopup : PopupBase
         SetActive(btnSound, true);
         SetActive(btnMusic, true);
         SetActive(btnRate, true);
+        SetActive(btnStats, true);
         ShowSoundIcon();
         ShowMusicIcon();
         var seq = NewTimeline();
@@ -69,6 +71,8 @@ public sealed class SettingPopup : PopupBase
 
     public void TouchRate() => CloseWith(STATE_CLOSE_POPUP.RATE);
 
+    public void TouchStats() => CloseWith(STATE_CLOSE_POPUP.STATS);
+
     private void CloseWith(STATE_CLOSE_POPUP state)
     {
         stateClosePopup = state;
@@ -85,16 +89,18 @@ public sealed class SettingPopup : PopupBase
             if (menu != null) menu.OpenRatePopup();
             else RatePopup.instance?.OpenRatePopup();
         }
+        if (stateClosePopup == STATE_CLOSE_POPUP.STATS) StatsPopup.instance?.OpenStatsPopup(ActiveController.ModeOrSort());
         Close();
     }
 
     public static SettingPopup Build(Transform parent)
     {
-        var s = PopupKit.Begin(parent, "SettingPopup", "Settings", new Vector2(860, 900));
+        var s = PopupKit.Begin(parent, "SettingPopup", "Settings", new Vector2(860, 1100));
         var body = s.body;
         var sound = SwitchRow(body, "btnSound", 260, out var soundIcon, out var soundText);
         var music = SwitchRow(body, "btnMusic", 460, out var musicIcon, out var musicText);
-        var rate = PopupKit.Button(body, "btnRate", "UI/ButtonOrange", new Vector2(0, 700), new Vector2(560, 150), "Rate Us", "Item/Star", 60);
+        var stats = PopupKit.Button(body, "btnStats", "UI/ButtonGreen", new Vector2(0, 660), new Vector2(620, 160), "Statistics", "Icon/Stats", 58);
+        var rate = PopupKit.Button(body, "btnRate", "UI/ButtonOrange", new Vector2(0, 900), new Vector2(560, 150), "Rate Us", "Item/Star", 60);
         var close = PopupKit.CloseButton(s);
         var lockGroup = PopupKit.LockGroup(s);
         var popup = s.root.AddComponent<SettingPopup>(p =>
@@ -103,6 +109,7 @@ public sealed class SettingPopup : PopupBase
             p.lockGroup = lockGroup;
             p.btnClose = close;
             p.btnRate = rate;
+            p.btnStats = stats;
             p.btnSound = sound;
             p.btnMusic = music;
             p.icon_Sound = soundIcon;

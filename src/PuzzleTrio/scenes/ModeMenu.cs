@@ -90,7 +90,8 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
 
     public void TouchPlay() => HideView();
 
-    public void TouchParty() { }
+    /// <summary>The spare button at the bottom corner opens the mode's statistics.</summary>
+    public void TouchParty() => StatsPopup.instance?.OpenStatsPopup(mode);
 
     public void TouchLevel() => OpenPopupLevel();
 
@@ -136,12 +137,13 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
         var level = PopupKit.Label(root, "txtLevel", "Level:1", 80, new Vector2(0, 20), new Vector2(800, 120), Palette.White, Ui.Center, shadow: true);
         var play = PopupKit.Button(root, "btnPlay", "UI/ButtonGreen", new Vector2(0, 210), new Vector2(600, 200), "PLAY", "Icon/Play", 86, Ui.Center);
         var levels = PopupKit.Button(root, "btnLevel", "UI/ButtonBlue", new Vector2(0, 440), new Vector2(520, 160), "Levels", "Icon/Levels", 62, Ui.Center);
-        var party = PopupKit.IconButton(root, "btnParty", "Item/Gift", new Vector2(-130, -160), 160, Ui.BottomRight);
+        var party = PopupKit.IconButton(root, "btnParty", "Icon/Stats", new Vector2(-130, -160), 160, Ui.BottomRight);
         var nativeAd = NativeAdPanel.Build(root, "NativeAdPanel", Ui.Bottom, new System.Numerics.Vector2(-40, -250));
         nativeAd.transform.localScale = new System.Numerics.Vector3(0.8f, 0.8f, 1f);
         root.gameObject.AddComponent<MenuNativeAd>(n => n.panel = nativeAd);
         var lockGroup = Ui.Overlay(root, "lockGroup", 0f).gameObject;
         PopupKit.AddAll(root);
+        StatsPopup.Build(root);
         var scaler = canvas.gameObject.GetComponent<KvCanvasScaler>();
         root.gameObject.AddComponent<LauncherShortcut>();
         root.gameObject.AddComponent<T>(m =>

@@ -84,6 +84,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         InitViews();
         AdmobManager.instance?.Request_Banner2();
         FirebaseManager.instance?.LogLevelStart(level);
+        PlayStats.Begin(this, mode, level);
         ShowBG();
     }
 
@@ -247,6 +248,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
             SetUpdate_CountItem();
             objUndoBG?.SetActive(true);
             FirebaseManager.instance?.LogUsePowerUp(FirebaseManager.POWERUP_UNDO, level);
+            PlayStats.Helper(Config.ITEMHELP_TYPE.UNDO);
             return;
         }
         if (count == 0) OpenItemOffer(Config.ITEMHELP_TYPE.UNDO);
@@ -265,6 +267,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
             if (Config.CheckTutorial_3_Sort() && Config.isShowTut3_Sort) HideTut3();
             board.SetRemoveBomb();
             FirebaseManager.instance?.LogUsePowerUp(FirebaseManager.POWERUP_REMOVEBOMB, level);
+            PlayStats.Helper(Config.ITEMHELP_TYPE.REMOVE_BOMB);
         }
         else NotificationPopup.instance?.AddNotification("No Bomb!");
         HideTut_HandGuide();
@@ -308,6 +311,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         isUseAddCol = true;
         if (btnAddCol != null) btnAddCol.Interactable = false;
         board?.SetAddCol();
+        PlayStats.Helper(Config.ITEMHELP_TYPE.ADD_COL);
         if (Config.CheckTutorial_4_Sort() && Config.isShowTut4_Sort) HideTut4();
         SetUpdate_CountItem();
     }
@@ -396,6 +400,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         Config.gameState = Config.GAME_STATE.WIN;
         HideTut_HandGuide();
         int stars = starGroup?.currStar ?? 3;
+        PlayStats.Won(stars);
         var rewards = board?.configLevelGame.listRewards_CoinValue;
         int coins = rewards != null && stars >= 0 && stars < rewards.Count ? rewards[stars] : 0;
         WinPopup.instance?.ShowWinPopup(level, stars, coins);
@@ -416,6 +421,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         if (Config.gameState == Config.GAME_STATE.LOSE) return;
         HideTut_HandGuide();
         FirebaseManager.instance?.LogLevelLose(level);
+        PlayStats.Lost();
         SetFinishedGame();
         Config.gameState = Config.GAME_STATE.LOSE;
         Invoke(() => LosePopup.instance?.ShowLosePopup(level, isRevive, type), 0.3f);
@@ -439,6 +445,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     public void SetRevive_Success(int type)
     {
         isRevive = true;
+        PlayStats.Revive();
         starGroup?.Revive_InitStarGroup(type);
         Config.gameState = Config.GAME_STATE.PLAYING;
         foreach (var b in new[] { btnPause, btnPigBank, btnWatchVideo, btnAddCol, btnUndo, btnRemoveBomb })

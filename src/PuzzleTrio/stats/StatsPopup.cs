@@ -1,0 +1,113 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>A mode's statistics: the figures of its attempts in a scrolling panel, drawn anew each time it opens; Esc closes it.</summary>
+public sealed class StatsPopup : PopupBase
+{
+    public const float ContentWidth = 880;
+
+    public static StatsPopup? instance;
+
+    public KvUIButton? btnClose;
+    public Text? txtMode;
+    public ScrollRect? scroll;
+    public RectTransform? content;
+    public GameMode mode;
+    /// <summary>The figures shown, as worked out when the popup opened.</summary>
+    public AttemptFigures? figures;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Bind(btnClose, TouchClose);
+        OnPanelHidden(Close);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (InputState.GetKeyDown(KeyCode.Escape) && lockGroup is { activeSelf: false }) TouchClose();
+    }
+
+    public bool isOpen => gameObject.activeSelf;
+
+    public void OpenStatsPopup(GameMode mode)
+    {
+        this.mode = mode;
+        figures = StatsReport.FiguresOf(mode);
+        BeginOpen();
+        SetActive(btnClose, false);
+        if (txtMode != null) txtMode.text = ModeInfo.Of(mode).displayName;
+        if (content != null)
+        {
+            DestroyChildren(content.transform);
+            float height = StatsSections.Build(content.transform, figures, ContentWidth);
+            content.sizeDelta = new Vector2(ContentWidth, height);
+            content.anchoredPosition = Vector2.Zero;
+        }
+        if (scroll != null) scroll.velocity = Vector2.Zero;
+        var seq = NewTimeline();
+        seq.InsertCallback(0.01f, ShowPanel);
+        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+    }
+
+    public void TouchClose()
+    {
+        SetLock(true);
+        HidePanel();
+    }
+
+    private const float PanelTop = 170, PanelBottom = 90, ViewportTop = 205, ViewportBottom = 40;
+
+    /// <summary>Spans a rectangle of fixed width from <paramref name="top"/> below its parent's top to <paramref name="bottom"/> above its bottom.</summary>
+    private static void StretchDown(RectTransform rt, float top, float bottom, float width)
+    {
+        rt.anchorMin = new Vector2(0.5f, 0);
+        rt.anchorMax = new Vector2(0.5f, 1);
+        // The pivot stays at the centre: the panel's entrance animates from the position it had when it was made.
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = new Vector2(0, (top - bottom) / 2);
+        rt.sizeDelta = new Vector2(width, -(top + bottom));
+    }
+
+    public static StatsPopup Build(Transform parent)
+    {
+        var s = PopupKit.Begin(parent, "StatsPopup", "Statistics", new Vector2(960, 1660));
+        // The panel keeps its margins to the screen's top and bottom, so a taller screen shows more of the figures.
+        StretchDown(s.panel.rectTransform!, PanelTop, PanelBottom, 960);
+        var body = s.body;
+        var modeName = PopupKit.Label(body, "txtMode", "", 50, new Vector2(0, 162), new Vector2(700, 66), Palette.InkSoft);
+        var vp = Ui.Node(body, "Viewport", Ui.Top, Vector2.Zero, Vector2.One);
+        StretchDown(vp.rectTransform!, ViewportTop, ViewportBottom, ContentWidth);
+        Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
+        vp.AddComponent<RectMask2D>();
+        var scroll = vp.AddComponent<ScrollRect>();
+        var content = Ui.Node(vp.transform, "Content", Ui.TopLeft, Vector2.Zero, new Vector2(ContentWidth, 1370), Vector2.Zero);
+        scroll.content = content.rectTransform;
+        scroll.vertical = true;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Elastic;
+        var close = PopupKit.CloseButton(s);
+        var lockGroup = PopupKit.LockGroup(s);
+        var popup = s.root.AddComponent<StatsPopup>(p =>
+        {
+            p.popup = s.view;
+            p.lockGroup = lockGroup;
+            p.btnClose = close;
+            p.txtMode = modeName;
+            p.scroll = scroll;
+            p.content = content.rectTransform;
+        });
+        s.root.SetActive(false);
+        return popup;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text;
+using PuzzleTrio.Engine.Storage;
+
+namespace PuzzleTrio;
+
+/// <summary>The statistics of every mode as plain text, for the command line.</summary>
+public static class StatsReport
+{
+    /// <summary>The attempts of one mode among all stored ones.</summary>
+    public static IEnumerable<AttemptRecord> OfMode(IEnumerable<AttemptRecord> rows, GameMode mode)
+    {
+        var key = PlayStats.ModeKey(mode);
+        return rows.Where(r => r.Mode == key);
+    }
+
+    /// <summary>The figures of a mode from the game's statistics store, with today's date in the player's calendar.</summary>
+    public static AttemptFigures FiguresOf(GameMode mode) =>
+        AttemptFigures.Compute(OfMode(AttemptStore.Current.ReadAll(), mode), AttemptFigures.LocalDay(Engine.Timing.UtcClock.Now), AttemptFigures.LocalDay);
+
+    public static string Build(IReadOnlyList<AttemptRecord> rows, DateOnly today, Func<DateTime, DateOnly> dayOf)
+    {
+        var text = new StringBuilder();
+        foreach (var mode in ModeInfo.All)
+        {
+            var f = AttemptFigures.Compute(OfMode(rows, mode.mode), today, dayOf);
+            text.AppendLine();
+            text.AppendLine(mode.displayName);
+            if (f.attempts == 0)
+            {
+                text.AppendLine("  no attempts yet");
+                continue;
+            }
+            Line(text, "Attempts", $"{f.attempts} (won {f.wins}, lost {f.losses}, abandoned {f.abandoned})");
+            Line(text, "Levels won", f.levelsWon.ToString(CultureInfo.InvariantCulture));
+            Line(text, "Win rate", StatsText.Percent(f.winRate));
+            Line(text, "Winning streak", $"{f.currentStreak} now, best {f.bestStreak}");
+            Line(text, "Clean wins", $"{f.cleanWins} (no helper, no revive)");
+            Line(text, "Stars", $"{f.starsEarned} of {f.starsPossible}");
+            Line(text, "Time played", StatsText.Duration(f.totalSeconds));
+            Line(text, "Last level won", f.lastWin is { } w
+                ? $"level {w.level} in {StatsText.Duration(w.seconds)} (best {StatsText.Duration(w.bestSeconds)})"
+                : "none yet");
+            Line(text, "Helpers used", f.helpers.Count == 0
+                ? "none"
+                : string.Join(", ", f.helpers.Select(h => $"{StatsText.HelperName(h.Key)} {h.Value}")));
+            Line(text, "Hardest levels", f.hardest.Count == 0
+                ? "none (every level won at the first attempt)"
+                : string.Join(", ", f.hardest.Select(h => $"level {h.level} ({h.attempts} attempts)")));
+            var days = f.winsPerDay.Where(d => d.wins > 0).ToList();
+            text.AppendLine($"  Wins per day (last {AttemptFigures.ChartDays} days):{(days.Count == 0 ? " none" : "")}");
+            foreach (var d in days)
+                text.AppendLine(string.Format(CultureInfo.InvariantCulture, "    {0:yyyy-MM-dd}  {1,3}  {2}", d.day, d.wins, new string('#', Math.Min(d.wins, 60))));
+            text.AppendLine("  Best time per level:");
+            foreach (var b in f.bestTimes)
+                text.AppendLine(string.Format(CultureInfo.InvariantCulture, "    level {0,4}  {1,8}  {2} star{3}", b.level, StatsText.Duration(b.seconds), b.stars, b.stars == 1 ? "" : "s"));
+        }
+        return text.ToString();
+    }
+
+    private static void Line(StringBuilder text, string name, string value) =>
+        text.Append("  ").Append((name + ":").PadRight(17)).AppendLine(value);
+}

@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>
+/// Lays out the statistics popup's figures from the top of its scrolling content: the summary tiles, the stars, the
+/// chart of wins per day, the last win, the helpers, the hardest levels and the best time on every level won.
+/// </summary>
+public static class StatsSections
+{
+    private const float Gap = 18, TitleHeight = 58;
+    private static readonly Color Caption = Palette.GoldLight;
+    private static readonly Color Soft = Palette.White.WithAlpha(0.8f);
+
+    /// <summary>Builds every section under <paramref name="content"/> and answers the height they take.</summary>
+    public static float Build(Transform content, AttemptFigures f, float width)
+    {
+        float y = Tiles(content, f, width, 0) + Gap;
+        y = Stars(content, f, width, y) + Gap;
+        y = Chart(content, f, width, y) + Gap;
+        y = LastWin(content, f, width, y) + Gap;
+        y = Helpers(content, f, width, y) + Gap;
+        y = Hardest(content, f, width, y) + Gap;
+        return BestTimes(content, f, width, y) + 24;
+    }
+
+    private static float Tiles(Transform parent, AttemptFigures f, float width, float y)
+    {
+        var tiles = new (string name, string value, string caption)[]
+        {
+            ("tileLevelsWon", Num(f.levelsWon), "Levels won"),
+            ("tileAttempts", Num(f.attempts), "Attempts"),
+            ("tileWinRate", StatsText.Percent(f.winRate), "Win rate"),
+            ("tileStreak", Num(f.currentStreak), "Win streak"),
+            ("tileBestStreak", Num(f.bestStreak), "Best streak"),
+            ("tileCleanWins", Num(f.cleanWins), "Clean wins"),
+        };
+        const float h = 150, gap = 20;
+        float w = (width - 2 * gap) / 3;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var box = Panel(parent, tiles[i].name, i % 3 * (w + gap), y + i / 3 * (h + gap), w, h);
+            Label(box, "txtValue", tiles[i].value, 66, 0, 12, w, 84, Palette.White, TextAnchor.MiddleCenter, shadow: true);
+            Label(box, "txtCaption", tiles[i].caption, 34, 0, 94, w, 44, Caption, TextAnchor.MiddleCenter);
+        }
+        return y + 2 * h + gap;
+    }
+
+    private static float Stars(Transform parent, AttemptFigures f, float width, float y)
+    {
+        const float h = 100;
+        var box = Panel(parent, "rowStars", 0, y, width, h);
+        Picture(box, "iconStar", "Item/Star", 22, 12, 76, 76);
+        Label(box, "txtStars", $"{Num(f.starsEarned)} / {Num(f.starsPossible)}", 48, 110, 0, 260, h, Palette.White, TextAnchor.MiddleLeft, shadow: true);
+        var fill = PopupKit.ProgressBar(box, "barStars", new Vector2(385 + 230, 0), new Vector2(460, 56), Ui.Left);
+        fill.fillAmount = f.starsPossible == 0 ? 0 : (float)f.starsEarned / f.starsPossible;
+        return y + h;
+    }
+
+    private static float Chart(Transform parent, AttemptFigures f, float width, float y)
+    {
+        int total = f.winsPerDay.Sum(d => d.wins);
+        y = Title(parent, "Wins per day", $"{StatsText.Count(total, "win", "wins")} in {AttemptFigures.ChartDays / 7} weeks", width, y);
+        const float h = 300, left = 30, baseY = 224, tallest = 168, barWidth = 20;
+        var box = Panel(parent, "chartWins", 0, y, width, h);
+        Image(box, "baseline", "UI/Overlay", left - 6, baseY, width - 2 * left + 12, 3, Palette.White.WithAlpha(0.25f));
+        int max = Math.Max(1, f.winsPerDay.Select(d => d.wins).DefaultIfEmpty(0).Max());
+        int days = f.winsPerDay.Count;
+        float slot = (width - 2 * left) / Math.Max(1, days);
+        for (int i = 0; i < days; i++)
+        {
+            var day = f.winsPerDay[i];
+            float x = left + i * slot + (slot - barWidth) / 2;
+            bool today = i == days - 1;
+            float barHeight = day.wins == 0 ? 8 : 14 + (tallest - 14) * day.wins / max;
+            var color = day.wins == 0 ? Palette.White.WithAlpha(0.16f) : today ? Palette.Gold : Palette.PieceGreen;
+            Image(box, "bar" + i, "UI/ChartBar", x, baseY - barHeight, barWidth, barHeight, color);
+            if (day.wins > 0) Label(box, "txtBar" + i, Num(day.wins), 26, x - 14, baseY - barHeight - 34, barWidth + 28, 32, Palette.White, TextAnchor.MiddleCenter);
+            if (i % 7 == 0 || today)
+            {
+                var text = today ? "Today" : day.day.ToString("MMM d", CultureInfo.InvariantCulture);
+                float cx = x + barWidth / 2;
+                Label(box, "txtDay" + i, text, 28, Math.Clamp(cx - 70, 6, width - 146), baseY + 14, 140, 40, Soft, TextAnchor.MiddleCenter);
+            }
+        }
+        return y + h;
+    }
+
+    private static float LastWin(Transform parent, AttemptFigures f, float width, float y)
+    {
+        const float h = 110;
+        var box = Panel(parent, "rowLastWin", 0, y, width, h);
+        if (f.lastWin is not { } w)
+        {
+            Label(box, "txtLastWin", "No level won yet", 42, 0, 0, width, h, Soft, TextAnchor.MiddleCenter);
+            return y + h;
+        }
+        var columns = new (string caption, string value)[]
+        {
+            ("Last level won", $"Level {Num(w.level)}"),
+            ("Time", StatsText.Duration(w.seconds)),
+            ("Best time", StatsText.Duration(w.bestSeconds)),
+        };
+        float cw = width / columns.Length;
+        for (int i = 0; i < columns.Length; i++)
+        {
+            Label(box, "txtCaption" + i, columns[i].caption, 32, i * cw, 8, cw, 40, Caption, TextAnchor.MiddleCenter);
+            Label(box, "txtValue" + i, columns[i].value, 46, i * cw, 46, cw, 56, Palette.White, TextAnchor.MiddleCenter, shadow: true);
+        }
+        return y + h;
+    }
+
+    private static float Helpers(Transform parent, AttemptFigures f, float width, float y)
+    {
+        y = Title(parent, "Helpers used", f.helpersUsed == 0 ? "" : $"{Num(f.helpersUsed)} in all", width, y);
+        const float h = 110, gap = 10;
+        if (f.helpers.Count == 0) return Note(parent, "noHelpers", "No helper used yet", width, y, h);
+        const int perRow = 4;
+        float w = (width - (perRow - 1) * gap) / perRow;
+        for (int i = 0; i < f.helpers.Count; i++)
+        {
+            var (kind, count) = f.helpers[i];
+            var chip = Panel(parent, "chipHelper_" + kind, i % perRow * (w + gap), y + i / perRow * (h + gap), w, h);
+            Picture(chip, "icon", StatsText.HelperIcon(kind), 12, 6, 72, 72);
+            Label(chip, "txtCount", "x" + Num(count), 42, 88, 6, w - 98, 72, Palette.White, TextAnchor.MiddleCenter, shadow: true);
+            Label(chip, "txtName", StatsText.HelperName(kind), 28, 6, 76, w - 12, 30, Caption, TextAnchor.MiddleCenter);
+        }
+        int rows = (f.helpers.Count + perRow - 1) / perRow;
+        return y + rows * h + (rows - 1) * gap;
+    }
+
+    private static float Hardest(Transform parent, AttemptFigures f, float width, float y)
+    {
+        y = Title(parent, "Hardest levels", "attempts to win", width, y);
+        const float h = 100, gap = 20;
+        if (f.hardest.Count == 0)
+            return Note(parent, "noHardest", f.levelsWon == 0 ? "None yet" : "Every level won at the first attempt", width, y, h);
+        float w = (width - 2 * gap) / 3;
+        for (int i = 0; i < f.hardest.Count; i++)
+        {
+            var level = f.hardest[i];
+            var chip = Panel(parent, "chipHard" + level.level, i % 3 * (w + gap), y + i / 3 * (h + gap), w, h);
+            Label(chip, "txtLevel", $"Level {Num(level.level)}", 40, 0, 6, w, 52, Palette.White, TextAnchor.MiddleCenter, shadow: true);
+            Label(chip, "txtAttempts", StatsText.Count(level.attempts, "attempt", "attempts"), 30, 0, 56, w, 38, Caption, TextAnchor.MiddleCenter);
+        }
+        int rows = (f.hardest.Count + 2) / 3;
+        return y + rows * h + (rows - 1) * gap;
+    }
+
+    private static float BestTimes(Transform parent, AttemptFigures f, float width, float y)
+    {
+        y = Title(parent, "Best time per level", f.bestTimes.Count == 0 ? "" : StatsText.Count(f.bestTimes.Count, "level", "levels"), width, y);
+        const float h = 64, gap = 20;
+        if (f.bestTimes.Count == 0) return Note(parent, "noBestTimes", "Win a level to see your best time", width, y, 100);
+        float w = (width - gap) / 2;
+        var star = Resources.LoadSprite("Item/Star");
+        var dark = Resources.LoadSprite("Item/StarDark");
+        for (int i = 0; i < f.bestTimes.Count; i++)
+        {
+            var b = f.bestTimes[i];
+            float top = y + i / 2 * h;
+            if (i % 2 == 0) Image(parent, "stripe" + i / 2, "UI/Overlay", 0, top, width, h, (i / 2 % 2 == 0 ? Palette.CreamShade : Palette.Cream).WithAlpha(0.9f));
+            float x = i % 2 * (w + gap);
+            var cell = Node(parent, "best" + b.level, x, top, w, h).transform;
+            Label(cell, "txtLevel", $"Level {Num(b.level)}", 34, 16, 0, 180, h, Palette.Ink, TextAnchor.MiddleLeft);
+            Label(cell, "txtTime", StatsText.Duration(b.seconds), 34, 190, 0, 110, h, Palette.Ink, TextAnchor.MiddleRight);
+            for (int s = 0; s < AttemptFigures.MaxStars; s++)
+            {
+                var img = Image(cell, "star" + s, null, 318 + s * 34, 14, 36, 36, Palette.White);
+                img.sprite = s < b.stars ? star : dark;
+                img.preserveAspect = true;
+            }
+        }
+        return y + (f.bestTimes.Count + 1) / 2 * h;
+    }
+
+    /// <summary>A section's title at the left and a remark at the right.</summary>
+    private static float Title(Transform parent, string title, string remark, float width, float y)
+    {
+        Label(parent, "title_" + title.Replace(' ', '_'), title, 44, 6, y, width * 0.6f, TitleHeight, Palette.Ink, TextAnchor.MiddleLeft);
+        if (remark.Length > 0) Label(parent, "remark_" + title.Replace(' ', '_'), remark, 32, width * 0.5f, y, width * 0.5f - 6, TitleHeight, Palette.InkSoft, TextAnchor.MiddleRight);
+        return y + TitleHeight;
+    }
+
+    private static float Note(Transform parent, string name, string text, float width, float y, float h)
+    {
+        var box = Panel(parent, name, 0, y, width, h);
+        Label(box, "txtNote", text, 38, 0, 0, width, h, Soft, TextAnchor.MiddleCenter);
+        return y + h;
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A rectangle placed by its top-left corner in its parent's top-left space.</summary>
+    private static GameObject Node(Transform parent, string name, float x, float y, float w, float h) =>
+        Ui.Node(parent, name, Ui.TopLeft, new Vector2(x, y), new Vector2(w, h), Ui.TopLeft);
+
+    private static Transform Panel(Transform parent, string name, float x, float y, float w, float h)
+    {
+        var go = Node(parent, name, x, y, w, h);
+        Ui.AddImage(go, "UI/PanelDark");
+        return go.transform;
+    }
+
+    private static Image Image(Transform parent, string name, string? sprite, float x, float y, float w, float h, Color color) =>
+        Ui.AddImage(Node(parent, name, x, y, w, h), sprite, color);
+
+    private static void Picture(Transform parent, string name, string sprite, float x, float y, float w, float h) =>
+        Image(parent, name, sprite, x, y, w, h, Palette.White).preserveAspect = true;
+
+    private static Text Label(Transform parent, string name, string text, float size, float x, float y, float w, float h, Color color,
+        TextAnchor align, bool shadow = false) =>
+        Ui.AddLabel(Node(parent, name, x, y, w, h), text, size, color, align, shadow);
+}
