@@ -66,20 +66,28 @@ public static class FocusNavigator
         return best;
     }
 
-    /// <summary>The index that starts a popup or screen: the first of the preferred names present, else the largest rectangle, else the first in reading order.</summary>
+    /// <summary>
+    /// The index that starts a popup or screen: the first of the preferred names present, else the largest rectangle,
+    /// else the first in reading order; an ad is never the start while anything else is there.
+    /// </summary>
     public static int Main(IReadOnlyList<Rect> rects, IReadOnlyList<string> names, IReadOnlyList<string> preferred)
     {
         if (rects.Count == 0) return -1;
         foreach (var p in preferred)
             for (int i = 0; i < names.Count; i++)
                 if (names[i] == p) return i;
-        int best = ReadingOrder(rects)[0];
-        float area = rects[best].width * rects[best].height;
-        for (int i = 0; i < rects.Count; i++)
+        int best = -1;
+        float area = 0;
+        foreach (int i in ReadingOrder(rects))
         {
+            if (IsAd(names[i])) continue;
             float a = rects[i].width * rects[i].height;
-            if (a > area * 1.05f) { area = a; best = i; }
+            if (best < 0 || a > area * 1.05f) { area = a; best = i; }
         }
-        return best;
+        return best >= 0 ? best : ReadingOrder(rects)[0];
     }
+
+    /// <summary>The house ads' own elements ("AdBannerStrip", "AdCallToAction" ...).</summary>
+    public static bool IsAd(string name) =>
+        (name.Length > 2 && name.StartsWith("Ad", StringComparison.Ordinal) && char.IsUpper(name[2])) || name.Contains("NativeAd", StringComparison.Ordinal) || name == "btnAdCallToAction";
 }

@@ -31,6 +31,8 @@ public sealed class KeyboardFocus : Behaviour
     private readonly List<string> names = new();
     private GameObject? target;
     private GameObject? lastBoardPiece;
+    // Placed by a popup opening rather than by a key: it moves on to the popup's main button once that shows.
+    private bool autoPlaced;
     private bool visible;
     private Vector2 lastPointer;
     private Canvas? canvas;
@@ -72,6 +74,7 @@ public sealed class KeyboardFocus : Behaviour
         else if (InputState.GetKeyDown(KeyCode.Down)) Arrow(new Vector2(0, 1));
         else if (InputState.GetKeyDown(KeyCode.Enter) || InputState.GetKeyDown(KeyCode.Space)) Press();
         if (visible && !IsReachable(target)) Reseat();
+        else if (visible && autoPlaced && Time.frameCount % 6 == 0) Reseat();
         PlaceRing();
     }
 
@@ -154,6 +157,7 @@ public sealed class KeyboardFocus : Behaviour
         }
         int next = Start(board);
         target = next < 0 ? null : items[next];
+        autoPlaced = target != null && !board;
         if (target == null) visible = false;
         else if (board) lastBoardPiece = target;
     }
@@ -186,6 +190,7 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (index < 0 || index >= items.Count) return;
         target = items[index];
+        autoPlaced = false;
         if (IsBoardPiece(target)) lastBoardPiece = target;
         visible = true;
     }
@@ -216,12 +221,20 @@ public sealed class KeyboardFocus : Behaviour
 
     private void Add(GameObject go)
     {
-        if (!IsReachable(go)) return;
+        if (IsBannerOrNativeAd(go) || !IsReachable(go)) return;
         var r = ObjectLocator.ScreenRect(go);
         if (r == null || r.Value.width < 2 || r.Value.height < 2) return;
         items.Add(go);
         rects.Add(r.Value);
         names.Add(go.name);
+    }
+
+    /// <summary>The banner and the native ad sit beside the screen, not in it: the keyboard leaves them to the mouse.</summary>
+    private static bool IsBannerOrNativeAd(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject.name.StartsWith("AdBanner", StringComparison.Ordinal) || t.gameObject.GetComponent<NativeAdPanel>() != null) return true;
+        return false;
     }
 
     private static bool IsButton(GameObject go)

@@ -57,6 +57,7 @@ public class FocusNavigatorTests
     [Theory]
     [InlineData(new[] { "btnClose", "btnNext", "btnHome" }, "btnNext")]
     [InlineData(new[] { "btnClose", "btnWatchVideo", "btnHome" }, "btnWatchVideo")]   // no main name: the largest
+    [InlineData(new[] { "btnClose", "AdBannerStrip", "btnHome" }, "btnHome")]          // never an ad
     public void A_popup_starts_on_its_main_button(string[] names, string expected)
     {
         var rects = new[] { new Rect(900, 100, 80, 80), new Rect(300, 900, 480, 160), new Rect(100, 1100, 200, 120) };

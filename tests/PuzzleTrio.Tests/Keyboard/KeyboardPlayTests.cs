@@ -105,7 +105,7 @@ public class KeyboardPlayTests
         host.Key(KeyCode.Tab);
         Assert.True(Focus.Visible);
         var first = Focus.Target!;
-        Assert.NotNull(first.GetComponent<KvUIButton>());
+        Assert.True(first.GetComponent<KvUIButton>() != null || first.GetComponent<Engine.UI.Button>() != null);
 
         host.Key(KeyCode.Escape);
         host.StepSeconds(1f);
