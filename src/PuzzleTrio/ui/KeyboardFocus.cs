@@ -80,7 +80,7 @@ public sealed class KeyboardFocus : Behaviour
 
     private void Walk(bool backwards)
     {
-        bool playing = BoardPlaying;
+        bool playing = BoardPlaying && HasBoardPieces();
         Collect(board: false);
         int at = target == null ? -1 : items.IndexOf(target);
         if (!visible && target != null && (at >= 0 || IsBoardPiece(target))) { visible = true; return; }
@@ -110,10 +110,35 @@ public sealed class KeyboardFocus : Behaviour
         Collect(onBoard);
         // Arrows stay within their group: the board's pieces, or the screen's buttons.
         FilterGroup(onBoard);
+        if (onBoard && items.Count == 0)
+        {
+            onBoard = false;
+            Collect(false);
+        }
         int at = target == null ? -1 : items.IndexOf(target);
         if (!visible && at >= 0) { visible = true; return; }
         if (at < 0) { Show(Start(onBoard)); return; }
-        Show(FocusNavigator.Step(rects, at, direction));
+        int next = FocusNavigator.Step(rects, at, direction);
+        if (next == at) ScrollOn(direction);
+        Show(next);
+    }
+
+    /// <summary>At the edge of a list, the arrow scrolls it on by one notch of the wheel, so the next press finds what came into view.</summary>
+    private void ScrollOn(Vector2 direction)
+    {
+        var runtime = EngineRuntime.Current;
+        if (target == null || runtime == null || target.GetComponentInParent<ScrollRect>() == null) return;
+        var r = ObjectLocator.ScreenRect(target);
+        if (r == null) return;
+        runtime.Input.Wheel(r.Value.center, direction.X + direction.Y > 0 ? -1f : 1f);
+        lastPointer = r.Value.center;
+    }
+
+    private bool HasBoardPieces()
+    {
+        Collect(board: true);
+        FilterGroup(board: true);
+        return items.Count > 0;
     }
 
     private bool BoardPlaying => Config.gameState == Config.GAME_STATE.PLAYING;
