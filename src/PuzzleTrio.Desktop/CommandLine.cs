@@ -43,10 +43,15 @@ public sealed record CommandLine
           --stats-report                 print each mode's statistics (wins, streaks, best times, stars ...), then exit
           --help                         show this text
 
-        Keys: Esc closes a popup, pauses or goes back, F11 full screen, F12 screenshot into the data folder, Ctrl+M launcher.
         Script commands: wait SECONDS, tap X Y (1080 x 1920 canvas units), tap-world X Y, tap-object NAME,
-          key NAME (Escape, F11, ctrl+m, 1 ...), expect-text TEXT, screenshot FILE, quit.
+          key NAME (Escape, Enter, Space, Tab, shift+tab, Left, Right, Up, Down, F11, ctrl+m, ctrl+z, 1, h ...),
+          expect-text TEXT, screenshot FILE, quit.
+
+        Keys:
         """;
+
+    /// <summary>The help text with the keys the game answers to.</summary>
+    public static string HelpText => Usage + Environment.NewLine + string.Join(Environment.NewLine, KeyboardShortcuts.Lines()) + Environment.NewLine;
 
     /// <summary>Parses the arguments; a bad one raises a FormatException with a message for the player.</summary>
     public static CommandLine Parse(string[] args)

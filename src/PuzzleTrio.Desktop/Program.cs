@@ -28,7 +28,7 @@ internal static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.Write(CommandLine.HelpText);
             return 0;
         }
 

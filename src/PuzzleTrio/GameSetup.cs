@@ -13,6 +13,8 @@ public static class GameSetup
         GameScenes.RegisterAll();
         ConnectTemplates.Register();
         SortSetup.RegisterAll();
+        SceneManager.sceneLoaded -= KeyboardFocus.Attach;
+        SceneManager.sceneLoaded += KeyboardFocus.Attach;
     }
 
     /// <summary>The pictures the first screen of a run shows, so a host can prepare them while its window opens.</summary>

@@ -31,6 +31,38 @@ public static class ObjectLocator
         return cam.WorldToScreenPoint(go.transform.position);
     }
 
+    /// <summary>The object a pointer event at that screen point would reach (interface first, then the world).</summary>
+    public static GameObject? HitTest(Vector2 screenPx) => EngineRuntime.Require.InputDispatcher.HitTest(screenPx);
+
+    /// <summary>Every box collider of the running scene, in creation order.</summary>
+    public static IReadOnlyList<BoxCollider2D> Colliders => EngineRuntime.Require.colliders;
+
+    /// <summary>The object's rectangle on screen in pixels (y down), or null when it has neither a rectangle nor a collider.</summary>
+    public static Rect? ScreenRect(GameObject go)
+    {
+        if (go.transform is RectTransform rt)
+        {
+            var canvas = go.GetComponentInParent<Canvas>();
+            if (canvas == null) return null;
+            Span<Vector2> c = stackalloc Vector2[4];
+            rt.GetWorldCorners(c);
+            return Bounds(canvas.CanvasToScreen(c[0]), canvas.CanvasToScreen(c[1]), canvas.CanvasToScreen(c[2]), canvas.CanvasToScreen(c[3]));
+        }
+        var cam = Camera.main;
+        var col = go.GetComponent<BoxCollider2D>();
+        if (cam == null || col == null) return null;
+        var b = col.Bounds;
+        return Bounds(cam.WorldToScreenPoint(new Vector3(b.xMin, b.yMin, 0)), cam.WorldToScreenPoint(new Vector3(b.xMax, b.yMax, 0)),
+            cam.WorldToScreenPoint(new Vector3(b.xMin, b.yMax, 0)), cam.WorldToScreenPoint(new Vector3(b.xMax, b.yMin, 0)));
+    }
+
+    private static Rect Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>The first active object of that name (creation order).</summary>
     public static GameObject? FindActive(string name) => EngineRuntime.Require.FindActive(name);
 

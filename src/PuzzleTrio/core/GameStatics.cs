@@ -57,5 +57,6 @@ public static class GameStatics
         SpinPopup.instance = null;
         PiggyBankPopup.instance = null;
         StatsPopup.instance = null;
+        KeyboardFocus.instance = null;
     }
 }

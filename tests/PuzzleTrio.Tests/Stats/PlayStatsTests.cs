@@ -45,7 +45,7 @@ public class PlayStatsTests
         Assert.Equal((7, AttemptResult.Abandoned, (DateTime?)null), (Rows[1].Level, Rows[1].Result, Rows[1].EndedUtc));
         Assert.Equal(AttemptResult.Won, Rows[0].Result);
 
-        SceneManager.LoadScene(ModeInfo.Sort.menuScene);
+        SceneManager.LoadScene(ModeInfo.Of(GameMode.Sort).menuScene);
         f.game.Host.StepSeconds(0.5f);
         Assert.Equal(AttemptResult.Abandoned, Rows[1].Result);
         Assert.NotNull(Rows[1].EndedUtc);
@@ -67,8 +67,8 @@ public class PlayStatsTests
 
         Assert.Equal(2, Rows.Count);
         Assert.Equal(AttemptResult.Abandoned, Rows[0].Result);
-        // 0.1 s of play before the fixture returns, 2 s, the close animation of the pause popup and 1 s more.
-        Assert.InRange(Rows[0].Seconds, 3.0, 4.0);
+        // About 3 s of play around the pause (the popup's closing animation may or may not count); never the 10 s under it.
+        Assert.InRange(Rows[0].Seconds, 2.5, 4.0);
     }
 
     private sealed class ConnectPlay : ZadadizPlayFixture

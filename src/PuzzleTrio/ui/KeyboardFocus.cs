@@ -1,0 +1,332 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Hosting;
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>
+/// Keyboard play on every screen: arrows move a glowing frame over the board's pieces and the screen's buttons, Tab and
+/// Shift+Tab walk the buttons in reading order, Enter or Space taps what the frame marks. Only what a tap at its centre
+/// would reach can take the focus, so the frame stays inside the top popup and off covered or hidden things.
+/// </summary>
+public sealed class KeyboardFocus : Behaviour
+{
+    public static KeyboardFocus? instance;
+
+    /// <summary>The buttons that start a popup or screen, first found wins; otherwise the largest button.</summary>
+    public static readonly string[] MainButtonNames =
+    {
+        "btnNext", "btnContinue", "btnClaim", "btnCollect", "btnRevive", "btnReplay", "btnUnPause", "btnResume", "btnPlay",
+        "btnSpin", "btnBuy", "btnOk",
+    };
+
+    private const float RingMargin = 10f;
+
+    private readonly List<GameObject> items = new();
+    private readonly List<Rect> rects = new();
+    private readonly List<string> names = new();
+    private GameObject? target;
+    private GameObject? lastBoardPiece;
+    // Placed by a popup opening rather than by a key: it moves on to the popup's main button once that shows.
+    private bool autoPlaced;
+    private bool visible;
+    private Vector2 lastPointer;
+    private Canvas? canvas;
+    private Image? ring;
+
+    /// <summary>What the frame marks (kept while the frame is hidden by a mouse move, so it comes back where it was).</summary>
+    public GameObject? Target => target;
+
+    /// <summary>True while the frame is shown.</summary>
+    public bool Visible => visible;
+
+    /// <summary>Adds the focus to a freshly built scene.</summary>
+    public static void Attach(Scene scene) => new GameObject("KeyboardFocus").AddComponent<KeyboardFocus>();
+
+    protected override void Awake()
+    {
+        instance = this;
+        lastPointer = InputState.pointerPosition;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (InputState.pointerPosition != lastPointer)
+        {
+            // The mouse took over: hide the frame, keep its place for the next arrow key.
+            lastPointer = InputState.pointerPosition;
+            visible = false;
+        }
+        bool shift = InputState.GetKey(KeyCode.LeftShift) || InputState.GetKey(KeyCode.RightShift);
+        if (InputState.GetKeyDown(KeyCode.Tab)) Walk(shift);
+        else if (InputState.GetKeyDown(KeyCode.Left)) Arrow(new Vector2(-1, 0));
+        else if (InputState.GetKeyDown(KeyCode.Right)) Arrow(new Vector2(1, 0));
+        else if (InputState.GetKeyDown(KeyCode.Up)) Arrow(new Vector2(0, -1));
+        else if (InputState.GetKeyDown(KeyCode.Down)) Arrow(new Vector2(0, 1));
+        else if (InputState.GetKeyDown(KeyCode.Enter) || InputState.GetKeyDown(KeyCode.Space)) Press();
+        if (visible && !IsReachable(target)) Reseat();
+        else if (visible && autoPlaced && Time.frameCount % 6 == 0) Reseat();
+        PlaceRing();
+    }
+
+    private void Walk(bool backwards)
+    {
+        bool playing = BoardPlaying && HasBoardPieces();
+        Collect(board: false);
+        int at = target == null ? -1 : items.IndexOf(target);
+        if (!visible && target != null && (at >= 0 || IsBoardPiece(target))) { visible = true; return; }
+        // The board is one stop of the Tab order, after the buttons.
+        if (playing && at < 0 && target != null && IsBoardPiece(target)) at = items.Count;
+        int stops = items.Count + (playing ? 1 : 0);
+        if (stops == 0) return;
+        int next;
+        if (at < 0) next = items.Count > 0 ? FocusNavigator.Main(rects, names, MainButtonNames) : items.Count;
+        else if (items.Count == 0) next = at;
+        else
+        {
+            var order = FocusNavigator.ReadingOrder(rects).ToList();
+            if (playing) order.Add(items.Count);
+            int pos = order.IndexOf(at);
+            next = order[(pos + (backwards ? order.Count - 1 : 1)) % order.Count];
+        }
+        if (next < items.Count) { Show(next); return; }
+        Collect(board: true);
+        int piece = lastBoardPiece != null ? items.IndexOf(lastBoardPiece) : -1;
+        Show(piece >= 0 ? piece : FirstBoardPiece());
+    }
+
+    private void Arrow(Vector2 direction)
+    {
+        bool onBoard = BoardPlaying && (target == null || IsBoardPiece(target));
+        Collect(onBoard);
+        // Arrows stay within their group: the board's pieces, or the screen's buttons.
+        FilterGroup(onBoard);
+        if (onBoard && items.Count == 0)
+        {
+            onBoard = false;
+            Collect(false);
+        }
+        int at = target == null ? -1 : items.IndexOf(target);
+        if (!visible && at >= 0) { visible = true; return; }
+        if (at < 0) { Show(Start(onBoard)); return; }
+        int next = FocusNavigator.Step(rects, at, direction);
+        if (next == at) ScrollOn(direction);
+        Show(next);
+    }
+
+    /// <summary>At the edge of a list, the arrow scrolls it on by one notch of the wheel, so the next press finds what came into view.</summary>
+    private void ScrollOn(Vector2 direction)
+    {
+        var runtime = EngineRuntime.Current;
+        if (target == null || runtime == null || target.GetComponentInParent<ScrollRect>() == null) return;
+        var r = ObjectLocator.ScreenRect(target);
+        if (r == null) return;
+        runtime.Input.Wheel(r.Value.center, direction.X + direction.Y > 0 ? -1f : 1f);
+        lastPointer = r.Value.center;
+    }
+
+    private bool HasBoardPieces()
+    {
+        Collect(board: true);
+        FilterGroup(board: true);
+        return items.Count > 0;
+    }
+
+    private bool BoardPlaying => Config.gameState == Config.GAME_STATE.PLAYING;
+
+    private static bool IsBoardPiece(GameObject go) => go.transform is not RectTransform;
+
+    private void FilterGroup(bool board)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (IsBoardPiece(items[i]) == board) continue;
+            items.RemoveAt(i);
+            rects.RemoveAt(i);
+            names.RemoveAt(i);
+        }
+    }
+
+    private void Press()
+    {
+        if (!visible || target == null || !IsReachable(target)) return;
+        var r = ObjectLocator.ScreenRect(target);
+        var runtime = EngineRuntime.Current;
+        if (r == null || runtime == null) return;
+        var p = r.Value.center;
+        runtime.Input.PointerDown(p);
+        runtime.Input.PointerUp(p);
+        // The tap moves the engine's pointer there; that is not the mouse taking over.
+        lastPointer = p;
+    }
+
+    /// <summary>The frame's thing went away (a popup opened, a piece was cleared): start again on what is there now.</summary>
+    private void Reseat()
+    {
+        bool board = BoardPlaying && target != null && IsBoardPiece(target);
+        Collect(board);
+        FilterGroup(board);
+        if (items.Count == 0 && board)
+        {
+            board = false;
+            Collect(false);
+        }
+        int next = Start(board);
+        target = next < 0 ? null : items[next];
+        autoPlaced = target != null && !board;
+        if (target == null) visible = false;
+        else if (board) lastBoardPiece = target;
+    }
+
+    private int Start(bool onBoard)
+    {
+        if (items.Count == 0) return -1;
+        if (onBoard)
+        {
+            int piece = FirstBoardPiece();
+            if (piece >= 0) return piece;
+        }
+        return FocusNavigator.Main(rects, names, MainButtonNames);
+    }
+
+    private int FirstBoardPiece()
+    {
+        int best = -1;
+        if (lastBoardPiece != null)
+        {
+            int kept = items.IndexOf(lastBoardPiece);
+            if (kept >= 0) return kept;
+        }
+        foreach (var i in FocusNavigator.ReadingOrder(rects))
+            if (IsBoardPiece(items[i])) { best = i; break; }
+        return best;
+    }
+
+    private void Show(int index)
+    {
+        if (index < 0 || index >= items.Count) return;
+        target = items[index];
+        autoPlaced = false;
+        if (IsBoardPiece(target)) lastBoardPiece = target;
+        visible = true;
+    }
+
+    /// <summary>Gathers what can take the focus now: reachable buttons and, while the board plays, its reachable pieces.</summary>
+    private void Collect(bool board)
+    {
+        items.Clear();
+        rects.Clear();
+        names.Clear();
+        var runtime = EngineRuntime.Current;
+        if (runtime == null) return;
+        foreach (var go in runtime.AllObjects)
+        {
+            if (go.destroyed || !go.activeInHierarchy || go.transform is not RectTransform) continue;
+            if (!IsButton(go)) continue;
+            Add(go);
+        }
+        if (!board) return;
+        foreach (var col in ObjectLocator.Colliders)
+        {
+            if (!col.isActive) continue;
+            var go = col.gameObject;
+            if (!HasClickHandler(go)) continue;
+            Add(go);
+        }
+    }
+
+    private void Add(GameObject go)
+    {
+        if (IsBannerOrNativeAd(go) || !IsReachable(go)) return;
+        var r = ObjectLocator.ScreenRect(go);
+        if (r == null || r.Value.width < 2 || r.Value.height < 2) return;
+        items.Add(go);
+        rects.Add(r.Value);
+        names.Add(go.name);
+    }
+
+    /// <summary>The banner and the native ad sit beside the screen, not in it: the keyboard leaves them to the mouse.</summary>
+    private static bool IsBannerOrNativeAd(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject.name.StartsWith("AdBanner", StringComparison.Ordinal) || t.gameObject.GetComponent<NativeAdPanel>() != null) return true;
+        return false;
+    }
+
+    private static bool IsButton(GameObject go)
+    {
+        var b = go.GetComponent<Button>();
+        if (b != null) return b.isActiveAndEnabled && b.interactable;
+        var kv = go.GetComponent<KvUIButton>();
+        return kv != null && kv.isActiveAndEnabled;
+    }
+
+    private static bool HasClickHandler(GameObject go)
+    {
+        bool handler = false;
+        foreach (var c in go.Components)
+        {
+            if (c.destroyed) continue;
+            if (c is IKeyboardTarget k && !k.CanTakeFocus) return false;
+            if (c is IPointerClickHandler or IPointerDownHandler && (c is not Behaviour b || b.isActiveAndEnabled)) handler = true;
+        }
+        return handler;
+    }
+
+    /// <summary>True when a tap at the thing's centre would reach it (nothing covers it and it is on screen).</summary>
+    private static bool IsReachable(GameObject? go)
+    {
+        if (go == null || go.destroyed || !go.activeInHierarchy) return false;
+        var r = ObjectLocator.ScreenRect(go);
+        if (r == null) return false;
+        var c = r.Value.center;
+        if (c.X < 0 || c.Y < 0 || c.X > Screen.width || c.Y > Screen.height) return false;
+        if (go.transform is RectTransform && IsButton(go) == false) return false;
+        for (var t = ObjectLocator.HitTest(c)?.transform; t != null; t = t.parent)
+            if (t.gameObject == go) return true;
+        return false;
+    }
+
+    private void PlaceRing()
+    {
+        if (!visible || target == null)
+        {
+            if (ring != null) ring.gameObject.SetActive(false);
+            return;
+        }
+        var r = ObjectLocator.ScreenRect(target);
+        if (r == null) return;
+        EnsureRing();
+        var c = canvas!;
+        var min = c.ScreenToCanvas(new Vector2(r.Value.xMin, r.Value.yMin));
+        var max = c.ScreenToCanvas(new Vector2(r.Value.xMax, r.Value.yMax));
+        // A gentle breathing, in real time so it goes on under a paused game.
+        float breathe = 1f + 0.5f * (1f + MathF.Sin(Time.unscaledTime * 4f));
+        float m = RingMargin * breathe + 6f;
+        var rt = (RectTransform)ring!.transform;
+        rt.anchoredPosition = (min + max) * 0.5f;
+        rt.sizeDelta = max - min + new Vector2(2 * m, 2 * m);
+        ring.color = Color.white.WithAlpha(0.75f + 0.25f * MathF.Sin(Time.unscaledTime * 4f));
+        ring.gameObject.SetActive(true);
+    }
+
+    private void EnsureRing()
+    {
+        if (ring != null) return;
+        canvas = Ui.Canvas("KeyboardFocusCanvas", sortingOrder: 32000);
+        canvas.transform.SetParent(transform, false);
+        var img = Ui.Image(canvas.transform, "FocusRing", "UI/FocusRing", Ui.TopLeft, Vector2.Zero, new Vector2(100, 100));
+        img.type = ImageType.Sliced;
+        ((RectTransform)img.transform).pivot = new Vector2(0.5f, 0.5f);
+        ring = img;
+    }
+}
