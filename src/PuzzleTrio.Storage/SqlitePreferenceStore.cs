@@ -10,6 +10,8 @@ namespace PuzzleTrio.Storage;
 /// <summary>
 /// Preferences in one SQLite file, <see cref="FileName"/> in the data folder. Every setter is one committed statement,
 /// nothing is cached, so a kill loses nothing that was set and a second running copy sees every write.
+/// A write the disk refuses (full, turned read-only) is kept in memory so the run goes on with it, reported through
+/// <see cref="SaveProblem"/>, and written out as soon as a later write succeeds.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
@@ -35,6 +37,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private SqliteCommand? deleteAll;
     private SqliteCommand? checkpoint;
     private bool disposed;
+    // Changes the disk refused, newest value per key (null = deleted); reads see them first.
+    private readonly Dictionary<string, (string kind, object value)?> unsaved = new(StringComparer.Ordinal);
+    private bool unsavedDeleteAll;
+    private string? saveProblem;
 
     /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="dataFolder"/>, creating the folder if needed.
     /// A file that is not a usable preference database is moved aside and replaced by an empty one.</summary>
@@ -59,7 +65,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
-    /// <summary>The store the game starts with: SQLite in <paramref name="dataFolder"/>, or memory only when that folder cannot be used.</summary>
+    public string? SaveProblem
+    {
+        get { lock (gate) return saveProblem; }
+    }
+
+    /// <summary>
+    /// The store the game starts with: SQLite in <paramref name="dataFolder"/>; when that cannot be written, the save
+    /// found there opened read-only into memory; else memory only. Either fallback reports its <see cref="SaveProblem"/>.
+    /// </summary>
     public static IPreferenceStore Open(string dataFolder)
     {
         try
@@ -68,9 +82,50 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
         catch (Exception ex)
         {
-            Log.Error($"Preferences: cannot use the data folder '{dataFolder}' ({ex.GetType().Name}: {ex.Message}); preferences are kept in memory and will not be saved.");
-            return new MemoryPreferenceStore();
+            var reason = $"{ex.GetType().Name}: {ex.Message}";
+            var file = Path.Combine(dataFolder, FileName);
+            if (File.Exists(file) && ReadSnapshot(file) is { } saved)
+            {
+                Log.Error($"Preferences: cannot write to '{dataFolder}' ({reason}); the saved game is opened read-only and changes will not be saved.");
+                saved.SaveProblem = $"the data folder {dataFolder} cannot be written";
+                return saved;
+            }
+            Log.Error($"Preferences: cannot use the data folder '{dataFolder}' ({reason}); preferences are kept in memory and will not be saved.");
+            return new MemoryPreferenceStore { SaveProblem = $"the data folder {dataFolder} cannot be used" };
         }
+    }
+
+    /// <summary>Every row of a save that cannot be opened for writing, or null when it cannot be read either.</summary>
+    private static MemoryPreferenceStore? ReadSnapshot(string file)
+    {
+        // A read-only folder may lack the write-ahead log's companion files; immutable reading needs none of them.
+        foreach (var source in new[] { file, new Uri(file).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+                using var c = new SqliteConnection(builder.ToString());
+                c.Open();
+                if (CheckContent(c) is not null) continue;
+                var store = new MemoryPreferenceStore();
+                using var all = c.CreateCommand();
+                all.CommandText = "SELECT key, kind, value FROM prefs";
+                using var reader = all.ExecuteReader();
+                while (reader.Read())
+                {
+                    if (reader.GetValue(0) is not string key) continue;
+                    var value = reader.GetValue(2);
+                    if (reader.GetValue(1) is IntKind && value is long n && n >= int.MinValue && n <= int.MaxValue) store.SetInt(key, (int)n);
+                    else if (reader.GetValue(1) is StringKind && value is string text) store.SetString(key, text);
+                }
+                return store;
+            }
+            catch (Exception ex) when (IsOperationFailure(ex))
+            {
+                Log.Info($"Preferences: reading {source} read-only failed ({ex.GetType().Name}: {ex.Message}).");
+            }
+        }
+        return null;
     }
 
     public bool TryGetInt(string key, out int value)
@@ -78,6 +133,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         value = 0;
         lock (gate)
         {
+            if (key is null) return Ready("read", key!);
+            if (TryUnsaved(key, IntKind, out var kept, out var known))
+            {
+                if (kept is int i) value = i;
+                return known;
+            }
             if (!Ready("read", key)) return false;
             try
             {
@@ -102,6 +163,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         value = "";
         lock (gate)
         {
+            if (key is null) return Ready("read", key!);
+            if (TryUnsaved(key, StringKind, out var kept, out var known))
+            {
+                if (kept is string text) value = text;
+                return known;
+            }
             if (!Ready("read", key)) return false;
             try
             {
@@ -129,6 +196,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         lock (gate)
         {
+            if (key is null) return Ready("look up", key!);
+            if (unsaved.TryGetValue(key, out var kept)) return kept is not null;
+            if (unsavedDeleteAll) return false;
             if (!Ready("look up", key)) return false;
             try
             {
@@ -147,16 +217,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         lock (gate)
         {
-            if (!Ready("delete", key)) return;
-            try
-            {
-                deleteOne!.Parameters[0].Value = key;
-                deleteOne.ExecuteNonQuery();
-            }
-            catch (Exception ex) when (IsOperationFailure(ex))
-            {
-                Fail("delete", key, ex);
-            }
+            if (key is null || disposed) { Ready("delete", key!); return; }
+            if (TryDelete(key, out var error)) Saved(key);
+            else Unsaved(key, null, "delete", error);
         }
     }
 
@@ -164,15 +227,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         lock (gate)
         {
-            if (!Ready("delete all", "*")) return;
-            try
-            {
-                deleteAll!.ExecuteNonQuery();
-            }
-            catch (Exception ex) when (IsOperationFailure(ex))
-            {
-                Fail("delete all", "*", ex);
-            }
+            if (disposed) { Ready("delete all", "*"); return; }
+            unsaved.Clear();
+            unsavedDeleteAll = true;
+            if (TryDeleteAll(out var error)) Saved(null);
+            else Unsaved(null, null, "delete all", error);
         }
     }
 
@@ -207,18 +266,126 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         lock (gate)
         {
-            if (!Ready("write", key)) return;
-            try
-            {
-                upsert!.Parameters[0].Value = key;
-                upsert.Parameters[1].Value = kind;
-                upsert.Parameters[2].Value = value ?? DBNull.Value;
-                upsert.ExecuteNonQuery();
-            }
-            catch (Exception ex) when (IsOperationFailure(ex))
-            {
-                Fail("write", key, ex);
-            }
+            // After closing, or without a key, nothing is kept: Ready logs why.
+            if (key is null || disposed) { Ready("write", key!); return; }
+            var stored = value ?? DBNull.Value;
+            if (TryUpsert(key, kind, stored, out var error)) Saved(key);
+            else Unsaved(key, (kind, stored), "write", error);
+        }
+    }
+
+    private bool TryUnsaved(string key, string kind, out object? value, out bool known)
+    {
+        value = null;
+        known = false;
+        if (unsaved.TryGetValue(key, out var kept))
+        {
+            known = kept is { } k && k.kind == kind && k.value is not DBNull;
+            if (known) value = kept!.Value.value;
+            return true;
+        }
+        return unsavedDeleteAll;
+    }
+
+    private bool TryUpsert(string key, string kind, object value, out string? error)
+    {
+        error = null;
+        if (!Ready("write", key)) { error = "the file cannot be opened"; return false; }
+        try
+        {
+            upsert!.Parameters[0].Value = key;
+            upsert.Parameters[1].Value = kind;
+            upsert.Parameters[2].Value = value;
+            upsert.ExecuteNonQuery();
+            return true;
+        }
+        catch (Exception ex) when (IsOperationFailure(ex))
+        {
+            Fail("write", key, ex, kept: true);
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    private bool TryDelete(string key, out string? error)
+    {
+        error = null;
+        if (!Ready("delete", key)) { error = "the file cannot be opened"; return false; }
+        try
+        {
+            deleteOne!.Parameters[0].Value = key;
+            deleteOne.ExecuteNonQuery();
+            return true;
+        }
+        catch (Exception ex) when (IsOperationFailure(ex))
+        {
+            Fail("delete", key, ex, kept: true);
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    private bool TryDeleteAll(out string? error)
+    {
+        error = null;
+        if (!Ready("delete all", "*")) { error = "the file cannot be opened"; return false; }
+        try
+        {
+            deleteAll!.ExecuteNonQuery();
+            return true;
+        }
+        catch (Exception ex) when (IsOperationFailure(ex))
+        {
+            Fail("delete all", "*", ex, kept: true);
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Keeps a refused change for the rest of the run and reports that changes are not being saved.</summary>
+    private void Unsaved(string? key, (string kind, object value)? change, string action, string? error)
+    {
+        if (key is not null) unsaved[key] = change;
+        saveProblem ??= $"{action} in {FilePath} failed ({error})";
+    }
+
+    /// <summary>A change reached the disk: the disk works again, so the changes it refused earlier are written out too.</summary>
+    private void Saved(string? key)
+    {
+        if (key is null) unsavedDeleteAll = false;
+        else unsaved.Remove(key);
+        if (saveProblem is null) return;
+        if (unsavedDeleteAll)
+        {
+            if (!TryDeleteAll(out _)) return;
+            unsavedDeleteAll = false;
+        }
+        foreach (var (k, change) in unsaved.ToArray())
+        {
+            bool ok = change is { } c ? TryUpsert(k, c.kind, c.value, out _) : TryDelete(k, out _);
+            if (!ok) return;
+            unsaved.Remove(k);
+        }
+        saveProblem = null;
+        Log.Info("Preferences: the disk takes changes again; the kept ones are saved.");
+    }
+
+    /// <summary>Makes the database refuse to grow, as a full disk does.</summary>
+    internal void FillDiskForTests()
+    {
+        lock (gate)
+        {
+            if (connection is null) return;
+            var pages = Scalar(connection, "PRAGMA page_count");
+            Execute(connection, $"PRAGMA max_page_count = {pages}");
+        }
+    }
+
+    internal void FreeDiskForTests()
+    {
+        lock (gate)
+        {
+            if (connection is not null) Execute(connection, "PRAGMA max_page_count = 1073741823");
         }
     }
 
@@ -254,8 +421,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private void Fail(string action, string key, Exception ex) =>
-        Log.Error($"Preferences: {action} '{key}' in {FilePath} failed ({ex.GetType().Name}: {ex.Message}).");
+    private void Fail(string action, string key, Exception ex, bool kept = false) =>
+        Log.Error($"Preferences: {action} '{key}' in {FilePath} failed ({ex.GetType().Name}: {ex.Message})"
+            + (kept ? "; the change is kept for this run and saved when the disk takes changes again." : "."));
 
     private static bool IsOperationFailure(Exception ex) =>
         ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException;

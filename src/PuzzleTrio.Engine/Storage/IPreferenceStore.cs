@@ -12,4 +12,9 @@ public interface IPreferenceStore : IDisposable
     void DeleteAll();
     /// <summary>Setters already write through; Save exists for callers that want an explicit flush point.</summary>
     void Save();
+    /// <summary>
+    /// Why changes do not reach the disk (a full disk, a read-only data folder), or null while they do. The values stay
+    /// readable for the rest of the run either way.
+    /// </summary>
+    string? SaveProblem { get; }
 }

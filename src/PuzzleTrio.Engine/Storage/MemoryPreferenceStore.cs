@@ -7,6 +7,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public int WriteCount { get; private set; }
 
+    /// <summary>Set when this store stands in for a disk that cannot be written; null for a store meant to live in memory.</summary>
+    public string? SaveProblem { get; set; }
+
     public bool TryGetInt(string key, out int value)
     {
         if (values.TryGetValue(key, out var v) && v is int i) { value = i; return true; }

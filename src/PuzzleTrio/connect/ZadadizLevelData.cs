@@ -40,21 +40,46 @@ public sealed class ZadadizLevelData
 
     public static ZadadizLevelData? Parse(string? json, string name)
     {
+        var data = Read(json, out var problem);
+        if (data == null) Log.Error($"Connect level {name}: {problem}");
+        return data;
+    }
+
+    /// <summary>The template in <paramref name="json"/>, or null with the reason (no content, unreadable).</summary>
+    public static ZadadizLevelData? Read(string? json, out string? problem)
+    {
+        problem = null;
         if (string.IsNullOrWhiteSpace(json))
         {
-            Log.Error($"Connect level {name}: no content");
+            problem = "no content";
             return null;
         }
         try
         {
-            return JsonSerializer.Deserialize<ZadadizLevelData>(json, options);
+            var data = JsonSerializer.Deserialize<ZadadizLevelData>(json, options);
+            if (data == null) problem = "no content";
+            return data;
         }
         catch (JsonException e)
         {
-            Log.Error($"Connect level {name}: unreadable ({e.Message})");
+            problem = $"unreadable ({e.Message})";
             return null;
         }
     }
+
+    /// <summary>
+    /// The board played in place of a template that cannot be played: an 8 x 6 rectangle of every kind, without
+    /// specials or shifting, so it stays sound under the difficulty of any level.
+    /// </summary>
+    public static ZadadizLevelData Fallback(int resourceNumber) => new()
+    {
+        level = resourceNumber,
+        gameType = Config.ZADADIZ_GAME_TYPE.NONE,
+        timeZadadiz = 120f,
+        levelCol = 8,
+        levelRow = 6,
+        kinds = Enumerable.Range(1, ConnectKinds.Count).ToList(),
+    };
 
     public string ToJson() => JsonSerializer.Serialize(this, options) + "\n";
 
@@ -86,6 +111,7 @@ public sealed class ZadadizLevelData
             errors.Add("tile map rows hold characters other than '#' and '.'");
         if (kinds.Count == 0) errors.Add("no kinds");
         if (kinds.Distinct().Count() != kinds.Count) errors.Add("a kind is listed twice");
+        if (kinds.Count > ConnectKinds.Count) errors.Add($"{kinds.Count} kinds but only {ConnectKinds.Count} pictures");
         if (kinds.Any(k => k < 1 || k > ConnectKinds.Count)) errors.Add("a kind without a picture");
         if (fireworkKind != ConnectKinds.Firework) errors.Add($"firework kind {fireworkKind}");
         if (resourceNumber >= 20 && tileMap == null && kinds.Count != ConnectKinds.Count)

@@ -67,14 +67,21 @@ public sealed partial class ZadadizLevelManager : Behaviour
     /// <summary>The template builder of "Zadadiz/LevelN": the board manager configured from content/Zadadiz/LevelN.json.</summary>
     public static GameObject BuildFromTemplate(string resourceName, Transform? parent)
     {
-        var data = ZadadizLevelData.Parse(Resources.LoadText(resourceName), resourceName);
+        int number = int.TryParse(resourceName.AsSpan(ConnectLevelNaming.Prefix.Length), out var n) ? n : 0;
+        var data = ZadadizLevelData.Read(Resources.LoadText(resourceName), out var problem);
+        var problems = data?.Validate(number) ?? new List<string> { problem ?? "no content" };
+        if (data == null || problems.Count > 0)
+        {
+            // A board without tiles or with pairs that cannot exist would only run out of time.
+            Log.Error($"ZadadizLevelManager: {resourceName} cannot be played ({string.Join("; ", problems)}); playing the fallback board");
+            data = ZadadizLevelData.Fallback(number);
+        }
         var go = new GameObject(resourceName, parent);
         var board = new GameObject("Board", go.transform);
         go.AddComponent<ZadadizLevelManager>(m =>
         {
             m.boardTranform = board.transform;
-            if (data != null) m.Apply(data);
-            else m.listItemDataOnMap = Enumerable.Range(1, 10).Select(ConnectKinds.Get).ToList();
+            m.Apply(data);
         });
         return go;
     }

@@ -16,6 +16,7 @@ public static class GameStatics
         EconomyData.Reset();
         PopupAds.Reset();
         HouseAd.ResetTurn();
+        SaveNotice.Reset();
         ButtonCallbackRunner.Reset();
         AdmobManager.networkFactory = null;
         FirebaseManager.readyDelay = FirebaseManager.DefaultReadyDelay;

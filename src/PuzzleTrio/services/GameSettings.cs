@@ -8,7 +8,7 @@ namespace PuzzleTrio;
 /// <summary>
 /// The deployment settings in settings.json of the data folder: the ad units and the local ad network's behaviour, the
 /// analytics switch, the social application id and the store page. Written with defaults on the first start; a file
-/// that cannot be read is reported and left as it is while the defaults are used.
+/// that cannot be read is reported and left as it is while the defaults are used; a bad field costs only itself.
 /// </summary>
 public sealed class GameSettings
 {
@@ -105,27 +105,68 @@ public sealed class GameSettings
         return Parse(text);
     }
 
-    /// <summary>Settings from a file's text; anything unusable is logged and replaced by its default.</summary>
+    /// <summary>
+    /// Settings from a file's text, field by field: a field that is missing keeps its default, one of the wrong type is
+    /// logged and keeps its default, and every good field beside it is used.
+    /// </summary>
     public static GameSettings Parse(string text)
     {
-        GameSettings? s;
+        JsonDocument document;
         try
         {
-            s = JsonSerializer.Deserialize<GameSettings>(text, Json);
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             Log.Error($"Settings: {FileName} is not valid ({e.Message}); using the defaults and leaving the file as it is");
             return new GameSettings();
         }
-        if (s == null)
+        var s = new GameSettings();
+        using (document)
         {
-            Log.Error($"Settings: {FileName} holds no settings; using the defaults");
-            return new GameSettings();
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"Settings: {FileName} holds no settings object; using the defaults");
+                return s;
+            }
+            ReadFields(s, document.RootElement, "");
         }
         s.Sanitize();
         return s;
     }
+
+    /// <summary>Sets each public property of <paramref name="target"/> named in <paramref name="json"/>; names it does not know are ignored.</summary>
+    private static void ReadFields(object target, JsonElement json, string path)
+    {
+        foreach (var field in json.EnumerateObject())
+        {
+            var property = target.GetType().GetProperty(field.Name);
+            if (property == null || !property.CanWrite) continue;
+            var key = path + field.Name;
+            var value = field.Value;
+            if (IsSection(property.PropertyType))
+            {
+                if (value.ValueKind == JsonValueKind.Object) ReadFields(property.GetValue(target)!, value, key + ".");
+                else if (value.ValueKind != JsonValueKind.Null) Log.Error($"Settings: '{key}' must be a group of settings, not {value.ValueKind}; using its defaults");
+                continue;
+            }
+            try
+            {
+                var read = value.Deserialize(property.PropertyType, Json);
+                if (read is IEnumerable<string?> list && list.Any(t => t == null)) throw new JsonException("a list entry is not a text");
+                property.SetValue(target, read);
+            }
+            catch (JsonException)
+            {
+                Log.Error($"Settings: {key} must be {Kind(property.PropertyType)}, not {LogText.Clean(value.GetRawText(), 60)}; using its default");
+            }
+        }
+    }
+
+    private static string Kind(Type t) =>
+        t == typeof(bool) ? "true or false" : t == typeof(double) ? "a number" : t == typeof(string) ? "a text" : "a list of texts";
+
+    private static bool IsSection(Type t) => t.IsClass && t != typeof(string) && t.DeclaringType == typeof(GameSettings);
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 

@@ -12,6 +12,8 @@ public sealed class NotificationPopup : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void Update() => SaveNotice.ShowIfNeeded(this);
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

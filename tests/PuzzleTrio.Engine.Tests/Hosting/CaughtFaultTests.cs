@@ -115,3 +115,27 @@ public class CaughtFaultTests
         host.Step();
     }
 }
+
+public class LogSinkTests
+{
+    [Fact]
+    public void A_sink_that_throws_neither_reaches_the_caller_nor_silences_the_other_sinks()
+    {
+        var heard = new List<string>();
+        void Broken(Diagnostics.LogLevel level, string message) => throw new IOException("No space left on device");
+        void Recorder(Diagnostics.LogLevel level, string message) => heard.Add(message);
+        Diagnostics.Log.AddSink(Broken);
+        Diagnostics.Log.AddSink(Recorder);
+        try
+        {
+            Diagnostics.Log.Info("one");
+            Diagnostics.Log.Error("two");
+        }
+        finally
+        {
+            Diagnostics.Log.RemoveSink(Broken);
+            Diagnostics.Log.RemoveSink(Recorder);
+        }
+        Assert.Equal(new[] { "one", "two" }, heard);
+    }
+}

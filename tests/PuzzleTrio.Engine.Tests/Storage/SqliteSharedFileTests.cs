@@ -83,7 +83,7 @@ public sealed class SqliteSharedFileTests : IDisposable
     }
 
     [Fact]
-    public void ASetterBlockedTooLongLogsAndTheStoreKeepsWorking()
+    public void ASetterBlockedTooLongLogsKeepsItsValueForTheRunAndSavesItOnceTheFileIsFree()
     {
         using var store = new SqlitePreferenceStore(folder.Path, TimeSpan.FromMilliseconds(100));
         store.SetInt("before", 1);
@@ -93,14 +93,18 @@ public sealed class SqliteSharedFileTests : IDisposable
         store.SetInt("blocked", 2);
 
         Assert.Contains(store.FilePath, Assert.Single(log.Errors));
+        Assert.NotNull(store.SaveProblem);
         Assert.True(store.TryGetInt("before", out var before));
         Assert.Equal(1, before);
-        Assert.False(store.HasKey("blocked"));
+        Assert.True(store.TryGetInt("blocked", out var kept));
+        Assert.Equal(2, kept);
 
         Execute(other, "ROLLBACK");
-        store.SetInt("blocked", 3);
-        Assert.True(store.TryGetInt("blocked", out var blocked));
-        Assert.Equal(3, blocked);
+        store.SetInt("after", 3);
+        Assert.Null(store.SaveProblem);
+        using var reopened = new SqlitePreferenceStore(folder.Path);
+        Assert.True(reopened.TryGetInt("blocked", out var saved));
+        Assert.Equal(2, saved);
         Assert.Single(log.Errors);
     }
 

@@ -55,6 +55,27 @@ public class GameSettingsTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void A_field_of_the_wrong_type_is_reported_and_the_good_fields_beside_it_are_kept()
+    {
+        File.WriteAllText(SettingsFile, """
+            {"ads": {"fillRate": "lots", "loadSeconds": 2, "enabled": false, "testDevices": ["a", 7], "units": {"rewardedIos": 12, "bannerIos": "b-ios"}},
+             "analytics": {"enabled": "no"}, "social": {"appId": "trio-9"}, "store": 5}
+            """);
+        var s = GameSettings.Load();
+        var d = new GameSettings();
+        Assert.Equal((d.ads.fillRate, 2.0, false), (s.ads.fillRate, s.ads.loadSeconds, s.ads.enabled));
+        Assert.Equal(d.ads.testDevices, s.ads.testDevices);
+        Assert.Equal((d.ads.units.rewardedIos, "b-ios"), (s.ads.units.rewardedIos, s.ads.units.bannerIos));
+        Assert.True(s.analytics.enabled);
+        Assert.Equal("trio-9", s.social.appId);
+        Assert.Equal(d.store.pageUrl, s.store.pageUrl);
+        var errors = Errors;
+        Assert.Equal(5, errors.Count);
+        foreach (var key in new[] { "ads.fillRate", "ads.testDevices", "ads.units.rewardedIos", "analytics.enabled", "'store'" })
+            Assert.Single(errors, e => e.Contains(key, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{\"ads\": {\"fillRate\": 1.5}}", "ads.fillRate")]
     [InlineData("{\"ads\": {\"fillRate\": -0.1}}", "ads.fillRate")]
