@@ -41,6 +41,18 @@ public sealed class Text : Graphic
     /// <summary>The font size actually used after fitting.</summary>
     public float renderedFontSize { get { Layout(); return layoutSize; } }
 
+    /// <summary>Widest line and total height of the text as laid out in its rectangle (after fitting), in canvas units.</summary>
+    public Vector2 laidOutSize
+    {
+        get
+        {
+            Layout();
+            float widest = 0;
+            foreach (var l in lines) widest = MathF.Max(widest, l.width);
+            return new Vector2(widest, lines.Count * layoutSize * 1.2f * lineSpacing);
+        }
+    }
+
     /// <summary>Width and height of the laid-out text in canvas units.</summary>
     public Vector2 preferredSize
     {

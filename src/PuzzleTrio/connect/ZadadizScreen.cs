@@ -17,6 +17,8 @@ public static class ZadadizScreen
     /// <summary>Canvas height kept free at the bottom for the footer and the banner under it.</summary>
     public static float BottomReserve => FooterHeight + AdmobManager.BANNER2_HEIGHT;
     public const float HelperSize = 170f;
+    /// <summary>Centre of the top bar's lower row (star meter and clock), below the level caption and the coins.</summary>
+    public const float MessageRowY = 245f;
     public static readonly Color DimColor = Palette.Shadow.WithAlpha(0.66f);
 
     public static ZadadizPlayManager Build(int? testLevel = null)
@@ -59,7 +61,7 @@ public static class ZadadizScreen
         var tut3 = ButtonTutorial(footerLayer.transform, "tut3Obj", "No pair in sight? Shuffle the tiles!");
         var tut4 = ButtonTutorial(footerLayer.transform, "tut4Obj", "Stuck? A hint shows a pair you can join.");
         var tutBomb = BombOverlay(footerLayer.transform, () => made?.HideBlackSceen());
-        var tut1 = Spotlight(footerLayer.transform, "tut1Obj", "Tap the two glowing tiles to join them", blockBoard: false);
+        var tut1 = Spotlight(footerLayer.transform, "tut1Obj", "Tap the two glowing tiles to join them", blockBoard: false, messageOverFooter: true);
         var tut0 = IntroOverlay(root, () => made?.ShowTut1());
 
         var effects = ConnectTemplates.BuildMatchEffects(controllerGo.transform);
@@ -185,7 +187,11 @@ public static class ZadadizScreen
     /// A dark cover over the whole screen made of three parts: the interface strips over the top bar and the footer, and
     /// a world dimmer over the board that lets tutorial tiles (drawn above it) show through. The board strip may block taps.
     /// </summary>
-    private static GameObject Spotlight(Transform parent, string name, string message, bool blockBoard)
+    /// <summary>
+    /// Dims the top bar and the footer around the board, with a message: over the dimmed footer when the footer plays no
+    /// part, else in the top bar's lower row, so the level caption and the coins stay readable either way.
+    /// </summary>
+    private static GameObject Spotlight(Transform parent, string name, string message, bool blockBoard, bool messageOverFooter = false)
     {
         var go = Ui.Fill(parent, name);
         var topStrip = Ui.Node(go.transform, "dimTop", Ui.Top, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0));
@@ -195,8 +201,10 @@ public static class ZadadizScreen
         Stretch(bottomStrip, top: false, BottomReserve);
         Ui.AddImage(bottomStrip, "UI/Overlay", DimColor, raycast: true);
         if (blockBoard) Ui.AddImage(Ui.Fill(go.transform, "blockBoard"), "UI/Overlay", Color.clear, raycast: true);
-        var panel = Ui.Image(go.transform, "message", "UI/PanelDark", Ui.Top, new Vector2(0, TopBarHeight / 2), new Vector2(960, 150));
-        Ui.Label(panel.transform, "txtMessage", message, 46, Ui.Center, new Vector2(0, -2), new Vector2(860, 120), Palette.GoldLight, shadow: true);
+        var panel = messageOverFooter
+            ? Ui.Image(go.transform, "message", "UI/PanelDark", Ui.Bottom, new Vector2(0, -(AdmobManager.BANNER2_HEIGHT + FooterHeight / 2)), new Vector2(1000, FooterHeight - 20))
+            : Ui.Image(go.transform, "message", "UI/PanelDark", Ui.Top, new Vector2(0, MessageRowY), new Vector2(960, 124));
+        Ui.Label(panel.transform, "txtMessage", message, 46, Ui.Center, new Vector2(0, -2), new Vector2(860, 110), Palette.GoldLight, shadow: true);
         go.AddComponent<WorldDimmer>();
         go.SetActive(false);
         return go;

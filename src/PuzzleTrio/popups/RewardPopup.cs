@@ -10,7 +10,8 @@ namespace PuzzleTrio;
 /// <summary>Shows won prizes (the wheel's); with its video offer on, a watched video grants each of them once.</summary>
 public sealed class RewardPopup : PopupBase
 {
-    public static readonly Color CollectGrey = new(156 / 255f, 156 / 255f, 156 / 255f, 1f);
+    /// <summary>"No Thanks" beside the video offer: quieter than white, and still 4.5:1 against the blue button.</summary>
+    public static readonly Color CollectMuted = Color.Hex("10224A");
 
     public static RewardPopup? instance;
 
@@ -47,9 +48,9 @@ public sealed class RewardPopup : PopupBase
         if (isShowCollectx2)
         {
             if (btnWatchAds != null) btnWatchAds.Interactable = PopupAds.current.isRewardAds_Avaiable();
-            if (txtCollect != null) { txtCollect.color = CollectGrey; txtCollect.text = "No Thanks"; }
+            if (txtCollect != null) { txtCollect.color = CollectMuted; txtCollect.shadowColor = Color.clear; txtCollect.text = "No Thanks"; }
         }
-        else if (txtCollect != null) { txtCollect.color = Color.white; txtCollect.text = "Close"; }
+        else if (txtCollect != null) { txtCollect.color = Color.white; txtCollect.shadowColor = Palette.Shadow.WithAlpha(0.55f); txtCollect.text = "Close"; }
         SetActive(btnClose, false);
         if (contentReward != null)
             DestroyChildren(contentReward);

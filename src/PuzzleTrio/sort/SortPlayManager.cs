@@ -52,6 +52,8 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     protected override void Awake()
     {
         instance = this;
+        // Hidden from the first frame on: the screen's default counts never flash before the level's are written.
+        HideViews();
         if (Config.CheckWideScreen() && canvasScaler != null) canvasScaler.wideScreenMatch = 0.5f;
     }
 
@@ -111,11 +113,16 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         }
     }
 
-    private void InitViews()
+    private void HideViews()
     {
         foreach (var c in new Component?[] { btnPause, btnShop, btnUndo, btnSkip, btnAddCol, btnWatchVideo, starGroup, txtLevel, btnPigBank })
             c?.gameObject.SetActive(false);
         bgFooter?.SetActive(false);
+    }
+
+    private void InitViews()
+    {
+        HideViews();
         objUndoBG?.SetActive(false);
         HideTut_HandGuide();
         UpdateTime(board?.configLevelGame.timeZadadiz ?? 0f);

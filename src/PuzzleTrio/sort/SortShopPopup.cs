@@ -194,7 +194,7 @@ public sealed partial class SortShopPopup : PopupBase
         var btn = Ui.Button(body, "tab" + type, "UI/ButtonGray", Ui.Top, pos, new Vector2(290, 120));
         var icon = Ui.Image(btn.transform, "icon", TabIcon(type), Ui.Left, new Vector2(64, -4), new Vector2(80, 80));
         icon.preserveAspect = true;
-        Ui.Label(btn.transform, "txtName", SortShopCatalog.Title(type) ?? "", 34, Ui.Left, new Vector2(190, -6), new Vector2(190, 80), Palette.White, shadow: true);
+        Ui.Label(btn.transform, "txtName", SortShopCatalog.Title(type) ?? "", 34, Ui.Left, new Vector2(186, -6), new Vector2(150, 80), Palette.White, shadow: true);
         return btn.gameObject.AddComponent<ShopPopup_ItemMenu>(m =>
         {
             m.menuType = type;

@@ -75,12 +75,17 @@ public static class Ui
         if (caption != null)
         {
             var label = Fill(go.transform, "Caption", 8);
-            label.rectTransform!.anchoredPosition = new Vector2(0, -6);
+            // The caption keeps clear of the button's rounded ends.
+            label.rectTransform!.sizeDelta = new Vector2(-2 * CaptionMargin(size.Y), -16);
+            label.rectTransform.anchoredPosition = new Vector2(0, -6);
             AddLabel(label, caption, captionSize, Palette.White, shadow: true);
         }
         if (onClick != null) btn.OnClick(onClick);
         return btn;
     }
+
+    /// <summary>Room a caption keeps from each end of a button of that height.</summary>
+    public static float CaptionMargin(float buttonHeight) => Math.Clamp(buttonHeight * 0.2f, 12f, 32f);
 
     /// <summary>A full-screen dimmer that swallows every tap behind it.</summary>
     public static Image Overlay(Transform parent, string name, float alpha = 0.6f)

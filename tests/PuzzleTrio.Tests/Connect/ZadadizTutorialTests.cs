@@ -37,6 +37,41 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
         Assert.NotNull(Board.selectZadadizItem1);
     }
 
+    private static (float x0, float y0, float x1, float y1) Box(GameObject go)
+    {
+        var rt = go.rectTransform!;
+        var p = rt.position;
+        var r = rt.rect;
+        var s = rt.lossyScale;
+        return (p.X + r.xMin * s.X, p.Y + r.yMin * s.Y, p.X + r.xMax * s.X, p.Y + r.yMax * s.Y);
+    }
+
+    private static bool Overlap(GameObject a, GameObject b)
+    {
+        var (ax0, ay0, ax1, ay1) = Box(a);
+        var (bx0, by0, bx1, by1) = Box(b);
+        return ax0 < bx1 && bx0 < ax1 && ay0 < by1 && by0 < ay1;
+    }
+
+    [Theory]
+    [InlineData(1, "tut1Obj")]
+    [InlineData(3, "tut3Obj")]
+    [InlineData(4, "tut4Obj")]
+    [InlineData(7, "tut2Obj")]
+    public void A_tutorial_message_leaves_the_level_caption_and_the_coins_readable(int level, string overlay)
+    {
+        if (level > 1) SetTut_1_Finished_Zadadiz();
+        Open(level, tutorialsDone: false);
+        if (level == 1) Press("btnStartTut");
+        Assert.True(Shown(overlay));
+        var message = Host.Find(overlay)!.transform.Find("message")!.gameObject;
+        Assert.False(Overlap(message, Host.Find("txtLevel")!));
+        Assert.False(Overlap(message, Host.Find("CoinGroup")!));
+        var canvas = message.transform.root.gameObject.rectTransform!.Size;
+        var (x0, y0, x1, y1) = Box(message);
+        Assert.True(x0 >= 0 && y0 >= 0 && x1 <= canvas.X && y1 <= canvas.Y);
+    }
+
     [Fact]
     public void Using_the_hint_on_level_2_spares_level_4_its_hint_tutorial()
     {

@@ -93,7 +93,7 @@ public class ChestAndRewardTests
         var item = Assert.Single(RewardPopup.instance.listItems);
         Assert.Equal("RewardItem_Undo", item.name);
         Assert.Equal("Icon/BombRemove", item.transform.Find("icon")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite!.name);
-        Assert.Equal(RewardPopup.CollectGrey, RewardPopup.instance.txtCollect!.color);
+        Assert.Equal(RewardPopup.CollectMuted, RewardPopup.instance.txtCollect!.color);
         s.Host.StepSeconds(1.1f);
         s.Tap("btnWatchAds");
         Assert.Equal(6, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.REMOVE_BOMB));

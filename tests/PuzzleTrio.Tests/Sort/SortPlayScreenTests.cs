@@ -6,6 +6,32 @@ namespace PuzzleTrio.Tests.Sort;
 
 public class SortPlayScreenTests
 {
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(6, 0)]
+    public void The_screen_never_shows_default_counts_before_the_level_writes_its_own(int level, int helpers)
+    {
+        using var f = new SortPlayFixture();
+        PlayerPrefs.SetInt(Config.CURR_LEVEL_SORT, level);
+        Config.currLevelSort = level;
+        foreach (var t in new[] { Config.ITEMHELP_TYPE.UNDO, Config.ITEMHELP_TYPE.REMOVE_BOMB, Config.ITEMHELP_TYPE.ADD_COL })
+            Config.SetCount_ItemHelp(t, helpers);
+        Engine.SceneManager.RegisterScene("Before", _ => ScreenKit.MainCamera());
+        f.game.Host.LoadScene("Before");
+        Engine.SceneManager.LoadScene(SortPlayManager.SceneName);
+        var seen = new List<string>();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            f.game.Host.Step();
+            seen.AddRange(f.game.Host.VisibleTexts());
+        }
+        Assert.Equal(SortPlayManager.SceneName, Engine.SceneManager.GetActiveScene().name);
+        Assert.DoesNotContain("0:00", seen);
+        Assert.DoesNotContain("0", seen);
+        Assert.Contains(helpers > 0 ? "4" : "+", seen);
+        if (helpers > 0) Assert.DoesNotContain("+", seen);
+    }
+
     [Fact]
     public void A_fresh_install_plays_the_first_tutorial_where_the_hand_points_and_then_level_two_with_the_undo_hint()
     {
