@@ -16,12 +16,15 @@ public sealed class DesktopHost
     private const int MinWidth = 270, MinHeight = 480;
     /// <summary>The game is laid out for portrait screens up to a 3:4 tablet; a wider window shows it in a centred column.</summary>
     private const float MaxAspect = 0.75f;
+    /// <summary>A frame where nothing changed is not drawn; the window is still refreshed this often.</summary>
+    private const double RefreshSeconds = 1.0;
     private static DesktopHost? current;
 
     private readonly DesktopOptions options;
     private readonly FrameStats stats;
     private readonly List<(string path, TaskCompletionSource<bool> done)> screenshots = new();
     private readonly HashSet<KeyCode> keysDown = new();
+    private readonly FrameChangeTracker changes = new();
     private RaylibRenderer? renderer;
     private bool pointerDown;
     private bool firstFrameShown;
@@ -96,12 +99,12 @@ public sealed class DesktopHost
         renderer = new RaylibRenderer(new SpriteAtlas(), fonts);
         var game = createGame(platform);
 
-        long last = Stopwatch.GetTimestamp();
+        long last = Stopwatch.GetTimestamp(), lastDrawn = last;
         try
         {
             while (true)
             {
-                long frameStart = Stopwatch.GetTimestamp();
+                long frameStart = Stopwatch.GetTimestamp(), allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
                 last = frameStart;
 
@@ -112,16 +115,26 @@ public sealed class DesktopHost
                 game.Step(dt);
                 audio.Update();
 
-                Raylib.BeginDrawing();
-                // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
-                Rlgl.LoadIdentity();
-                renderer.OffsetX = OffsetX;
-                if (OffsetX > 0) Rlgl.Translatef(OffsetX, 0, 0);
-                renderer.Draw(game.Frame);
-                Rlgl.DrawRenderBatchActive();
-                SaveScreenshots();
-                Raylib.SwapScreenBuffer();
-                stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                var frame = game.Frame;
+                bool picturesChanging = renderer.Prepare(frame);
+                if (!firstFrameShown || picturesChanging || ScreenshotsPending || Raylib.IsWindowResized() || changes.Differs(frame)
+                    || Stopwatch.GetElapsedTime(lastDrawn, frameStart).TotalSeconds >= RefreshSeconds)
+                {
+                    Raylib.BeginDrawing();
+                    // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
+                    Rlgl.LoadIdentity();
+                    renderer.OffsetX = OffsetX;
+                    if (OffsetX > 0) Rlgl.Translatef(OffsetX, 0, 0);
+                    renderer.Draw(frame);
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshots();
+                    Raylib.SwapScreenBuffer();
+                    changes.Remember(frame);
+                    lastDrawn = frameStart;
+                    stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                }
+                else stats.RecordSkippedFrame();
+                stats.RecordAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 if (!firstFrameShown)
                 {
                     firstFrameShown = true;
@@ -133,7 +146,8 @@ public sealed class DesktopHost
                 if (fps > 0)
                 {
                     double remaining = 1.0 / fps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-                    if (remaining > 0) Raylib.WaitTime(remaining);
+                    // A plain sleep: Raylib's wait spins through the last part of the wait, which costs a core's twentieth at 60 Hz.
+                    if (remaining > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(remaining));
                 }
                 Raylib.PollInputEvents();
                 if (Raylib.WindowShouldClose()) break;
@@ -141,6 +155,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            if (options.Stats && firstFrameShown) MeasureEmptyFrames();
             FailPendingScreenshots();
             renderer.Dispose();
             audio.Dispose();
@@ -148,6 +163,24 @@ public sealed class DesktopHost
             if (options.Stats) Console.WriteLine(stats.Report());
         }
         return 0;
+    }
+
+    /// <summary>The baseline a frame's cost is compared with: clearing the same window and presenting it, nothing drawn.</summary>
+    private void MeasureEmptyFrames()
+    {
+        for (int i = 0; i < 150; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // The first frames warm the driver's paths up; they are not part of the baseline.
+            if (i >= 30) stats.RecordEmptyFrame(ms);
+            // Paced like the game's frames, so both are measured under the same conditions.
+            if (ms < 1000.0 / 60) Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
+        }
     }
 
     private void UpdateScreenSize()
@@ -232,6 +265,11 @@ public sealed class DesktopHost
         foreach (var (k, c) in KeyMap.Keys)
             if (c == code && k != except && Raylib.IsKeyDown(k)) return true;
         return false;
+    }
+
+    private bool ScreenshotsPending
+    {
+        get { lock (screenshots) return screenshots.Count > 0; }
     }
 
     private void SaveScreenshots()

@@ -8,6 +8,8 @@ namespace PuzzleTrio.Desktop;
 public sealed class FrameStats
 {
     private readonly List<float> frameMs = new(4096);
+    private readonly List<float> emptyMs = new(128);
+    private readonly List<float> allocatedBytes = new(4096);
     private readonly long startTicks;
 
     /// <param name="startTicks">Environment.TickCount64 at process start; 0 uses the process start time.</param>
@@ -17,6 +19,8 @@ public sealed class FrameStats
     }
 
     public int Frames => frameMs.Count;
+    /// <summary>Frames stepped but not drawn because nothing on the screen changed.</summary>
+    public int SkippedFrames { get; private set; }
     /// <summary>Milliseconds from process start to the first drawn frame; negative until then.</summary>
     public double FirstFrameMs { get; private set; } = -1;
     public double WindowOpenMs { get; private set; } = -1;
@@ -26,6 +30,14 @@ public sealed class FrameStats
         if (frameMs.Count == 0) FirstFrameMs = SinceStartMs();
         frameMs.Add((float)milliseconds);
     }
+
+    public void RecordSkippedFrame() => SkippedFrames++;
+
+    /// <summary>Bytes the main thread allocated during one stepped frame, drawn or not.</summary>
+    public void RecordAllocation(long bytes) => allocatedBytes.Add(bytes);
+
+    /// <summary>One frame of the baseline: the window cleared and presented with nothing drawn.</summary>
+    public void RecordEmptyFrame(double milliseconds) => emptyMs.Add((float)milliseconds);
 
     public void MarkWindowOpen() => WindowOpenMs = SinceStartMs();
 
@@ -79,8 +91,20 @@ public sealed class FrameStats
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append(inv, $"frames={Frames}\n");
+        sb.Append(inv, $"frames_not_drawn={SkippedFrames}\n");
         sb.Append(inv, $"frame_ms_median={Percentile(frameMs, 0.5):0.000}\n");
         sb.Append(inv, $"frame_ms_p99={Percentile(frameMs, 0.99):0.000}\n");
+        if (emptyMs.Count > 0)
+        {
+            double empty = Percentile(emptyMs, 0.5);
+            sb.Append(inv, $"empty_frame_ms_median={empty:0.000}\n");
+            sb.Append(inv, $"frame_to_empty_ratio={(empty > 0 ? Percentile(frameMs, 0.5) / empty : 0):0.00}\n");
+        }
+        if (allocatedBytes.Count > 0)
+        {
+            sb.Append(inv, $"alloc_bytes_per_frame_median={Percentile(allocatedBytes, 0.5):0}\n");
+            sb.Append(inv, $"alloc_bytes_per_frame_p99={Percentile(allocatedBytes, 0.99):0}\n");
+        }
         sb.Append(inv, $"window_ms={WindowOpenMs:0}\n");
         sb.Append(inv, $"first_frame_ms={FirstFrameMs:0}\n");
         sb.Append(inv, $"peak_rss_mib={PeakResidentBytes() / (1024.0 * 1024.0):0.0}");

@@ -33,10 +33,12 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Horizontal offset of the game's column in the window, in framebuffer pixels.</summary>
     public int OffsetX { get; set; }
 
-    /// <summary>Draws every command in order; call between BeginDrawing and the buffer swap.</summary>
+    /// <summary>Uploads finished bakes before a frame is drawn or skipped; true while the pictures are changing.</summary>
+    public bool Prepare(FrameDescription frame) => atlas.BeginFrame(frame.PixelScale);
+
+    /// <summary>Draws every command in order; call after <see cref="Prepare"/>, between BeginDrawing and the buffer swap.</summary>
     public void Draw(FrameDescription frame)
     {
-        atlas.BeginFrame(frame.PixelScale);
         page = null;
         framebufferHeight = Raylib.GetRenderHeight();
         var cc = frame.ClearColor;

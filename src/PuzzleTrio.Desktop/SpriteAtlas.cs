@@ -45,9 +45,13 @@ public sealed class SpriteAtlas : IDisposable
     public int PageCount => pages.Count + ownPages.Count + retired.Count;
     public int PendingCount => pending.Count;
 
-    /// <summary>Called once per frame before drawing: notices a settled scale change and uploads finished background bakes.</summary>
-    public void BeginFrame(float pixelScale)
+    /// <summary>
+    /// Called once per frame before drawing: notices a settled scale change and uploads finished background bakes.
+    /// True while pictures are changing (a re-bake under way or pictures uploaded), so the frame must be drawn.
+    /// </summary>
+    public bool BeginFrame(float pixelScale)
     {
+        int generation = Generation, waiting = pending.Count;
         pixelScale = SaneScale(pixelScale);
         double now = clock.Elapsed.TotalSeconds;
         if (baked.Count == 0 && pending.Count == 0) BakedScale = pixelScale;
@@ -67,6 +71,7 @@ public sealed class SpriteAtlas : IDisposable
             foreach (var p in retired) p.Dispose();
             retired.Clear();
         }
+        return generation != Generation || waiting != pending.Count || candidateScale != BakedScale;
     }
 
     /// <summary>The sprite's region, baking it now if it has none for the current scale.</summary>

@@ -23,8 +23,24 @@ public class FrameStatsTests
         stats.RecordFrame(4);
         stats.RecordFrame(6);
         var report = stats.Report().Split('\n').Select(l => l.Split('=')[0]).ToArray();
-        Assert.Equal(new[] { "frames", "frame_ms_median", "frame_ms_p99", "window_ms", "first_frame_ms", "peak_rss_mib" }, report);
+        Assert.Equal(new[] { "frames", "frames_not_drawn", "frame_ms_median", "frame_ms_p99", "window_ms", "first_frame_ms", "peak_rss_mib" }, report);
         Assert.Contains("frames=2", stats.Report());
         Assert.True(FrameStats.PeakResidentBytes() > 0);
+    }
+
+    [Fact]
+    public void The_report_compares_frames_with_the_empty_window_and_counts_allocations()
+    {
+        var stats = new FrameStats();
+        foreach (var ms in new[] { 3.0, 4.0, 5.0 }) stats.RecordFrame(ms);
+        foreach (var ms in new[] { 2.0, 2.0, 9.0 }) stats.RecordEmptyFrame(ms);
+        foreach (var bytes in new[] { 0L, 0L, 640L }) stats.RecordAllocation(bytes);
+        stats.RecordSkippedFrame();
+        var lines = stats.Report().Split('\n');
+        Assert.Contains("frames_not_drawn=1", lines);
+        Assert.Contains("empty_frame_ms_median=2.000", lines);
+        Assert.Contains("frame_to_empty_ratio=2.00", lines);
+        Assert.Contains("alloc_bytes_per_frame_median=0", lines);
+        Assert.Contains("alloc_bytes_per_frame_p99=640", lines);
     }
 }
