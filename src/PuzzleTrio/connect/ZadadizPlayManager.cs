@@ -138,7 +138,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
 
     public void SetStartPlayingGame()
     {
-        SetState(GAME_STATE.PLAYING, nameof(SetStartPlayingGame));
+        if (!BeginPlay(nameof(SetStartPlayingGame))) return;
         if (CheckTutorial_1_Zadadiz())
         {
             tut0Obj?.SetActive(true);

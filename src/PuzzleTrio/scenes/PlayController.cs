@@ -236,6 +236,14 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>The popup this screen was built with, else the scene's instance.</summary>
     protected static T? Pick<T>(T? own, T? instance) where T : Component => own ? own : instance ? instance : null;
 
+    /// <summary>The board's move-in is over and play begins, unless the attempt already ended; false then.</summary>
+    protected bool BeginPlay(string why)
+    {
+        if (isFinished) return false;
+        SetState(Config.GAME_STATE.PLAYING, why);
+        return true;
+    }
+
     /// <summary>Back from a popup that covered the level: play goes on, unless the level was won or lost meanwhile.</summary>
     protected bool ResumePlay(string why)
     {

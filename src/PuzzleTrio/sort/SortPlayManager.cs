@@ -122,7 +122,7 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     public void SetStartPlayingGame()
     {
         Log.Info("SetStartPlayingGame");
-        SetState(Config.GAME_STATE.PLAYING, nameof(SetStartPlayingGame));
+        if (!BeginPlay(nameof(SetStartPlayingGame))) return;
         if (board != null && board.CheckFinishedGame222())
         {
             SetGameWin();
