@@ -1,0 +1,4 @@
+namespace PuzzleTrio;
+
+/// <summary>A dealt pile (records in creation order, kinds set) with the check's verdict on it and how many times it was dealt again.</summary>
+public sealed record TileCheckedDeal(List<ItemTileData> records, TileSolveVerdict verdict, int redeals);
