@@ -13,6 +13,7 @@ public static class GameSetup
         GameScenes.RegisterAll();
         ConnectTemplates.Register();
         SortSetup.RegisterAll();
+        TileStackTemplates.Register();
     }
 
     /// <summary>The pictures the first screen of a run shows, so a host can prepare them while its window opens.</summary>

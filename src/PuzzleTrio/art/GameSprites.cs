@@ -25,6 +25,7 @@ public static class GameSprites
             ConnectSprites.Register();
             PopupSprites.Register();
             SortSprites.Register();
+            TileStackSprites.Register();
             registered = true;
         }
     }
