@@ -150,8 +150,10 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         SetShadow_Avaiable(false);
     }
 
+    // The pointer also finds the cover checker's box, a child of the tile: only a tile whose touch area is on takes it.
     public void OnPointerDown(PointerEventData e)
     {
+        if (!GetTouch_Avaiable()) return;
         isMouseDown = true;
         Log.Info("Tile down: " + gameObject.name);
     }
@@ -162,16 +164,19 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         {
             isMouseDown = false;
             Log.Info("Tile up: " + gameObject.name);
-            SetTouchItemTile();
+            if (GetTouch_Avaiable()) SetTouchItemTile();
         }
         EndHover();
     }
 
-    public void OnPointerClick(PointerEventData e) => SetTouchItemTile();
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (GetTouch_Avaiable()) SetTouchItemTile();
+    }
 
     public void OnPointerEnter(PointerEventData e)
     {
-        if (gameState != GAME_STATE.PLAYING || itemTileState != ITEMTILE_STATE.FLOOR || !PassesTutorialGates() || !InputState.pointerHeld) return;
+        if (!GetTouch_Avaiable() || gameState != GAME_STATE.PLAYING || itemTileState != ITEMTILE_STATE.FLOOR || !PassesTutorialGates() || !InputState.pointerHeld) return;
         SetLayer_Hover();
         Tweens.Kill(objGroup);
         objGroup.DOScale(1.1f, 0.1f).SetEase(Ease.Linear);
