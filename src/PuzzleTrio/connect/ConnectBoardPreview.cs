@@ -73,7 +73,7 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
 
     private void LoadLevel()
     {
-        Config.gameState = Config.GAME_STATE.START;
+        GameStateGate.Change(Config.GAME_STATE.START, "ConnectBoardPreview");
         PlayScreenLevel.connect = previewLevel;
         var holder = new GameObject("BoardHolder");
         holder.transform.localPosition = BoardPosition;
@@ -127,20 +127,20 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
 
     public void SetStartPlayingGame()
     {
-        Config.gameState = Config.GAME_STATE.PLAYING;
+        GameStateGate.Change(Config.GAME_STATE.PLAYING, "ConnectBoardPreview");
         state = "playing";
     }
 
     public void SetGameWin()
     {
-        Config.gameState = Config.GAME_STATE.WIN;
+        GameStateGate.Change(Config.GAME_STATE.WIN, "ConnectBoardPreview");
         state = "board cleared";
         Refresh();
     }
 
     public void SetGameLose(int type)
     {
-        Config.gameState = Config.GAME_STATE.LOSE;
+        GameStateGate.Change(Config.GAME_STATE.LOSE, "ConnectBoardPreview");
         state = type == 1 ? "a bomb went off" : "time is up";
         Refresh();
     }

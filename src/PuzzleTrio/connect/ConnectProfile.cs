@@ -24,6 +24,25 @@ public sealed class ConnectProfile : ModeProfile
         Config.currSelectLevel_Zadadiz = level;
     }
 
+    public override int? TakePickedLevel()
+    {
+        if (!Config.isSelectLevel_Zadadiz) return null;
+        Config.isSelectLevel_Zadadiz = false;
+        return Config.currSelectLevel_Zadadiz;
+    }
+
+    public override int StoredLevel()
+    {
+        Config.GetCurrLevel_Zadadiz();
+        return Config.currLevelZadadiz;
+    }
+
+    public override void Unlock(int wonLevel)
+    {
+        Config.SetCurrLevel_Zadadiz(wonLevel + 1);
+        Config.currSelectLevel_Zadadiz = Config.currLevelZadadiz;
+    }
+
     public override int shownLevel
     {
         get => PlayScreenLevel.connect;

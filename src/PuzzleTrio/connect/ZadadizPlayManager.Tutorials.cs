@@ -115,13 +115,15 @@ public sealed partial class ZadadizPlayManager
         if (button == null) return;
         if (!handGuild) handGuild = BuildHand("HandGuide2");
         if (handGuild == null) return;
+        // Tutorial and idle hands lie over the screen's overlays but under every popup.
         handGuild.transform.SetAsLastSibling();
+        BoardCover.PutUnderPopups(handGuild.transform);
         var p = button.transform.position;
         handGuild.transform.position = new Vector3(p.X, p.Y, 0);
     }
 
     /// <summary>On level 1 the win popup asks for a hand on its next button, once ever.</summary>
-    public void ShowTut_NextLevel(Vector3 position)
+    public override void ShowTut_NextLevel(Vector3 position)
     {
         if (GetTut_Finished(TUT.TUT_NEXTLEVEL_LEVEL1)) return;
         SetTut_Finished(TUT.TUT_NEXTLEVEL_LEVEL1);
@@ -136,7 +138,7 @@ public sealed partial class ZadadizPlayManager
         handGuild = null;
     }
 
-    /// <summary>A hand on the interface, above every popup, its fingertip on its position and tapping gently.</summary>
+    /// <summary>A hand on the interface, last on the canvas (the next-level hand points into the win popup), its fingertip on its position and tapping gently.</summary>
     private GameObject? BuildHand(string sprite)
     {
         var parent = canvasRoot ?? transform;

@@ -17,13 +17,11 @@ namespace PuzzleTrio;
 /// The Connect play screen: chooses the level, loads its board, brings the buttons in, runs the tutorials, the helper
 /// buttons, the idle hand and the star meter, and turns wins and losses into their popups.
 /// </summary>
-public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayController, IPlayController
+public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayController
 {
     public static ZadadizPlayManager? instance;
 
     public KvCanvasScaler? canvasScaler;
-    public int level = 1;
-    public bool isTest;
 
     public KvUIButton? btnPause, btnRemoveBomb, btnSuggest, btnShuffle, btnWatchVideo, btnPigBank;
     public Text? txtRemoveBombCount, txtRemoveBombAdd, txtSuggestCount, txtSuggestAdd, txtShuffleCount, txtShuffleAdd;
@@ -32,25 +30,10 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     public GameObject? bgFooter;
     public StarGroup? starGroup { get; set; }
 
-    public float timeAutoSuggest_Shuffle;
-    public bool isShowAutoSuggest_Shuffle;
-    public bool isShowTut { get; set; }
-    public GameObject? handGuild;
-
     public PausePopup2? pausePopup;
-    public WinPopup? winPopup;
-    public ChestPopup? chestPopup;
-    public RatePopup? ratePopup;
-    public LosePopup? losePopup;
-    public SpinPopup? spinPopup;
-    public RewardPopup? rewardPopup;
-    public PiggyBankPopup? piggyBankPopup;
-    public BuyItemPopup? buyItemPopup;
-    public FreeItemPopup? freeItemPopup;
 
     public AudioSource? audioSound;
     public AudioClip? clockTik;
-    public bool isRevive;
 
     public GameObject? firework1 { get; set; }
     public GameObject? firework2 { get; set; }
@@ -65,12 +48,14 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     /// <summary>The canvas the hands are laid on, above everything else.</summary>
     public Transform? canvasRoot;
     public ZadadizLevelManager? levelManager;
-    /// <summary>The level has been won or lost (and not revived): returns from popups no longer resume play.</summary>
-    public bool isFinished;
 
-    public GameMode mode => GameMode.Connect;
+    public override GameMode mode => GameMode.Connect;
     private ZadadizLevelManager? board => levelManager ? levelManager : null;
-    private static FirebaseManager? analytics => FirebaseManager.instance;
+    protected override bool hasBoard => board != null;
+    protected override ConfigLevelGame? levelConfig => board?.configLevelGame;
+    protected override IEnumerable<KvUIButton?> playButtons => ViewButtons();
+    private static readonly KeyCode[] keys = { KeyCode.H, KeyCode.S, KeyCode.B };
+    protected override IReadOnlyList<KeyCode> boardKeys => keys;
 
     protected override void Awake()
     {
@@ -81,10 +66,10 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (PlayScreenLevel.connect == level) PlayScreenLevel.connect = 0;
+        base.OnDestroy();
     }
 
-    protected override void Start()
+    protected override void BindButtons()
     {
         audioSound = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         clockTik ??= SoundLibrary.Get("clockTik");
@@ -99,33 +84,9 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         {
             if (pausePopup.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
         });
-        level = ChooseLevel();
-        PlayScreenLevel.connect = level;
-        gameState = GAME_STATE.START;
-        LoadLevelGame();
-        InitViews();
-        AdmobManager.instance?.Request_Banner2();
-        analytics?.LogLevelStart(level);
     }
 
-    private int ChooseLevel()
-    {
-        int n;
-        if (isTest) n = level;
-        else if (isSelectLevel_Zadadiz)
-        {
-            isSelectLevel_Zadadiz = false;
-            n = currSelectLevel_Zadadiz;
-        }
-        else
-        {
-            GetCurrLevel_Zadadiz();
-            n = currLevelZadadiz;
-        }
-        return n <= 0 ? 1 : n;
-    }
-
-    public void LoadLevelGame()
+    public override void LoadLevelGame()
     {
         levelManager = ZadadizLevelManager.CreateLevel(level, boardHolder, this);
         if (levelManager == null)
@@ -136,12 +97,10 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         starGroup?.InitStarGroup(levelManager.configLevelGame);
     }
 
-    public void InitViews()
+    protected override void InitViews()
     {
-        foreach (var c in ViewButtons()) c?.gameObject.SetActive(false);
-        starGroup?.gameObject.SetActive(false);
-        txtLevel?.gameObject.SetActive(false);
-        bgFooter?.SetActive(false);
+        HideElements(ViewButtons());
+        HideElements(new object?[] { starGroup, txtLevel, bgFooter });
         UpdateTime(board?.configLevelGame.timeZadadiz ?? 0);
         SetUpdate_CountItem();
         InitViews_ShowView();
@@ -149,38 +108,12 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
 
     private IEnumerable<KvUIButton?> ViewButtons() => new[] { btnPause, btnRemoveBomb, btnSuggest, btnShuffle, btnWatchVideo, btnPigBank };
 
-    public void InitViews_ShowView()
+    public void InitViews_ShowView() => RunEntrance(new (float, object?[])[]
     {
-        var seq = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.2f, () =>
-        {
-            SoundManager.instance?.PlaySound_ShowView();
-            Show(bgFooter);
-            Show(btnPigBank);
-            Show(btnRemoveBomb);
-        });
-        seq.InsertCallback(0.5f, () =>
-        {
-            Show(txtLevel);
-            Show(starGroup);
-            Show(btnSuggest);
-        });
-        seq.InsertCallback(0.7f, () =>
-        {
-            Show(btnPause);
-            Show(btnWatchVideo);
-            Show(btnShuffle);
-        });
-    }
-
-    private static void Show(Component? c) => Show(c?.gameObject);
-
-    private static void Show(GameObject? go)
-    {
-        if (go == null) return;
-        go.SetActive(true);
-        go.GetComponent<KvUIView>()?.ShowView();
-    }
+        (0.2f, new object?[] { bgFooter, btnPigBank, btnRemoveBomb }),
+        (0.5f, new object?[] { txtLevel, starGroup, btnSuggest }),
+        (0.7f, new object?[] { btnPause, btnWatchVideo, btnShuffle }),
+    });
 
     /// <summary>"Level: n" and the clock as minutes and two-digit seconds of the whole remaining time.</summary>
     public void UpdateTime(float time)
@@ -196,40 +129,16 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         return minutes + (seconds >= 10 ? ":" : ":0") + seconds;
     }
 
-    public void SetUpdate_CountItem()
+    public override void SetUpdate_CountItem()
     {
-        ShowCount(btnRemoveBomb, txtRemoveBombCount, txtRemoveBombAdd, GetCount_ItemHelp(ITEMHELP_TYPE.REMOVE_BOMB), hideCountWhenEmpty: true);
-        ShowCount(btnSuggest, txtSuggestCount, txtSuggestAdd, GetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST2), hideCountWhenEmpty: false);
-        ShowCount(btnShuffle, txtShuffleCount, txtShuffleAdd, GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE2), hideCountWhenEmpty: false);
-    }
-
-    private static void ShowCount(KvUIButton? button, Text? count, Text? add, int n, bool hideCountWhenEmpty)
-    {
-        if (count != null)
-        {
-            count.text = string.Format("{0}", n);
-            Badge(count, true);
-        }
-        if (add != null) Badge(add, false);
-        button?.GetComponent<ButtonItemLockManager>()?.ShowButtonItem_Lock(false);
-        if (n > 0) return;
-        if (add != null) Badge(add, true);
-        if (count == null) return;
-        count.text = "+";
-        if (hideCountWhenEmpty) Badge(count, false);
-    }
-
-    /// <summary>Count and add labels sit on their own badge; the badge shows and hides with its label.</summary>
-    private static void Badge(Text label, bool on)
-    {
-        label.gameObject.SetActive(on);
-        var parent = label.transform.parent;
-        if (parent != null && parent.gameObject.name.StartsWith("badge", StringComparison.Ordinal)) parent.gameObject.SetActive(on);
+        ShowHelperCount(btnRemoveBomb, txtRemoveBombCount, txtRemoveBombAdd, GetCount_ItemHelp(ITEMHELP_TYPE.REMOVE_BOMB), countShownWhenEmpty: false);
+        ShowHelperCount(btnSuggest, txtSuggestCount, txtSuggestAdd, GetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST2), countShownWhenEmpty: true);
+        ShowHelperCount(btnShuffle, txtShuffleCount, txtShuffleAdd, GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE2), countShownWhenEmpty: true);
     }
 
     public void SetStartPlayingGame()
     {
-        gameState = GAME_STATE.PLAYING;
+        if (!BeginPlay(nameof(SetStartPlayingGame))) return;
         if (CheckTutorial_1_Zadadiz())
         {
             tut0Obj?.SetActive(true);
@@ -260,25 +169,18 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
 
     public static bool SpinReady() => GetSpinLastTime() + TIME_SPIN <= GetTimeStamp();
 
-    protected override void Update()
+    // The dark overlay holds the clock and the bombs; the idle hand waits with them.
+    protected override bool IdleHandCounts() => !isShowTut && !isBlackScreen;
+
+    protected override void HandleEscape()
     {
-        HandleKeys();
-        // The dark overlay holds the clock and the bombs; the idle hand waits with them.
-        if (gameState == GAME_STATE.PLAYING && !isShowAutoSuggest_Shuffle && !isShowTut && !isBlackScreen)
-        {
-            timeAutoSuggest_Shuffle += Time.deltaTime;
-            if (timeAutoSuggest_Shuffle >= AUTO_TIME_TO_SUGGEST_SHUFFLE) ShowAutoSuggest_Shuffle();
-        }
+        if (gameState == GAME_STATE.PLAYING) TouchPause();
+        else if (gameState == GAME_STATE.PAUSE && pausePopup && pausePopup!.gameObject.activeSelf) pausePopup.TouchContinue();
     }
 
-    private void HandleKeys()
+    protected override void HandleBoardKeys()
     {
-        if (InputState.GetKeyDown(KeyCode.Escape))
-        {
-            if (gameState == GAME_STATE.PLAYING) TouchPause();
-            else if (gameState == GAME_STATE.PAUSE && pausePopup && pausePopup!.gameObject.activeSelf) pausePopup.TouchContinue();
-        }
-        if (gameState != GAME_STATE.PLAYING || !SettingKvUIButton.isClickAvaiable) return;
+        if (!SettingKvUIButton.isClickAvaiable) return;
         if (InputState.GetKeyDown(KeyCode.H) && Usable(btnSuggest)) TouchSuggest();
         if (InputState.GetKeyDown(KeyCode.S) && Usable(btnShuffle)) TouchShuffle();
         if (InputState.GetKeyDown(KeyCode.B) && Usable(btnRemoveBomb)) TouchRemoveBomb();
@@ -304,21 +206,13 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         return false;
     }
 
-    public void ShowAutoSuggest_Shuffle()
+    protected override void ShowIdleHand()
     {
-        timeAutoSuggest_Shuffle = 0;
-        isShowAutoSuggest_Shuffle = true;
         if (board != null && board.CheckNoMove()) ShowTut3_HandGuild();
         else ShowTut4_HandGuild();
     }
 
-    public void ResetTimeAutoSuggest()
-    {
-        timeAutoSuggest_Shuffle = 0;
-        isShowAutoSuggest_Shuffle = false;
-    }
-
-    public void HideTut_HandGuide()
+    public override void HideTut_HandGuide()
     {
         timeAutoSuggest_Shuffle = 0;
         isShowAutoSuggest_Shuffle = false;
@@ -329,62 +223,11 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
     /// <summary>The helpers act only in play, and not while the first tutorial asks for its own pair.</summary>
     private bool HelpersOpen() => gameState == GAME_STATE.PLAYING && board != null && !(isShowTut && CheckTutorial_1_Zadadiz());
 
-    public void TouchPause()
-    {
-        if (gameState != GAME_STATE.PLAYING) return;
-        gameState = GAME_STATE.PAUSE;
-        audioSound?.Pause();
-        (pausePopup ? pausePopup : PausePopup2.instance)?.OpenPausePopup(level);
-        HideTut_HandGuide();
-    }
+    protected override void OpenPauseMenu() => (pausePopup ? pausePopup : PausePopup2.instance)?.OpenPausePopup(level);
 
-    public void TouchWatchVideo()
-    {
-        if (gameState != GAME_STATE.PLAYING) return;
-        OpenSpinPopup();
-        HideTut_HandGuide();
-    }
+    protected override void OnCovered() => audioSound?.Pause();
 
-    public void TouchPiggyBank()
-    {
-        if (gameState != GAME_STATE.PLAYING) return;
-        OpenPiggyBankPopup();
-        HideTut_HandGuide();
-    }
-
-    public void OpenSpinPopup()
-    {
-        gameState = GAME_STATE.SHOP;
-        audioSound?.Pause();
-        (spinPopup ? spinPopup : SpinPopup.instance)?.OpenSpinPopup();
-    }
-
-    public void OpenPiggyBankPopup()
-    {
-        gameState = GAME_STATE.SHOP;
-        audioSound?.Pause();
-        (piggyBankPopup ? piggyBankPopup : PiggyBankPopup.instance)?.OpenPiggyBank();
-    }
-
-    public void OpenBuyItemPopup(ITEMHELP_TYPE itemHelpType)
-    {
-        gameState = GAME_STATE.SHOP;
-        audioSound?.Pause();
-        (buyItemPopup ? buyItemPopup : BuyItemPopup.instance)?.OpenBuyItemPopup(itemHelpType);
-    }
-
-    public void OpenFreeItemPopup(ITEMHELP_TYPE itemHelpType)
-    {
-        gameState = GAME_STATE.SHOP;
-        audioSound?.Pause();
-        (freeItemPopup ? freeItemPopup : FreeItemPopup.instance)?.OpenFreeItemPopup(itemHelpType);
-    }
-
-    private void OpenHelperOffer(ITEMHELP_TYPE type)
-    {
-        if (currCoin < COIN_PRICE_ITEM) OpenFreeItemPopup(type);
-        else OpenBuyItemPopup(type);
-    }
+    protected override void OnResumed() => audioSound?.UnPause();
 
     public void TouchSuggest()
     {
@@ -487,140 +330,36 @@ public sealed partial class ZadadizPlayManager : Behaviour, IZadadizPlayControll
         if (btnRemoveBomb != null && !isFinished) btnRemoveBomb.Interactable = interactable;
     }
 
-    public void SetFinishedGame()
+    protected override void SetButtonsPlayable()
     {
-        foreach (var b in ViewButtons())
-            if (b != null) b.Interactable = false;
-    }
-
-    private void SetButtonsPlayable()
-    {
-        foreach (var b in ViewButtons())
-            if (b != null) b.Interactable = true;
+        base.SetButtonsPlayable();
         if (btnRemoveBomb != null) btnRemoveBomb.Interactable = board != null && board.CheckHasBomb();
         btnWatchVideo?.GetComponent<SpinButtonManager>()?.ShowButton();
     }
 
-    public void SetGameWin()
-    {
-        // A bomb that takes the last pair empties the board of a lost level: that is no win.
-        if (isFinished) return;
-        isFinished = true;
-        SetFinishedGame();
-        gameState = GAME_STATE.WIN;
-        // The ticking clock of the last seconds stops with the level.
-        audioSound?.Stop();
-        HideTut_HandGuide();
-        AdmobManager.instance?.HideBanner2Ad();
-        int stars = starGroup?.GetCurrStar() ?? 0;
-        var rewards = board?.configLevelGame.listRewards_CoinValue;
-        int coins = rewards != null && stars < rewards.Count ? rewards[stars] : 0;
-        (winPopup ? winPopup : WinPopup.instance)?.ShowWinPopup(level, stars, coins);
-        analytics?.LogLevelWin(level);
-        SetCurrLevel_Zadadiz(level + 1);
-        currSelectLevel_Zadadiz = currLevelZadadiz;
-        if (level >= 15 && level % 5 == 0 && !GetRate()) OpenRatePopup();
-    }
+    protected override int WinStars() => starGroup?.GetCurrStar() ?? 0;
 
-    public void OpenRatePopup()
+    // The ticking clock of the last seconds stops with the level, and the banner makes way for the popups.
+    protected override void OnLevelEnded()
     {
-        AdmobManager.instance?.HideBannerAd();
-        Tweens.DelayedCall(0.5f, () => (ratePopup ? ratePopup : RatePopup.instance)?.OpenRatePopup()).SetTarget(this);
-    }
-
-    public void SetGameLose(int type)
-    {
-        if (gameState == GAME_STATE.LOSE) return;
-        if (isFinished) return;
         audioSound?.Stop();
         AdmobManager.instance?.HideBanner2Ad();
-        HideTut_HandGuide();
-        analytics?.LogLevelLose(level);
-        SetFinishedGame();
-        isFinished = true;
-        gameState = GAME_STATE.LOSE;
-        StartCoroutine(ShowLose_IEnumerator(type));
     }
 
-    private IEnumerator ShowLose_IEnumerator(int type)
-    {
-        yield return new WaitForSeconds(0.3f);
-        (losePopup ? losePopup : LosePopup.instance)?.ShowLosePopup(level, isRevive, type);
-    }
+    protected override void HideBannerForRate() => AdmobManager.instance?.HideBannerAd();
 
-    public void Revive() => board?.Revive();
+    public override void Revive() => board?.Revive();
 
-    public void SetRevive_Success(int type)
-    {
-        isRevive = true;
-        isFinished = false;
-        starGroup?.Revive_InitStarGroup(type);
-        gameState = GAME_STATE.PLAYING;
-        SetButtonsPlayable();
-    }
+    protected override void OnRevived(int type) => starGroup?.Revive_InitStarGroup(type);
 
-    public void SetNextGame()
+    protected override void OnLeaving(bool replay)
     {
-        isSelectLevel_Zadadiz = false;
-        SceneManager.LoadScene(ModeInfo.Of(GameMode.Connect).playScene);
-    }
-
-    public void SetReplayGame()
-    {
-        RememberReplay();
-        SceneManager.LoadScene(ModeInfo.Of(GameMode.Connect).playScene);
+        if (replay) RememberReplay();
+        else isSelectLevel_Zadadiz = false;
     }
 
     /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>
-    private void RememberReplay()
-    {
-        isSelectLevel_Zadadiz = true;
-        currSelectLevel_Zadadiz = level;
-    }
-
-    /// <summary>Back from a popup that covered play; a finished level stays finished.</summary>
-    private void ResumePlay()
-    {
-        if (isFinished) return;
-        gameState = GAME_STATE.PLAYING;
-        audioSound?.UnPause();
-    }
-
-    public void SetUnPause() => ResumePlay();
-
-    public void CloseShopSucces() => ResumePlay();
-
-    public void SetFreeItem_Success()
-    {
-        countShowFreeItem = 0;
-        SetUpdate_CountItem();
-    }
-
-    public void OpenRewardPopup(List<ConfigItemShopData> entries, bool isShowCollectx2)
-    {
-        gameState = GAME_STATE.WIN;
-        (rewardPopup ? rewardPopup : RewardPopup.instance)?.OpenRewardPopup(entries, isShowCollectx2);
-    }
-
-    public void SetRewardPpopup_Finished()
-    {
-        SetUpdate_CountItem();
-        ResumePlay();
-    }
-
-    public void OpenChestPopup(bool isFullStar)
-    {
-        (chestPopup ? chestPopup : ChestPopup.instance)?.OpenChestPopup(isFullStar);
-        var win = winPopup ? winPopup : WinPopup.instance;
-        if (win && win!.gameObject.activeInHierarchy) win.SetDisableNativeAd();
-    }
-
-    public void CloseChestPopup()
-    {
-        SetUpdate_CountItem();
-        var win = winPopup ? winPopup : WinPopup.instance;
-        if (win && win!.gameObject.activeInHierarchy) win.SetEnableNativeAd();
-    }
+    private void RememberReplay() => profile.SelectLevel(level);
 
     public void PlaySound_ClockTik(bool isLoop)
     {

@@ -18,13 +18,14 @@ public sealed class LosePopup : PopupBase
     public int level;
     public bool isRevive;
     public int type;
+    private bool reviving;
 
     protected override void Awake()
     {
         instance = this;
         Bind(btnRevive, TouchRevive);
         Bind(btnReplay, TouchReplay);
-        OnPanelHidden(Close);
+        OnPanelHidden(HidePopup_Finished);
     }
 
     protected override void OnDestroy()
@@ -38,6 +39,7 @@ public sealed class LosePopup : PopupBase
         Config.interstitialAd_countLose++;
         this.level = level;
         this.isRevive = isRevive;
+        reviving = false;
         gameObject.SetActive(true);
         type = loseType;
         var (title, revive, picture) = ModeProfile.Current.LoseTexts(loseType);
@@ -75,9 +77,17 @@ public sealed class LosePopup : PopupBase
     {
         SetLock(true);
         HidePanel();
-        var controller = ActiveController.Find();
-        controller?.Revive();
-        controller?.SetRevive_Success(type);
+        reviving = true;
+        ActiveController.Find()?.Revive();
+    }
+
+    /// <summary>Play resumes once the panel is gone, so the level is never in play under it.</summary>
+    public void HidePopup_Finished()
+    {
+        Close();
+        if (!reviving) return;
+        reviving = false;
+        ActiveController.Find()?.SetRevive_Success(type);
     }
 
     public void TouchReplay()

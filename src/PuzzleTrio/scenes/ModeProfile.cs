@@ -68,6 +68,15 @@ public abstract class ModeProfile
     /// <summary>Makes the next play scene play this level (a level picked from the level select).</summary>
     public abstract void SelectLevel(int level);
 
+    /// <summary>The level picked in the level select for the next play scene, used up by reading it; null when none was picked.</summary>
+    public abstract int? TakePickedLevel();
+
+    /// <summary>The stored current level as the play screen reads it (0 or less means level 1).</summary>
+    public abstract int StoredLevel();
+
+    /// <summary>A won level unlocks the next one (the stored level only ever rises) and the level select points at it.</summary>
+    public abstract void Unlock(int wonLevel);
+
     /// <summary>The level the mode's play screen is showing; 0 while that screen does not exist.</summary>
     public abstract int shownLevel { get; set; }
 

@@ -67,7 +67,7 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
         preview.btnAddCol = Ui.Button(ui, "btnAddCol", "UI/ButtonGreen", Ui.Bottom, new Vector2(0, -130), new Vector2(300, 140), preview.TouchAddCol, "+COLUMN", 44);
         preview.btnRemoveBomb = Ui.Button(ui, "btnRemoveBomb", "UI/ButtonRed", Ui.Bottom, new Vector2(360, -130), new Vector2(300, 140), preview.TouchRemoveBomb, "BOMB", 48);
         ScreenKit.Notices();
-        Config.gameState = Config.GAME_STATE.PLAYING;
+        GameStateGate.Change(Config.GAME_STATE.PLAYING, "SortBoardPreview");
         return preview;
     }
 
@@ -180,7 +180,7 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
     public void SetGameWin()
     {
         if (Config.gameState == Config.GAME_STATE.WIN) return;
-        Config.gameState = Config.GAME_STATE.WIN;
+        GameStateGate.Change(Config.GAME_STATE.WIN, "SortBoardPreview");
         winCount++;
         Log.Info("SortBoardPreview: level " + level + " won");
         Status("Level complete! (N: next)");
@@ -189,7 +189,7 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
     public void SetGameLose(int type)
     {
         if (Config.gameState == Config.GAME_STATE.LOSE) return;
-        Config.gameState = Config.GAME_STATE.LOSE;
+        GameStateGate.Change(Config.GAME_STATE.LOSE, "SortBoardPreview");
         loseCount++;
         lastLoseType = type;
         Invoke(() => Status(type == 1 ? "A bomb exploded! (P/N: replay other)" : "Time is up!"), 0.3f);

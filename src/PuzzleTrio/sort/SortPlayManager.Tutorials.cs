@@ -115,7 +115,7 @@ public sealed partial class SortPlayManager
     }
 
     /// <summary>Removes both pointing hands and every tutorial panel; whether a tutorial is running stays as it was.</summary>
-    public void HideTut_HandGuide()
+    public override void HideTut_HandGuide()
     {
         RemoveHand();
         if (board != null && board.handGuild)
@@ -161,12 +161,13 @@ public sealed partial class SortPlayManager
     }
 
     /// <summary>The win popup's pointer at its next button on the first level, shown once.</summary>
-    public void ShowTut_NextLevel(Vector3 position)
+    public override void ShowTut_NextLevel(Vector3 position)
     {
         if (Config.GetTut_Finished(Config.TUT.TUT_NEXTLEVEL_LEVEL1)) return;
         Config.SetTut_Finished(Config.TUT.TUT_NEXTLEVEL_LEVEL1);
         if (handGuild) return;
-        var hand = NewHand("HandGuide");
+        // This hand points into the win popup, so it is the one hand drawn over a popup.
+        var hand = NewHand("HandGuide", overPopups: true);
         if (hand == null) return;
         hand.transform.position = position;
         Pulse(hand);
@@ -183,15 +184,17 @@ public sealed partial class SortPlayManager
         Pulse(hand);
     }
 
-    private GameObject? NewHand(string sprite)
+    private GameObject? NewHand(string sprite, bool overPopups = false)
     {
         if (handLayer == null) return null;
-        var go = new GameObject("handGuild", handLayer, ui: true);
+        var layer = overPopups && handLayer.parent != null ? handLayer.parent : handLayer;
+        var go = new GameObject("handGuild", layer, ui: true);
         var tip = sprite == "HandGuide" ? new Vector2(52f / 180f, 20f / 180f) : new Vector2(128f / 180f, 20f / 180f);
         go.rectTransform!.Place(Ui.TopLeft, Vector2.Zero, new Vector2(180, 180), tip);
         var img = Ui.AddImage(go, sprite);
         img.preserveAspect = true;
-        handLayer.SetAsLastSibling();
+        if (overPopups) go.transform.SetAsLastSibling();
+        else BoardCover.PutUnderPopups(handLayer);
         handGuild = go;
         return go;
     }

@@ -13,18 +13,14 @@ namespace PuzzleTrio;
 /// Runs the Sort play scene: picks and loads the level, brings the screen in, serves the helpers, tutorials, settings and shop,
 /// and turns the board's win, loss and bomb reports into the popups' flows.
 /// </summary>
-public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IPlayController
+public sealed partial class SortPlayManager : PlayController, ISortPlayController
 {
     public const string SceneName = "Sort";
 
     public static SortPlayManager? instance;
 
-    public int level = 1;
-    public bool isTest;
-    public bool isShowTut { get; set; }
     public bool isFreeAddCol;
     public bool isUseAddCol;
-    public bool isRevive;
 
     public KvUIButton? btnPause, btnSkip, btnUndo, btnRemoveBomb, btnAddCol, btnWatchVideo, btnShop, btnPigBank;
     public Text? txtUndoCount, txtUndoAdd, txtRemoveBombCount, txtRemoveBombAdd, txtLevel, txtClock;
@@ -40,14 +36,20 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     public GameObject? tut1Obj_1, tut1Obj_2, tut2Obj_0, tut2Obj, tut3Obj, tut4Obj;
     /// <summary>The layer pointing hands on the canvas are put on, above the screen's controls.</summary>
     public Transform? handLayer;
-    public GameObject? handGuild;
 
     /// <summary>The board of this level, once loaded.</summary>
     public SortLevelManager? board;
 
-    public GameMode mode => GameMode.Sort;
+    public override GameMode mode => GameMode.Sort;
+    protected override bool hasBoard => board != null;
+    protected override ConfigLevelGame? levelConfig => board?.configLevelGame;
+    protected override IEnumerable<KvUIButton?> playButtons => new[] { btnPause, btnPigBank, btnWatchVideo, btnAddCol, btnUndo, btnRemoveBomb };
 
-    private Sequence? opening;
+    private static readonly KeyCode[] keys =
+    {
+        KeyCode.Z, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7, KeyCode.Alpha8, KeyCode.Alpha9,
+    };
+    protected override IReadOnlyList<KeyCode> boardKeys => keys;
 
     protected override void Awake()
     {
@@ -58,10 +60,10 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (PlayScreenLevel.sort == level) PlayScreenLevel.sort = 0;
+        base.OnDestroy();
     }
 
-    protected override void Start()
+    protected override void BindButtons()
     {
         btnPause?.OnClick(TouchPause);
         btnUndo?.OnClick(TouchUndo);
@@ -71,31 +73,22 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         btnWatchVideo?.OnClick(TouchWatchVideo);
         btnShop?.OnClick(TouchShop);
         btnPigBank?.OnClick(TouchPiggyBank);
+    }
 
-        bool picked = Config.isSelectLevel_Sort;
-        if (!isTest && picked) Config.isSelectLevel_Sort = false;
-        level = SortPlayRules.ChooseLevel(isTest, level, picked, Config.currSelectLevel_Sort, PlayerPrefsLevel());
-        Log.Info("level:" + level);
-
+    protected override void OnLevelChosen()
+    {
         isFreeAddCol = level <= 4;
         if (iconAddCol != null) iconAddCol.anchoredPosition = isFreeAddCol ? Vector2.Zero : new Vector2(18, 0);
         iconAddCol2?.SetActive(!isFreeAddCol);
-
-        Config.gameState = Config.GAME_STATE.START;
-        LoadLevelGame();
-        InitViews();
-        AdmobManager.instance?.Request_Banner2();
-        FirebaseManager.instance?.LogLevelStart(level);
-        ShowBG();
     }
 
-    private static int PlayerPrefsLevel() => Engine.Storage.PlayerPrefs.GetInt(Config.CURR_LEVEL_SORT, 0);
+    protected override void OnStarted() => ShowBG();
 
     /// <summary>Creates the level's template ("Sort/Level" + level, a random one of 55-73 above 75) and sets up the star meter.</summary>
-    public void LoadLevelGame()
+    public override void LoadLevelGame()
     {
-        PlayScreenLevel.sort = level;
-        var name = SortPrefabs.TemplateNameForLevel(level, Rng.Range);
+        profile.shownLevel = level;
+        var name = profile.TemplateName(level);
         var go = Resources.Instantiate(name, null);
         board = go?.GetComponent<SortLevelManager>();
         if (board == null)
@@ -112,47 +105,24 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         }
     }
 
-    private void InitViews()
+    protected override void InitViews()
     {
-        foreach (var c in new Component?[] { btnPause, btnShop, btnUndo, btnSkip, btnAddCol, btnWatchVideo, starGroup, txtLevel, btnPigBank })
-            c?.gameObject.SetActive(false);
-        bgFooter?.SetActive(false);
-        objUndoBG?.SetActive(false);
+        HideElements(new object?[] { btnPause, btnShop, btnUndo, btnSkip, btnAddCol, btnWatchVideo, starGroup, txtLevel, btnPigBank, bgFooter, objUndoBG });
         HideTut_HandGuide();
         UpdateTime(board?.configLevelGame.timeZadadiz ?? 0f);
         SetUpdate_CountItem();
-        opening?.Kill();
-        var seq = opening = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.2f, () =>
+        RunEntrance(new (float, object?[])[]
         {
-            SoundManager.instance?.PlaySound_ShowView();
-            ShowElement(bgFooter);
-            ShowElement(btnUndo);
-        });
-        seq.InsertCallback(0.5f, () => ShowElement(txtLevel));
-        seq.InsertCallback(0.7f, () =>
-        {
-            ShowElement(btnPause);
-            ShowElement(btnShop);
-            ShowElement(btnSkip);
-            ShowElement(btnAddCol);
-        });
-        seq.InsertCallback(1.5f, SetStartPlayingGame);
-    }
-
-    private static void ShowElement(Component? c) => ShowElement(c?.gameObject);
-
-    private static void ShowElement(GameObject? go)
-    {
-        if (go == null) return;
-        go.SetActive(true);
-        go.GetComponent<KvUIView>()?.ShowView();
+            (0.2f, new object?[] { bgFooter, btnUndo }),
+            (0.5f, new object?[] { txtLevel }),
+            (0.7f, new object?[] { btnPause, btnShop, btnSkip, btnAddCol }),
+        }, 1.5f, SetStartPlayingGame);
     }
 
     public void SetStartPlayingGame()
     {
         Log.Info("SetStartPlayingGame");
-        Config.gameState = Config.GAME_STATE.PLAYING;
+        if (!BeginPlay(nameof(SetStartPlayingGame))) return;
         if (board != null && board.CheckFinishedGame222())
         {
             SetGameWin();
@@ -167,8 +137,12 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     protected override void Update()
     {
         CheckTut2_Undo();
-        if (InputState.GetKeyDown(KeyCode.Escape)) TouchEscape();
-        if (!CanPlayByKeys()) return;
+        base.Update();
+    }
+
+    protected override void HandleBoardKeys()
+    {
+        if (IsShopOpen()) return;
         if (InputState.ctrl && InputState.GetKeyDown(KeyCode.Z))
         {
             TouchUndo();
@@ -178,13 +152,10 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
             if (InputState.GetKeyDown(KeyCode.Alpha0 + i)) TapColumn(i - 1);
     }
 
-    // Keys act on the board only while it is in play and nothing covers it.
-    private bool CanPlayByKeys() => Config.gameState == Config.GAME_STATE.PLAYING && board != null && !IsShopOpen();
-
     private bool IsShopOpen() => shopPopup != null && shopPopup.gameObject.activeInHierarchy;
 
     /// <summary>Esc closes the settings or the shop when open, and pauses the level otherwise.</summary>
-    private void TouchEscape()
+    protected override void HandleEscape()
     {
         if (sortSettingPopup != null && sortSettingPopup.gameObject.activeInHierarchy) sortSettingPopup.TouchClose();
         else if (IsShopOpen()) shopPopup!.TouchBack();
@@ -205,29 +176,10 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         if (txtClock != null) txtClock.text = SortPlayRules.ClockText(time);
     }
 
-    public void SetUpdate_CountItem()
+    public override void SetUpdate_CountItem()
     {
-        int undo = Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO);
-        SetCounter(txtUndoCount, txtUndoAdd, undo, countShownWhenEmpty: false);
-        btnUndo?.GetComponent<ButtonItemLockManager>()?.ShowButtonItem_Lock(false);
-        int bombs = Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.REMOVE_BOMB);
-        SetCounter(txtRemoveBombCount, txtRemoveBombAdd, bombs, countShownWhenEmpty: true);
-        btnRemoveBomb?.GetComponent<ButtonItemLockManager>()?.ShowButtonItem_Lock(false);
-    }
-
-    private static void SetCounter(Text? count, Text? add, int value, bool countShownWhenEmpty)
-    {
-        if (count != null) count.text = value > 0 ? string.Format("{0}", value) : "+";
-        Holder(count)?.SetActive(value > 0 || countShownWhenEmpty);
-        Holder(add)?.SetActive(value <= 0);
-    }
-
-    // A counter label sits on its badge; the badge is shown and hidden with it.
-    private static GameObject? Holder(Text? label)
-    {
-        if (label == null) return null;
-        var parent = label.transform.parent;
-        return parent != null && parent.name == label.name + "Badge" ? parent.gameObject : label.gameObject;
+        ShowHelperCount(btnUndo, txtUndoCount, txtUndoAdd, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO), countShownWhenEmpty: false);
+        ShowHelperCount(btnRemoveBomb, txtRemoveBombCount, txtRemoveBombAdd, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.REMOVE_BOMB), countShownWhenEmpty: true);
     }
 
     public void TouchUndo()
@@ -244,7 +196,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
             FirebaseManager.instance?.LogUsePowerUp(FirebaseManager.POWERUP_UNDO, level);
             return;
         }
-        if (count == 0) OpenItemOffer(Config.ITEMHELP_TYPE.UNDO);
+        if (count == 0) OpenHelperOffer(Config.ITEMHELP_TYPE.UNDO);
     }
 
     public void TouchRemoveBomb()
@@ -252,7 +204,7 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         int count = Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.REMOVE_BOMB);
         // An ordinary tap, so it is logged as information rather than as an error.
         Log.Info("Touch TouchRemoveBomb:" + count);
-        if (count <= 0) OpenItemOffer(Config.ITEMHELP_TYPE.REMOVE_BOMB);
+        if (count <= 0) OpenHelperOffer(Config.ITEMHELP_TYPE.REMOVE_BOMB);
         else if (board != null && board.CheckHasBomb())
         {
             Config.SetCount_ItemHelp(Config.ITEMHELP_TYPE.REMOVE_BOMB, count - 1);
@@ -263,13 +215,6 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         }
         else NotificationPopup.instance?.AddNotification("No Bomb!");
         HideTut_HandGuide();
-    }
-
-    // A helper with no stock is offered for coins to a player who has them, and for a video otherwise.
-    private void OpenItemOffer(Config.ITEMHELP_TYPE type)
-    {
-        if (Config.currCoin < Config.COIN_PRICE_ITEM) OpenFreeItemPopup(type);
-        else OpenBuyItemPopup(type);
     }
 
     public void TouchAddCol()
@@ -310,104 +255,28 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
     public void TouchSkip()
     {
         if (SortPlayRules.RestartShowsAd(Config.countRestart, PopupAds.current.isInterstititalAds_Avaiable()))
-            PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(SceneName));
-        else SceneManager.LoadScene(SceneName);
+            PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(profile.info.playScene));
+        else SceneManager.LoadScene(profile.info.playScene);
         Config.countRestart++;
     }
 
-    public void TouchPause()
-    {
-        Log.Info("GAME PAUSE");
-        if (Config.gameState != Config.GAME_STATE.PLAYING) return;
-        Config.gameState = Config.GAME_STATE.PAUSE;
-        (sortSettingPopup ? sortSettingPopup : SortSettingPopup.instance)?.OpenSettingPopup();
-        HideTut_HandGuide();
-    }
+    protected override void OpenPauseMenu() => (sortSettingPopup ? sortSettingPopup : SortSettingPopup.instance)?.OpenSettingPopup();
 
-    public void SetUnPause()
+    public override void SetUnPause()
     {
-        Config.gameState = Config.GAME_STATE.PLAYING;
-        RestoreTutorials();
+        if (ResumePlay(nameof(SetUnPause))) RestoreTutorials();
     }
 
     public void TouchShop() => OpenShopPopup();
 
     public void OpenShopPopup() => (shopPopup ? shopPopup : SortShopPopup.Ins)?.OpenShopPopup();
 
-    public void TouchWatchVideo()
-    {
-        if (Config.gameState != Config.GAME_STATE.PLAYING) return;
-        Config.gameState = Config.GAME_STATE.SHOP;
-        SpinPopup.instance?.OpenSpinPopup();
-        HideTut_HandGuide();
-    }
-
-    public void TouchPiggyBank()
-    {
-        if (Config.gameState != Config.GAME_STATE.PLAYING) return;
-        Config.gameState = Config.GAME_STATE.SHOP;
-        PiggyBankPopup.instance?.OpenPiggyBank();
-        HideTut_HandGuide();
-    }
-
-    public void OpenBuyItemPopup(Config.ITEMHELP_TYPE type)
-    {
-        Config.gameState = Config.GAME_STATE.SHOP;
-        BuyItemPopup.instance?.OpenBuyItemPopup(type);
-    }
-
-    public void OpenFreeItemPopup(Config.ITEMHELP_TYPE type)
-    {
-        Config.gameState = Config.GAME_STATE.SHOP;
-        FreeItemPopup.instance?.OpenFreeItemPopup(type);
-    }
-
-    public void SetFreeItem_Success()
-    {
-        Config.countShowFreeItem = 0;
-        Log.Info("SetFreeItem_Success");
-        SetUpdate_CountItem();
-    }
-
-    public void CloseShopSucces() => Config.gameState = Config.GAME_STATE.PLAYING;
-
     public void SetButtonRemoveBomb_Avaiable(bool isAvaiable)
     {
         if (btnRemoveBomb != null) btnRemoveBomb.Interactable = isAvaiable;
     }
 
-    public void SetGameWin()
-    {
-        Log.Info("SetGameWinSetGameWin:" + Config.gameState);
-        if (Config.gameState == Config.GAME_STATE.WIN) return;
-        SetFinishedGame();
-        Config.gameState = Config.GAME_STATE.WIN;
-        HideTut_HandGuide();
-        int stars = starGroup?.currStar ?? 3;
-        var rewards = board?.configLevelGame.listRewards_CoinValue;
-        int coins = rewards != null && stars >= 0 && stars < rewards.Count ? rewards[stars] : 0;
-        WinPopup.instance?.ShowWinPopup(level, stars, coins);
-        FirebaseManager.instance?.LogLevelWin(level);
-        Config.SetCurrLevel_Sort(level + 1);
-        Config.currSelectLevel_Sort = Config.currLevelSort;
-        if (SortPlayRules.WinOpensRate(level, Config.GetRate())) OpenRatePopup();
-    }
-
-    private void SetFinishedGame()
-    {
-        foreach (var b in new[] { btnPause, btnPigBank, btnWatchVideo, btnAddCol, btnUndo, btnRemoveBomb })
-            if (b != null) b.Interactable = false;
-    }
-
-    public void SetGameLose(int type)
-    {
-        if (Config.gameState == Config.GAME_STATE.LOSE) return;
-        HideTut_HandGuide();
-        FirebaseManager.instance?.LogLevelLose(level);
-        SetFinishedGame();
-        Config.gameState = Config.GAME_STATE.LOSE;
-        Invoke(() => LosePopup.instance?.ShowLosePopup(level, isRevive, type), 0.3f);
-    }
+    protected override int WinStars() => starGroup?.currStar ?? 3;
 
     public void SetBombExplosion(SortItem bomb)
     {
@@ -422,48 +291,9 @@ public sealed partial class SortPlayManager : Behaviour, ISortPlayController, IP
         SortPrefabs.PlayBurst(SortPrefabs.EfxRemoveBomb, efxTranform, bomb.transform.position);
     }
 
-    public void Revive() => board?.Revive();
+    public override void Revive() => board?.Revive();
 
-    public void SetRevive_Success(int type)
-    {
-        isRevive = true;
-        starGroup?.Revive_InitStarGroup(type);
-        Config.gameState = Config.GAME_STATE.PLAYING;
-        foreach (var b in new[] { btnPause, btnPigBank, btnWatchVideo, btnAddCol, btnUndo, btnRemoveBomb })
-            if (b != null) b.Interactable = true;
-    }
-
-    public void SetNextGame() => SceneManager.LoadScene(SceneName);
-
-    public void SetReplayGame() => SceneManager.LoadScene(SceneName);
-
-    public void OpenRatePopup()
-    {
-        AdmobManager.instance?.HideBanner2Ad();
-        Invoke(() => RatePopup.instance?.OpenRatePopup(), 0.5f);
-    }
-
-    public void OpenChestPopup(bool isFullStar)
-    {
-        ChestPopup.instance?.OpenChestPopup(isFullStar);
-        var win = WinPopup.instance;
-        if (win != null && win.gameObject.activeInHierarchy) win.SetDisableNativeAd();
-    }
-
-    public void CloseChestPopup()
-    {
-        var win = WinPopup.instance;
-        if (win != null && win.gameObject.activeInHierarchy) win.SetEnableNativeAd();
-    }
-
-    public void OpenRewardPopup(List<ConfigItemShopData> entries, bool isShowCollectx2)
-    {
-        Config.gameState = Config.GAME_STATE.WIN;
-        Log.Info("OpenRewardPopup:" + entries.Count);
-        RewardPopup.instance?.OpenRewardPopup(entries, isShowCollectx2);
-    }
-
-    public void SetRewardPpopup_Finished() => Config.gameState = Config.GAME_STATE.PLAYING;
+    protected override void OnRevived(int type) => starGroup?.Revive_InitStarGroup(type);
 
     public void UpdateItemType(SortShopPopup.MENUBAR_TYPE category)
     {

@@ -1,4 +1,5 @@
 using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Storage;
 using PuzzleTrio.Engine.Timing;
 
 namespace PuzzleTrio;
@@ -20,6 +21,21 @@ public sealed class SortProfile : ModeProfile
     {
         Config.isSelectLevel_Sort = true;
         Config.currSelectLevel_Sort = level;
+    }
+
+    public override int? TakePickedLevel()
+    {
+        if (!Config.isSelectLevel_Sort) return null;
+        Config.isSelectLevel_Sort = false;
+        return Config.currSelectLevel_Sort;
+    }
+
+    public override int StoredLevel() => PlayerPrefs.GetInt(Config.CURR_LEVEL_SORT, 0);
+
+    public override void Unlock(int wonLevel)
+    {
+        Config.SetCurrLevel_Sort(wonLevel + 1);
+        Config.currSelectLevel_Sort = Config.currLevelSort;
     }
 
     public override int shownLevel

@@ -54,7 +54,7 @@ public sealed partial class SortShopPopup : PopupBase
         SetLock(false);
         // Bomb clocks would otherwise run on behind the shop that hides the board.
         stateBeforeShop = Config.gameState;
-        if (Config.gameState == Config.GAME_STATE.PLAYING) Config.gameState = Config.GAME_STATE.SHOP;
+        if (Config.gameState == Config.GAME_STATE.PLAYING) GameStateGate.Change(Config.GAME_STATE.SHOP, "SortShopPopup");
         foreach (var page in listMenuGroups) page.Redraw();
         popup?.ShowView();
         TouchItemMenuBar(MENUBAR_TYPE.BALL);
@@ -66,7 +66,7 @@ public sealed partial class SortShopPopup : PopupBase
         scrollTween?.Kill();
         scrollTween = null;
         if (Config.gameState == Config.GAME_STATE.SHOP && stateBeforeShop == Config.GAME_STATE.PLAYING)
-            Config.gameState = Config.GAME_STATE.PLAYING;
+            GameStateGate.Change(Config.GAME_STATE.PLAYING, "SortShopPopup");
         stateBeforeShop = null;
         Close();
     }

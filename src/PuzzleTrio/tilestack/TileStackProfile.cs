@@ -24,6 +24,26 @@ public sealed class TileStackProfile : ModeProfile
         Config.currSelectLevel = level;
     }
 
+    public override int? TakePickedLevel()
+    {
+        if (!Config.isSelectLevel) return null;
+        Config.isSelectLevel = false;
+        return Math.Min(Config.currSelectLevel, Config.MAX_LEVEL);
+    }
+
+    /// <summary>The stored "CURR_LEVEL"; a level above the last template plays the last one.</summary>
+    public override int StoredLevel()
+    {
+        Config.GetCurrLevel();
+        return Math.Min(Config.currLevel, Config.MAX_LEVEL);
+    }
+
+    public override void Unlock(int wonLevel)
+    {
+        Config.SetCurrLevel(wonLevel + 1);
+        Config.currSelectLevel = Config.currLevel;
+    }
+
     public override int shownLevel
     {
         get => PlayScreenLevel.tileStack;

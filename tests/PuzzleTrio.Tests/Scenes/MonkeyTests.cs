@@ -57,4 +57,28 @@ public class MonkeyTests
         var failures = game.Host.Logs.Where(l => l.Contains(" failed: ", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal)).ToList();
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(3)));
     }
+
+    public static TheoryData<string, int, int> PlayScreens => new()
+    {
+        { "LoadScene3", 1, 11 }, { "LoadScene3", 6, 12 }, { "LoadScene3", 14, 13 },
+        { "LoadScene2", 1, 21 }, { "LoadScene2", 6, 22 }, { "LoadScene2", 9, 23 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayScreens))]
+    public void A_long_random_session_never_pays_an_attempt_twice_or_plays_under_a_popup(string loader, int level, int seed)
+    {
+        using var game = new GameHost();
+        Rng.Seed(seed);
+        Engine.Storage.PlayerPrefs.SetInt(Config.CURR_LEVEL_SORT, level);
+        Engine.Storage.PlayerPrefs.SetInt(Config.CURR_LEVEL_ZADADIZ, level);
+        game.Host.LoadScene(loader);
+        var session = new PlayInvariants(game);
+        session.Step(60 * 4);
+        session.Storm(seed, 110f);
+        session.AssertHeld();
+        Assert.True(session.attempts >= 2 && session.wins >= 1, $"the session reached {session.attempts} attempts and {session.wins} wins");
+        Assert.True(session.gameSeconds >= 110f);
+    }
 }
+

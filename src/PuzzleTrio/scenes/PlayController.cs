@@ -1,0 +1,411 @@
+using System.Numerics;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Timing;
+using PuzzleTrio.Engine.Tweening;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio;
+
+/// <summary>
+/// The flow every play screen shares: the level choice, the controls' entrance, the helper badges and offers, the popups
+/// that cover the board and the return from them, the win and loss of an attempt, the rate rule, the idle hand and the
+/// board keys. A mode's controller supplies its board, its buttons and its differences as overrides.
+/// </summary>
+public abstract class PlayController : Behaviour, IPlayController
+{
+    public int level = 1;
+    public bool isTest;
+    /// <summary>A revive has been used in this attempt.</summary>
+    public bool isRevive;
+    /// <summary>The level has been won or lost (and not revived): returns from popups no longer resume play.</summary>
+    public bool isFinished;
+    /// <summary>This attempt has been won and paid; a later report of a win is ignored.</summary>
+    public bool isWon;
+    public bool isShowTut { get; set; }
+    public GameObject? handGuild;
+    public float timeAutoSuggest_Shuffle;
+    public bool isShowAutoSuggest_Shuffle;
+
+    public WinPopup? winPopup;
+    public LosePopup? losePopup;
+    public ChestPopup? chestPopup;
+    public RatePopup? ratePopup;
+    public SpinPopup? spinPopup;
+    public RewardPopup? rewardPopup;
+    public PiggyBankPopup? piggyBankPopup;
+    public BuyItemPopup? buyItemPopup;
+    public FreeItemPopup? freeItemPopup;
+
+    private Sequence? entrance;
+
+    public abstract GameMode mode { get; }
+    public ModeProfile profile => ModeProfile.Of(mode);
+
+    /// <summary>The board of this attempt exists.</summary>
+    protected abstract bool hasBoard { get; }
+    /// <summary>The level record of the board (time, thresholds, coin rewards), once loaded.</summary>
+    protected abstract ConfigLevelGame? levelConfig { get; }
+    /// <summary>The stars the meter grants now, 0 to 3.</summary>
+    protected abstract int WinStars();
+    /// <summary>The buttons that stop taking presses when the level ends and take them again after a revive.</summary>
+    protected abstract IEnumerable<KvUIButton?> playButtons { get; }
+    /// <summary>Keys that act on the board (digits, undo, helper letters); they reach it only through <see cref="HandleBoardKeys"/>.</summary>
+    protected abstract IReadOnlyList<KeyCode> boardKeys { get; }
+
+    public abstract void LoadLevelGame();
+    protected abstract void InitViews();
+    protected abstract void BindButtons();
+    protected abstract void OpenPauseMenu();
+    public abstract void SetUpdate_CountItem();
+    public abstract void HideTut_HandGuide();
+    public abstract void ShowTut_NextLevel(Vector3 position);
+    public abstract void Revive();
+
+    /// <summary>Acts on the board keys pressed this frame; called only while the board is in play and nothing covers it.</summary>
+    protected abstract void HandleBoardKeys();
+    /// <summary>Esc: back out of whatever is open over the level, or pause.</summary>
+    protected abstract void HandleEscape();
+
+    // Hooks with nothing to do by default.
+    protected virtual void OnLevelChosen() { }
+    protected virtual void OnStarted() { }
+    /// <summary>A popup or pause now covers the level (the Connect clock tick pauses).</summary>
+    protected virtual void OnCovered() { }
+    /// <summary>Play resumes after a cover closed.</summary>
+    protected virtual void OnResumed() { }
+    /// <summary>The level has just been won or lost.</summary>
+    protected virtual void OnLevelEnded() { }
+    /// <summary>The meter and board take up the attempt again after a revive of the given loss type.</summary>
+    protected virtual void OnRevived(int type) { }
+    /// <summary>Before the play scene is loaded again for the next level or a replay.</summary>
+    protected virtual void OnLeaving(bool replay) { }
+    /// <summary>Whether the idle hand counts now (beyond being in play and not shown yet).</summary>
+    protected virtual bool IdleHandCounts() => false;
+    protected virtual void ShowIdleHand() { }
+    /// <summary>From level 15 every fifth win asks for a rating until the player has rated.</summary>
+    protected virtual bool WinOpensRate(int wonLevel) => SortPlayRules.WinOpensRate(wonLevel, Config.GetRate());
+
+    protected static FirebaseManager? analytics => FirebaseManager.instance;
+    protected static Config.GAME_STATE state => Config.gameState;
+
+    protected void SetState(Config.GAME_STATE to, string why) => GameStateGate.Change(to, GetType().Name + "." + why);
+
+    protected override void OnDestroy()
+    {
+        if (profile.shownLevel == level) profile.shownLevel = 0;
+    }
+
+    protected override void Start()
+    {
+        BindButtons();
+        level = ChooseLevel();
+        Log.Info("level:" + level);
+        profile.shownLevel = level;
+        OnLevelChosen();
+        SetState(Config.GAME_STATE.START, "Start");
+        LoadLevelGame();
+        InitViews();
+        AdmobManager.instance?.Request_Banner2();
+        analytics?.LogLevelStart(level);
+        OnStarted();
+    }
+
+    /// <summary>A test level, else a level picked in the list (the pick is used up), else the stored one; 0 means level 1.</summary>
+    protected virtual int ChooseLevel()
+    {
+        int n = isTest ? level : profile.TakePickedLevel() ?? profile.StoredLevel();
+        return n <= 0 ? 1 : n;
+    }
+
+    // The controls' entrance.
+
+    /// <summary>Shows the views of each step at its time from now, with the view sound at the first step; then the optional action.</summary>
+    protected Sequence RunEntrance(IReadOnlyList<(float at, object?[] views)> steps, float thenAt = 0f, Action? then = null)
+    {
+        entrance?.Kill();
+        var seq = entrance = Tweens.Sequence().SetTarget(this);
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var (at, views) = steps[i];
+            bool first = i == 0;
+            seq.InsertCallback(at, () =>
+            {
+                if (first) SoundManager.instance?.PlaySound_ShowView();
+                foreach (var v in views) ShowElement(v);
+            });
+        }
+        if (then != null) seq.InsertCallback(thenAt, then);
+        return seq;
+    }
+
+    protected static void HideElements(IEnumerable<object?> views)
+    {
+        foreach (var v in views) GameObjectOf(v)?.SetActive(false);
+    }
+
+    protected static void ShowElement(object? view)
+    {
+        var go = GameObjectOf(view);
+        if (go == null) return;
+        go.SetActive(true);
+        go.GetComponent<KvUIView>()?.ShowView();
+    }
+
+    private static GameObject? GameObjectOf(object? view) => view switch
+    {
+        GameObject g => g,
+        Component c => c.gameObject,
+        _ => null,
+    };
+
+    // Helper badges and offers.
+
+    /// <summary>A helper's count badge, or "+" and the add badge when none is left; the count badge may hide when empty.</summary>
+    protected static void ShowHelperCount(KvUIButton? button, Text? count, Text? add, int n, bool countShownWhenEmpty, bool locked = false)
+    {
+        if (count != null)
+        {
+            count.text = n > 0 ? string.Format("{0}", n) : "+";
+            Badge(count, n > 0 || countShownWhenEmpty);
+        }
+        if (add != null) Badge(add, n <= 0);
+        button?.GetComponent<ButtonItemLockManager>()?.ShowButtonItem_Lock(locked);
+    }
+
+    // A label sits on its own badge (named after it, or "badge…"); the badge shows and hides with it.
+    private static void Badge(Text label, bool on)
+    {
+        label.gameObject.SetActive(on);
+        var parent = label.transform.parent;
+        if (parent == null) return;
+        var name = parent.gameObject.name;
+        if (name == label.gameObject.name + "Badge" || name.StartsWith("badge", StringComparison.Ordinal)) parent.gameObject.SetActive(on);
+    }
+
+    /// <summary>A helper with no stock is offered for coins to a player who has them, and for a video otherwise.</summary>
+    protected void OpenHelperOffer(Config.ITEMHELP_TYPE type)
+    {
+        if (Config.currCoin < Config.COIN_PRICE_ITEM) OpenFreeItemPopup(type);
+        else OpenBuyItemPopup(type);
+    }
+
+    // Popups that cover the level.
+
+    public void TouchPause()
+    {
+        Log.Info("GAME PAUSE");
+        if (state != Config.GAME_STATE.PLAYING) return;
+        SetState(Config.GAME_STATE.PAUSE, nameof(TouchPause));
+        OnCovered();
+        OpenPauseMenu();
+        HideTut_HandGuide();
+    }
+
+    public void TouchWatchVideo()
+    {
+        if (state != Config.GAME_STATE.PLAYING) return;
+        OpenSpinPopup();
+        HideTut_HandGuide();
+    }
+
+    public void TouchPiggyBank()
+    {
+        if (state != Config.GAME_STATE.PLAYING) return;
+        OpenPiggyBankPopup();
+        HideTut_HandGuide();
+    }
+
+    public void OpenSpinPopup() => Cover(nameof(OpenSpinPopup), () => Pick(spinPopup, SpinPopup.instance)?.OpenSpinPopup());
+
+    public void OpenPiggyBankPopup() => Cover(nameof(OpenPiggyBankPopup), () => Pick(piggyBankPopup, PiggyBankPopup.instance)?.OpenPiggyBank());
+
+    public void OpenBuyItemPopup(Config.ITEMHELP_TYPE type) => Cover(nameof(OpenBuyItemPopup), () => Pick(buyItemPopup, BuyItemPopup.instance)?.OpenBuyItemPopup(type));
+
+    public void OpenFreeItemPopup(Config.ITEMHELP_TYPE type) => Cover(nameof(OpenFreeItemPopup), () => Pick(freeItemPopup, FreeItemPopup.instance)?.OpenFreeItemPopup(type));
+
+    private void Cover(string why, Action open)
+    {
+        // A finished level keeps its end state under a popup; its return must not find a SHOP to resume from.
+        if (!isFinished) SetState(Config.GAME_STATE.SHOP, why);
+        OnCovered();
+        open();
+    }
+
+    /// <summary>The popup this screen was built with, else the scene's instance.</summary>
+    protected static T? Pick<T>(T? own, T? instance) where T : Component => own ? own : instance ? instance : null;
+
+    /// <summary>The board's move-in is over and play begins, unless the attempt already ended; false then.</summary>
+    protected bool BeginPlay(string why)
+    {
+        if (isFinished) return false;
+        SetState(Config.GAME_STATE.PLAYING, why);
+        return true;
+    }
+
+    /// <summary>Back from a popup that covered the level: play goes on, unless the level was won or lost meanwhile.</summary>
+    protected bool ResumePlay(string why)
+    {
+        if (isFinished)
+        {
+            Log.Info($"{why}: the level is over, the state stays {state}");
+            return false;
+        }
+        SetState(Config.GAME_STATE.PLAYING, why);
+        OnResumed();
+        return true;
+    }
+
+    public virtual void SetUnPause() => ResumePlay(nameof(SetUnPause));
+
+    public void CloseShopSucces() => ResumePlay(nameof(CloseShopSucces));
+
+    public void SetFreeItem_Success()
+    {
+        Config.countShowFreeItem = 0;
+        Log.Info("SetFreeItem_Success");
+        SetUpdate_CountItem();
+    }
+
+    public void OpenRewardPopup(List<ConfigItemShopData> entries, bool isShowCollectx2)
+    {
+        SetState(Config.GAME_STATE.WIN, nameof(OpenRewardPopup));
+        Log.Info("OpenRewardPopup:" + entries.Count);
+        Pick(rewardPopup, RewardPopup.instance)?.OpenRewardPopup(entries, isShowCollectx2);
+    }
+
+    public void SetRewardPpopup_Finished()
+    {
+        SetUpdate_CountItem();
+        if (!ResumePlay(nameof(SetRewardPpopup_Finished))) SetState(isWon ? Config.GAME_STATE.WIN : Config.GAME_STATE.LOSE, nameof(SetRewardPpopup_Finished));
+    }
+
+    public void OpenChestPopup(bool isFullStar)
+    {
+        Pick(chestPopup, ChestPopup.instance)?.OpenChestPopup(isFullStar);
+        var win = Pick(winPopup, WinPopup.instance);
+        if (win != null && win.gameObject.activeInHierarchy) win.SetDisableNativeAd();
+    }
+
+    public void CloseChestPopup()
+    {
+        SetUpdate_CountItem();
+        var win = Pick(winPopup, WinPopup.instance);
+        if (win != null && win.gameObject.activeInHierarchy) win.SetEnableNativeAd();
+    }
+
+    /// <summary>The banner that makes way for the rate popup.</summary>
+    protected virtual void HideBannerForRate() => AdmobManager.instance?.HideBanner2Ad();
+
+    public void OpenRatePopup()
+    {
+        HideBannerForRate();
+        Tweens.DelayedCall(0.5f, () => Pick(ratePopup, RatePopup.instance)?.OpenRatePopup()).SetTarget(this);
+    }
+
+    // The end of an attempt.
+
+    /// <summary>The level is won: once per attempt the win popup pays, the stars are kept and the next level unlocks.</summary>
+    public void SetGameWin()
+    {
+        Log.Info("SetGameWin:" + state);
+        if (isFinished || isWon) return;
+        isWon = isFinished = true;
+        SetFinishedGame();
+        SetState(Config.GAME_STATE.WIN, nameof(SetGameWin));
+        OnLevelEnded();
+        HideTut_HandGuide();
+        int stars = Math.Clamp(WinStars(), 0, 3);
+        var rewards = levelConfig?.listRewards_CoinValue;
+        int coins = rewards != null && stars < rewards.Count ? rewards[stars] : 0;
+        Pick(winPopup, WinPopup.instance)?.ShowWinPopup(level, stars, coins);
+        analytics?.LogLevelWin(level);
+        profile.Unlock(level);
+        if (WinOpensRate(level)) OpenRatePopup();
+    }
+
+    /// <summary>The level is lost (type 0: time, 1: a bomb): once per attempt, until a revive takes it up again.</summary>
+    public void SetGameLose(int type)
+    {
+        if (isFinished) return;
+        isFinished = true;
+        OnLevelEnded();
+        HideTut_HandGuide();
+        analytics?.LogLevelLose(level);
+        SetFinishedGame();
+        SetState(Config.GAME_STATE.LOSE, nameof(SetGameLose));
+        Invoke(() => Pick(losePopup, LosePopup.instance)?.ShowLosePopup(level, isRevive, type), 0.3f);
+    }
+
+    public virtual void SetFinishedGame()
+    {
+        foreach (var b in playButtons)
+            if (b != null) b.Interactable = false;
+    }
+
+    protected virtual void SetButtonsPlayable()
+    {
+        foreach (var b in playButtons)
+            if (b != null) b.Interactable = true;
+    }
+
+    public void SetRevive_Success(int type)
+    {
+        if (isWon) return;
+        isRevive = true;
+        isFinished = false;
+        OnRevived(type);
+        SetState(Config.GAME_STATE.PLAYING, nameof(SetRevive_Success));
+        SetButtonsPlayable();
+    }
+
+    public void SetNextGame()
+    {
+        OnLeaving(replay: false);
+        SceneManager.LoadScene(profile.info.playScene);
+    }
+
+    public void SetReplayGame()
+    {
+        OnLeaving(replay: true);
+        SceneManager.LoadScene(profile.info.playScene);
+    }
+
+    // Per frame: keys and the idle hand.
+
+    protected override void Update()
+    {
+        if (InputState.GetKeyDown(KeyCode.Escape)) HandleEscape();
+        if (AnyBoardKeyDown() && BoardTakesInput()) HandleBoardKeys();
+        if (state == Config.GAME_STATE.PLAYING && !isShowAutoSuggest_Shuffle && IdleHandCounts())
+        {
+            timeAutoSuggest_Shuffle += Time.deltaTime;
+            if (timeAutoSuggest_Shuffle >= Config.AUTO_TIME_TO_SUGGEST_SHUFFLE) ShowAutoSuggest_Shuffle();
+        }
+    }
+
+    private bool AnyBoardKeyDown()
+    {
+        var keys = boardKeys;
+        for (int i = 0; i < keys.Count; i++)
+            if (InputState.GetKeyDown(keys[i])) return true;
+        return false;
+    }
+
+    /// <summary>The board takes keys and taps only in play, with the attempt going on and no popup or ad over it.</summary>
+    public bool BoardTakesInput() => state == Config.GAME_STATE.PLAYING && !isFinished && hasBoard && !BoardCover.Any();
+
+    public void ShowAutoSuggest_Shuffle()
+    {
+        timeAutoSuggest_Shuffle = 0;
+        isShowAutoSuggest_Shuffle = true;
+        ShowIdleHand();
+    }
+
+    public void ResetTimeAutoSuggest()
+    {
+        timeAutoSuggest_Shuffle = 0;
+        isShowAutoSuggest_Shuffle = false;
+    }
+}
