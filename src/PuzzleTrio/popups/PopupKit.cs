@@ -24,21 +24,31 @@ public static class PopupKit
     /// <summary>Adds every shared popup of a play screen or menu under a canvas, each closed until opened.</summary>
     public static void AddAll(Transform canvas)
     {
-        WinPopup.Build(canvas);
-        LosePopup.Build(canvas);
-        PausePopup.Build(canvas);
-        PausePopup2.Build(canvas);
-        BuyItemPopup.Build(canvas);
-        FreeItemPopup.Build(canvas);
-        ShopPopup.Build(canvas);
-        SpinPopup.Build(canvas);
-        RewardPopup.Build(canvas);
-        ChestPopup.Build(canvas);
-        PiggyBankPopup.Build(canvas);
-        LevelPopup.Build(canvas);
-        SettingPopup.Build(canvas);
-        RatePopup.Build(canvas);
+        foreach (var p in Popups()) p.Make!(canvas);
     }
+
+    /// <summary>Every shared popup as an element of a screen's layout, in the order they are stacked.</summary>
+    public static IEnumerable<UiElement> Popups()
+    {
+        yield return Popup("WinPopup", p => WinPopup.Build(p));
+        yield return Popup("LosePopup", p => LosePopup.Build(p));
+        yield return Popup("PausePopup", p => PausePopup.Build(p));
+        yield return Popup("PausePopup2", p => PausePopup2.Build(p));
+        yield return Popup("BuyItemPopup", p => BuyItemPopup.Build(p));
+        yield return Popup("FreeItemPopup", p => FreeItemPopup.Build(p));
+        yield return Popup("ShopPopup", p => ShopPopup.Build(p));
+        yield return Popup("SpinPopup", p => SpinPopup.Build(p));
+        yield return Popup("RewardPopup", p => RewardPopup.Build(p));
+        yield return Popup("ChestPopup", p => ChestPopup.Build(p));
+        yield return Popup("PiggyBankPopup", p => PiggyBankPopup.Build(p));
+        yield return Popup("LevelPopup", p => LevelPopup.Build(p));
+        yield return Popup("SettingPopup", p => SettingPopup.Build(p));
+        yield return Popup("RatePopup", p => RatePopup.Build(p));
+    }
+
+    /// <summary>A popup in a screen's layout, made by its own builder.</summary>
+    public static UiElement Popup(string name, Func<Transform, Component> build, string? key = null) =>
+        new(name) { Ref = key, Make = p => build(p!).gameObject };
 
     public static Shell Begin(Transform parent, string name, string title, Vector2 size, float y = 40, float dim = 0.72f)
     {
@@ -64,43 +74,42 @@ public static class PopupKit
 
     /// <summary>A button that pops in when shown; with an icon the caption moves right to make room for it.</summary>
     public static KvUIButton Button(Transform parent, string name, string sprite, Vector2 pos, Vector2 size, string? caption,
-        string? icon = null, float captionSize = 58, Vector2? anchor = null)
+        string? icon = null, float captionSize = 58, Vector2? anchor = null) =>
+        UiTree.Build(parent, Button(name, sprite, pos, size, caption, icon, captionSize, anchor)).Get<KvUIButton>(name);
+
+    /// <summary>The layout of a button that pops in when shown; with an icon the caption moves right to make room for it.</summary>
+    public static UiElement Button(string name, string sprite, Vector2 pos, Vector2 size, string? caption,
+        string? icon = null, float captionSize = 58, Vector2? anchor = null, string? captionKey = null)
     {
-        var btn = Ui.Button(parent, name, sprite, anchor ?? Ui.Top, pos, size, null, caption, captionSize);
-        Dim(btn);
-        if (icon != null)
+        float side = size.Y * 0.62f, shift = icon == null ? 0 : side + 30;
+        return new UiElement(name)
         {
-            float side = size.Y * 0.62f;
-            Ui.Image(btn.transform, "Icon", icon, Ui.Left, new Vector2(side * 0.5f + 34, -6), new Vector2(side, side)).preserveAspect = true;
-            var cap = btn.transform.Find("Caption")?.gameObject.rectTransform;
-            if (cap != null)
+            Picture = sprite, Button = true, OffTint = DisabledTint, Anchor = anchor ?? Ui.Top, At = pos, Size = size, Show = "PopIn",
+            Children =
             {
-                float shift = side + 30;
-                cap.sizeDelta -= new Vector2(shift, 0);
-                cap.anchoredPosition += new Vector2(shift / 2, 0);
-            }
-        }
-        Ui.View(btn.gameObject, "PopIn", null);
-        return btn;
+                caption == null ? null : Caption(caption, captionSize, shift, captionKey),
+                icon == null ? null : new UiElement("Icon") { Picture = icon, Anchor = Ui.Left, At = new(side * 0.5f + 34, -6), Size = new(side, side), Aspect = true },
+            },
+        };
     }
+
+    /// <summary>A button's caption over its face, moved right by the room its icon takes.</summary>
+    public static UiElement Caption(string text, float size, float shift = 0, string? key = null) => new("Caption")
+    {
+        Ref = key, Fill = 8, At = new(shift / 2, -6), Size = new(-shift, 0), Text = text, FontSize = size, Shadow = true,
+    };
 
     /// <summary>A round icon button (close, home, sound) that pops in when shown.</summary>
-    public static KvUIButton IconButton(Transform parent, string name, string icon, Vector2 pos, float size, Vector2? anchor = null)
+    public static KvUIButton IconButton(Transform parent, string name, string icon, Vector2 pos, float size, Vector2? anchor = null) =>
+        UiTree.Build(parent, IconButton(name, icon, pos, size, anchor)).Get<KvUIButton>(name);
+
+    /// <summary>The layout of a round icon button (close, home, sound) that pops in when shown.</summary>
+    public static UiElement IconButton(string name, string icon, Vector2 pos, float size, Vector2? anchor = null) => new(name)
     {
-        var btn = Ui.Button(parent, name, icon, anchor ?? Ui.Top, pos, new Vector2(size, size));
-        btn.GetComponent<Image>()!.preserveAspect = true;
-        Dim(btn);
-        Ui.View(btn.gameObject, "PopIn", null);
-        return btn;
-    }
+        Picture = icon, Button = true, Aspect = true, OffTint = DisabledTint, Anchor = anchor ?? Ui.Top, At = pos, Size = new(size, size), Show = "PopIn",
+    };
 
     /// <summary>A button that cannot be pressed is drawn greyed, so the player sees it is off.</summary>
-    private static void Dim(KvUIButton btn)
-    {
-        var control = btn.GetComponent<Engine.UI.Button>();
-        if (control != null) control.disabledTint = DisabledTint;
-    }
-
     public static readonly Color DisabledTint = new(0.6f, 0.6f, 0.64f, 1f);
 
     /// <summary>The close cross on the panel's top-right corner.</summary>

@@ -29,94 +29,16 @@ public static class SortPlayScene
         bg.sortingOrder = -100;
         var efx = new GameObject("efxTranform").transform;
 
-        var canvas = Ui.Canvas("Canvas", wideScreenMatch: 0.5f);
-        var root = canvas.transform;
-        var scaler = canvas.gameObject.GetComponent<KvCanvasScaler>();
-
-        var pause = PopupKit.IconButton(root, "btnPause", "Icon/Pause", new Vector2(110, 125), 150, Ui.TopLeft);
-        var shop = PopupKit.IconButton(root, "btnShop", "Icon/Shop", new Vector2(-110, 125), 150, Ui.TopRight);
-        var levelBox = Ui.Image(root, "txtLevel", "UI/PanelDark", Ui.Top, new Vector2(0, 125), new Vector2(520, 120));
-        var txtLevel = Ui.Label(levelBox.transform, "txtLevelText", "Level: 1", 66, Ui.Center, new Vector2(0, -4), new Vector2(480, 110), Palette.White, shadow: true);
-        Ui.View(levelBox.gameObject, "PopIn", null);
-        var starGroup = SortStarGroup.Build(root, Ui.Top, new Vector2(0, 240));
-        var clock = Ui.Label(starGroup.transform, "txtClock", "0:00", 44, Ui.Right, new Vector2(70, 0), new Vector2(140, 70), Palette.White, shadow: true);
-
-        var tut1a = TutPanel(root, "tut1Obj_1", "Tap the column the hand points at");
-        var tut1b = TutPanel(root, "tut1Obj_2", "Now tap this column to drop the ball");
-        var tut2a = TutPanel(root, "tut2Obj_0", "Stack the balls by colour: four of a kind fill a column");
-        var tut2 = TutPanel(root, "tut2Obj", "Made a wrong move? Undo takes it back");
-        var tut3 = TutPanel(root, "tut3Obj", "Remove a bomb before its clock runs out");
-        var tut4 = TutPanel(root, "tut4Obj", "Stuck? Add an empty column, free this time");
-
-        var footer = Ui.Node(root, "bgFooter", Ui.Bottom, Vector2.Zero, new Vector2(0, FooterUnits), new Vector2(0.5f, 1f));
-        var frt = footer.rectTransform!;
-        frt.anchorMin = new Vector2(0, 1);
-        frt.anchorMax = new Vector2(1, 1);
-        Ui.AddImage(footer, "UI/PanelDark", Color.white.WithAlpha(0.8f));
-        Ui.View(footer, "SlideInFromBottom", null);
-        var strip = Ui.Node(footer.transform, "buttons", Ui.Center, new Vector2(0, 0), new Vector2(1040, FooterUnits));
-        var undoBg = Ui.Image(strip.transform, "objUndoBG", "UI/Glow", Ui.Center, new Vector2(-375, 0), new Vector2(300, 300), Palette.GoldLight.WithAlpha(0.7f));
-
-        var undo = Helper(strip.transform, "btnUndo", "UI/ButtonBlue", "Icon/Undo", "Undo", -375);
-        var undoCount = Badge(undo.transform, "txtUndoCount", Palette.Red.main);
-        var undoAdd = Badge(undo.transform, "txtUndoAdd", Palette.Green.main, "+", new Vector2(-8, 8));
-        undo.gameObject.AddComponent<ButtonItemLockManager>();
-        var bomb = Helper(strip.transform, "btnRemoveBomb", "UI/ButtonRed", "Icon/BombRemove", "Bomb", -125);
-        var bombCount = Badge(bomb.transform, "txtRemoveBombCount", Palette.Red.main);
-        var bombAdd = Badge(bomb.transform, "txtRemoveBombAdd", Palette.Green.main, "+", new Vector2(-8, 150));
-        bomb.gameObject.AddComponent<ButtonItemLockManager>();
-        var addCol = Helper(strip.transform, "btnAddCol", "UI/ButtonGreen", null, "Column", 125);
-        var addIcon = Ui.Image(addCol.transform, "iconAddCol", "Icon/AddColumn", Ui.Center, Vector2.Zero, new Vector2(120, 120));
-        addIcon.preserveAspect = true;
-        var addIconHolder = addIcon.rectTransform;
-        addIconHolder.anchoredPosition = new Vector2(0, -22);
-        var video = Ui.Image(addCol.transform, "iconAddCol2", "Icon/Video", Ui.TopLeft, new Vector2(44, 44), new Vector2(72, 72));
-        video.preserveAspect = true;
-        var skip = Helper(strip.transform, "btnSkip", "UI/ButtonOrange", "Icon/Replay", "Restart", 375);
-
-        var hidden = Ui.Node(root, "hiddenButtons", Ui.TopLeft, new Vector2(-500, -500), new Vector2(10, 10));
-        var btnVideo = PopupKit.IconButton(hidden.transform, "btnWatchVideo", "Icon/Wheel", Vector2.Zero, 10);
-        var btnPig = PopupKit.IconButton(hidden.transform, "btnPigBank", "Icon/Piggy", Vector2.Zero, 10);
-
-        PopupKit.AddAll(root);
-        var sortShop = SortShopPopup.Build(root);
-        var sortSetting = SortSettingPopup.Build(root);
-        var hands = Ui.Fill(root, "handLayer");
+        var ui = UiTree.Build(null, Layout());
+        var canvas = ui.Root.GetComponent<Canvas>()!;
+        var frt = ui.Get<RectTransform>("bgFooter");
 
         var managerGo = new GameObject("SortPlayManager");
         var manager = managerGo.AddComponent<SortPlayManager>(m =>
         {
-            m.canvasScaler = scaler;
-            m.btnPause = pause;
-            m.btnShop = shop;
-            m.btnSkip = skip;
-            m.btnUndo = undo;
-            m.btnRemoveBomb = bomb;
-            m.btnAddCol = addCol;
-            m.btnWatchVideo = btnVideo;
-            m.btnPigBank = btnPig;
-            m.txtUndoCount = undoCount;
-            m.txtUndoAdd = undoAdd;
-            m.txtRemoveBombCount = bombCount;
-            m.txtRemoveBombAdd = bombAdd;
-            m.objUndoBG = undoBg.gameObject;
-            m.iconAddCol = addIconHolder;
-            m.iconAddCol2 = video.gameObject;
-            m.txtLevel = txtLevel;
-            m.txtClock = clock;
-            m.bgFooter = footer;
-            m.starGroup = starGroup;
+            ui.Bind(m);
             m.bg = bg;
             m.efxTranform = efx;
-            m.sortSettingPopup = sortSetting;
-            m.shopPopup = sortShop;
-            m.tut1Obj_1 = tut1a;
-            m.tut1Obj_2 = tut1b;
-            m.tut2Obj_0 = tut2a;
-            m.tut2Obj = tut2;
-            m.tut3Obj = tut3;
-            m.tut4Obj = tut4;
-            m.handLayer = hands.transform;
         });
         managerGo.AddComponent<SortBoardFit>(f =>
         {
@@ -133,30 +55,105 @@ public static class SortPlayScene
         return manager;
     }
 
-    private static GameObject TutPanel(Transform root, string name, string text)
+    /// <summary>The screen's interface: header, tutorial panels, the footer of helpers, the popups and the hand layer.</summary>
+    public static UiElement Layout() => new("Canvas")
     {
-        var panel = Ui.Image(root, name, "UI/PanelDark", Ui.Top, new Vector2(0, 330), new Vector2(960, 150), Color.white.WithAlpha(0.9f));
-        Ui.Label(panel.transform, "txt", text, 50, Ui.Center, new Vector2(0, -2), new Vector2(900, 130), Palette.GoldLight, shadow: true).wrap = true;
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
-    }
+        Ref = "canvasScaler",
+        Make = _ => Ui.Canvas("Canvas", wideScreenMatch: 0.5f).gameObject,
+        Children =
+        {
+            PopupKit.IconButton("btnPause", "Icon/Pause", new Vector2(110, 125), 150, Ui.TopLeft),
+            PopupKit.IconButton("btnShop", "Icon/Shop", new Vector2(-110, 125), 150, Ui.TopRight),
+            new("txtLevel")
+            {
+                Ref = "txtLevelBox", Picture = "UI/PanelDark", Anchor = Ui.Top, At = new(0, 125), Size = new(520, 120), Show = "PopIn",
+                Children =
+                {
+                    new("txtLevelText") { Ref = "txtLevel", Text = "Level: 1", FontSize = 66, At = new(0, -4), Size = new(480, 110), Shadow = true },
+                },
+            },
+            new("starGroup")
+            {
+                Make = p => SortStarGroup.Build(p!, Ui.Top, new Vector2(0, 240)).gameObject,
+                Children =
+                {
+                    new("txtClock") { Text = "0:00", FontSize = 44, Anchor = Ui.Right, At = new(70, 0), Size = new(140, 70), Shadow = true },
+                },
+            },
+            TutPanel("tut1Obj_1", "Tap the column the hand points at"),
+            TutPanel("tut1Obj_2", "Now tap this column to drop the ball"),
+            TutPanel("tut2Obj_0", "Stack the balls by colour: four of a kind fill a column"),
+            TutPanel("tut2Obj", "Made a wrong move? Undo takes it back"),
+            TutPanel("tut3Obj", "Remove a bomb before its clock runs out"),
+            TutPanel("tut4Obj", "Stuck? Add an empty column, free this time"),
+            new("bgFooter")
+            {
+                Anchor = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1f), Size = new(0, FooterUnits),
+                Picture = "UI/PanelDark", Tint = Color.white.WithAlpha(0.8f), Show = "SlideInFromBottom",
+                Children =
+                {
+                    new("buttons")
+                    {
+                        Size = new(1040, FooterUnits),
+                        Children =
+                        {
+                            new("objUndoBG") { Picture = "UI/Glow", At = new(-375, 0), Size = new(300, 300), Tint = Palette.GoldLight.WithAlpha(0.7f) },
+                            Helper("btnUndo", "UI/ButtonBlue", "Icon/Undo", "Undo", -375, locks: true,
+                                Badge("txtUndoCount", Palette.Red.main), Badge("txtUndoAdd", Palette.Green.main, "+", new Vector2(-8, 8))),
+                            Helper("btnRemoveBomb", "UI/ButtonRed", "Icon/BombRemove", "Bomb", -125, locks: true,
+                                Badge("txtRemoveBombCount", Palette.Red.main), Badge("txtRemoveBombAdd", Palette.Green.main, "+", new Vector2(-8, 150))),
+                            Helper("btnAddCol", "UI/ButtonGreen", null, "Column", 125, locks: false,
+                                new("iconAddCol") { Picture = "Icon/AddColumn", At = new(0, -22), Size = new(120, 120), Aspect = true },
+                                new("iconAddCol2") { Picture = "Icon/Video", Anchor = Ui.TopLeft, At = new(44, 44), Size = new(72, 72), Aspect = true }),
+                            Helper("btnSkip", "UI/ButtonOrange", "Icon/Replay", "Restart", 375, locks: false),
+                        },
+                    },
+                },
+            },
+            new("hiddenButtons")
+            {
+                Anchor = Ui.TopLeft, At = new(-500, -500), Size = new(10, 10),
+                Children =
+                {
+                    PopupKit.IconButton("btnWatchVideo", "Icon/Wheel", Vector2.Zero, 10),
+                    PopupKit.IconButton("btnPigBank", "Icon/Piggy", Vector2.Zero, 10),
+                },
+            },
+            UiElement.Group(PopupKit.Popups()),
+            PopupKit.Popup("SortShopPopup", p => SortShopPopup.Build(p), "shopPopup"),
+            PopupKit.Popup("SortSettingPopup", p => SortSettingPopup.Build(p), "sortSettingPopup"),
+            new("handLayer") { Fill = 0 },
+        },
+    };
 
-    private static KvUIButton Helper(Transform parent, string name, string sprite, string? icon, string caption, float x)
+    private static UiElement TutPanel(string name, string text) => new(name)
     {
-        var btn = Ui.Button(parent, name, sprite, Ui.Center, new Vector2(x, 0), new Vector2(220, 220));
-        var control = btn.GetComponent<Engine.UI.Button>();
-        if (control != null) control.disabledTint = PopupKit.DisabledTint;
-        if (icon != null)
-            Ui.Image(btn.transform, "icon", icon, Ui.Center, new Vector2(0, -22), new Vector2(120, 120)).preserveAspect = true;
-        Ui.Label(btn.transform, "txtName", caption, 40, Ui.Bottom, new Vector2(0, -36), new Vector2(210, 56), Palette.White, shadow: true);
-        Ui.View(btn.gameObject, "PopIn", null);
-        return btn;
-    }
+        Picture = "UI/PanelDark", Anchor = Ui.Top, At = new(0, 330), Size = new(960, 150), Tint = Color.white.WithAlpha(0.9f), Active = false,
+        Children =
+        {
+            new("txt") { Text = text, FontSize = 50, At = new(0, -2), Size = new(900, 130), Ink = Palette.GoldLight, Shadow = true, Wrap = true },
+        },
+    };
 
-    private static Text Badge(Transform button, string name, Color color, string text = "0", Vector2? pos = null)
+    /// <summary>A helper button: its picture, icon and name, then whatever it shows on top (badges, extra icons).</summary>
+    private static UiElement Helper(string name, string sprite, string? icon, string caption, float x, bool locks, params UiElement[] extra) => new(name)
     {
-        var badge = Ui.Image(button, name + "Badge", "UI/Circle", Ui.TopRight, pos ?? new Vector2(-8, 8), new Vector2(86, 86), color);
-        var label = Ui.Label(badge.transform, name, text, 48, Ui.Center, new Vector2(0, -3), new Vector2(86, 86), Palette.White, shadow: true);
-        return label;
-    }
+        Picture = sprite, Button = true, OffTint = PopupKit.DisabledTint, At = new(x, 0), Size = new(220, 220), Show = "PopIn",
+        With = locks ? t => t.Root.AddComponent<ButtonItemLockManager>() : null,
+        Children =
+        {
+            icon == null ? null : new UiElement("icon") { Picture = icon, At = new(0, -22), Size = new(120, 120), Aspect = true },
+            new("txtName") { Text = caption, FontSize = 40, Anchor = Ui.Bottom, At = new(0, -36), Size = new(210, 56), Shadow = true },
+            UiElement.Group(extra),
+        },
+    };
+
+    private static UiElement Badge(string name, Color color, string text = "0", Vector2? pos = null) => new(name + "Badge")
+    {
+        Picture = "UI/Circle", Anchor = Ui.TopRight, At = pos ?? new Vector2(-8, 8), Size = new(86, 86), Tint = color,
+        Children =
+        {
+            new(name) { Text = text, FontSize = 48, At = new(0, -3), Size = new(86, 86), Shadow = true },
+        },
+    };
 }

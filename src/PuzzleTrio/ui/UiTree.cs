@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Reflection;
+using PuzzleTrio.Engine;
+
+namespace PuzzleTrio;
+
+/// <summary>
+/// The objects built from a <see cref="UiElement"/> tree: typed lookup by name or path, and binding of a component's
+/// fields to the elements that carry the fields' names (or <see cref="UiElement.Ref"/>).
+/// </summary>
+public sealed class UiTree
+{
+    private readonly LayoutIndex<GameObject> index;
+
+    private UiTree(GameObject root, LayoutIndex<GameObject> index)
+    {
+        Root = root;
+        this.index = index;
+    }
+
+    public GameObject Root { get; }
+
+    public string Layout => index.Layout;
+
+    /// <summary>Builds the element and its subtree under the parent, in the order written.</summary>
+    public static UiTree Build(Transform? parent, UiElement element)
+    {
+        var index = new LayoutIndex<GameObject>(element.Name);
+        var root = Make(parent, element, element.Name, index);
+        return new UiTree(root, index);
+    }
+
+    private static GameObject Make(Transform? parent, UiElement e, string path, LayoutIndex<GameObject> index)
+    {
+        var go = e.Make?.Invoke(parent!) ?? new GameObject(e.Name, parent, ui: true);
+        if (e.Make == null) Place(go.rectTransform!, e);
+        if (e.Rotation != 0) go.transform.localRotation = e.Rotation;
+        index.Add(e.Key, path, go);
+        var image = e.Picture == null ? null : Ui.AddImage(go, e.Picture, e.Tint, e.Raycast || e.Button);
+        if (image != null) image.preserveAspect = e.Aspect;
+        if (e.Text != null)
+            Ui.AddLabel(go, e.Text, e.FontSize, e.Ink, e.Align, e.Shadow).wrap = e.Wrap;
+        if (e.Button) AddButton(go, image, e);
+        MakeChildren(go.transform, e, path, index);
+        if (e.Show != null || e.Hide != null) Ui.View(go, e.Show, e.Hide);
+        e.With?.Invoke(new UiTree(go, index.Under(path)));
+        if (!e.Active) go.SetActive(false);
+        return go;
+    }
+
+    private static void MakeChildren(Transform parent, UiElement e, string path, LayoutIndex<GameObject> index)
+    {
+        foreach (var child in e.Children)
+        {
+            if (child.IsGroup) MakeChildren(parent, child, path, index);
+            else Make(parent, child, path + "/" + child.Name, index);
+        }
+    }
+
+    private static void Place(RectTransform rt, UiElement e)
+    {
+        if (e.Fill is float inset)
+        {
+            rt.Stretch(inset);
+            if (e.At != default) rt.anchoredPosition += e.At;
+            if (e.Size != default) rt.sizeDelta += e.Size;
+            return;
+        }
+        rt.Place(e.Anchor, e.At, e.Size, e.Pivot ?? Ui.Center);
+        if (e.AnchorMax is { } max) rt.anchorMax = max;
+    }
+
+    private static void AddButton(GameObject go, Engine.UI.Image? image, UiElement e)
+    {
+        var control = go.AddComponent<Engine.UI.Button>();
+        control.targetGraphic = image;
+        if (e.OffTint is { } off) control.disabledTint = off;
+        var btn = go.AddComponent<KvUIButton>();
+        if (e.OnClick != null) btn.OnClick(e.OnClick);
+    }
+
+    /// <summary>The one element of that name, key or path ending, as a game object, transform or component.</summary>
+    public T Get<T>(string nameOrPath) where T : class => As<T>(index.Get(nameOrPath), nameOrPath);
+
+    /// <summary>Sets every public field of the target whose name is an element's key: a single element, or all of them for a list.</summary>
+    public void Bind(object target)
+    {
+        foreach (var field in target.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var type = field.FieldType;
+            bool isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+            if (!Bindable(isList ? type.GetGenericArguments()[0] : type)) continue;
+            var found = index.WithKey(field.Name);
+            if (found.Count == 0) continue;
+            if (isList)
+            {
+                var itemType = type.GetGenericArguments()[0];
+                var list = (IList)Activator.CreateInstance(type)!;
+                foreach (var go in found) list.Add(As(go, itemType, field.Name, target));
+                field.SetValue(target, list);
+                continue;
+            }
+            if (found.Count > 1)
+                throw new InvalidOperationException(
+                    $"layout '{Layout}' binds {found.Count} elements to {target.GetType().Name}.{field.Name}, which holds one");
+            field.SetValue(target, As(found[0], type, field.Name, target));
+        }
+    }
+
+    private static bool Bindable(Type t) => t == typeof(GameObject) || typeof(Component).IsAssignableFrom(t);
+
+    private T As<T>(GameObject go, string name) where T : class =>
+        (T)(ValueOf(go, typeof(T)) ?? throw new InvalidOperationException($"element '{name}' of layout '{Layout}' has no {typeof(T).Name}"));
+
+    private object As(GameObject go, Type type, string field, object target) =>
+        ValueOf(go, type) ?? throw new InvalidOperationException(
+            $"element '{field}' of layout '{Layout}' has no {type.Name} for {target.GetType().Name}.{field}");
+
+    private static object? ValueOf(GameObject go, Type type)
+    {
+        if (type == typeof(GameObject)) return go;
+        if (type.IsInstanceOfType(go.transform)) return go.transform;
+        foreach (var c in go.Components)
+            if (type.IsInstanceOfType(c) && !c.destroyed) return c;
+        return null;
+    }
+}

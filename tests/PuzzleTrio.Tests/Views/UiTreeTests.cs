@@ -1,0 +1,176 @@
+using System.Numerics;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.UI;
+
+namespace PuzzleTrio.Tests.Views;
+
+public class LayoutIndexTests
+{
+    private static LayoutIndex<string> Screen()
+    {
+        var index = new LayoutIndex<string>("Shop");
+        index.Add("Shop", "Shop", "root");
+        index.Add("btnBuy", "Shop/btnBuy", "buy");
+        index.Add("icon", "Shop/btnBuy/icon", "buy icon");
+        index.Add("btnSell", "Shop/btnSell", "sell");
+        index.Add("icon", "Shop/btnSell/icon", "sell icon");
+        index.Add("txtPrice", "Shop/btnSell/Caption", "sell caption");
+        return index;
+    }
+
+    [Theory]
+    [InlineData("btnBuy", "buy")]
+    [InlineData("btnBuy/icon", "buy icon")]
+    [InlineData("Shop/btnSell/icon", "sell icon")]
+    [InlineData("txtPrice", "sell caption")]
+    [InlineData("Caption", "sell caption")]
+    [InlineData("btnSell/Caption", "sell caption")]
+    public void An_element_is_found_by_its_name_its_binding_key_or_the_end_of_its_path(string query, string expected)
+    {
+        Assert.Equal(expected, Screen().Get(query));
+    }
+
+    [Theory]
+    [InlineData("btnBuyy")]
+    [InlineData("btnSell/txtPrice")]
+    [InlineData("con")]
+    public void A_missing_name_says_which_layout_lacks_which_name(string query)
+    {
+        var e = Assert.Throws<KeyNotFoundException>(() => Screen().Get(query));
+        Assert.Equal($"layout 'Shop' has no element '{query}'", e.Message);
+    }
+
+    [Fact]
+    public void A_name_used_twice_lists_both_places_and_asks_for_a_path()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => Screen().Get("icon"));
+        Assert.Equal("layout 'Shop' has 2 elements called 'icon' (Shop/btnBuy/icon, Shop/btnSell/icon); ask for one by its path", e.Message);
+        Assert.False(Screen().Find("nothing", out _));
+    }
+
+    [Fact]
+    public void A_part_of_the_layout_finds_only_what_lies_under_it()
+    {
+        var part = Screen().Under("Shop/btnSell");
+        Assert.Equal("sell icon", part.Get("icon"));
+        Assert.Equal("Shop/btnSell", part.Layout);
+        Assert.Throws<KeyNotFoundException>(() => part.Get("btnBuy"));
+        Assert.Equal(new[] { "buy icon", "sell icon" }, Screen().WithKey("icon"));
+    }
+}
+
+public class UiTreeTests : IDisposable
+{
+    private readonly GameHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>A component with the kinds of fields a screen binds.</summary>
+    public sealed class Holder : Behaviour
+    {
+        public KvUIButton? btnOk;
+        public Text? txtTitle;
+        public GameObject? panel;
+        public RectTransform? badge;
+        public List<Image> listStars = new();
+        public string name2 = "untouched";
+        public Image? unused;
+        public bool awakeSawButton;
+
+        protected override void Awake() => awakeSawButton = btnOk != null;
+    }
+
+    private static UiElement Dialog(params UiElement[] extra) => new("Dialog")
+    {
+        Fill = 0,
+        Children =
+        {
+            new("panel")
+            {
+                Picture = "UI/Panel", Anchor = Ui.Top, At = new(0, 40), Size = new(800, 600),
+                Children =
+                {
+                    new("title") { Ref = "txtTitle", Text = "Hello", FontSize = 60, Anchor = Ui.Top, At = new(0, 80), Size = new(700, 100) },
+                    new("btnOk") { Picture = "UI/ButtonGreen", Button = true, Anchor = Ui.Bottom, At = new(0, -90), Size = new(400, 140), Show = "PopIn" },
+                    UiElement.Group(Enumerable.Range(0, 3).Select(i =>
+                        new UiElement("Star" + i) { Ref = "listStars", Picture = "Item/Star", At = new(-200 + 200 * i, 0), Size = new(120, 120) })),
+                    new("badge") { Picture = "UI/Circle", Anchor = Ui.TopRight, Pivot = Ui.TopRight, Size = new(80, 80), Active = false },
+                    UiElement.Group(extra),
+                },
+            },
+        },
+    };
+
+    [Fact]
+    public void The_tree_places_each_element_as_written_and_keeps_the_written_order()
+    {
+        var canvas = Ui.Canvas();
+        var ui = UiTree.Build(canvas.transform, Dialog());
+        var panel = ui.Get<RectTransform>("panel");
+        Assert.Equal((Ui.Top, Ui.Top, Ui.Center, new Vector2(0, 40), new Vector2(800, 600)),
+            (panel.anchorMin, panel.anchorMax, panel.pivot, panel.anchoredPosition, panel.sizeDelta));
+        var badge = ui.Get<RectTransform>("badge");
+        Assert.Equal(Ui.TopRight, badge.pivot);
+        Assert.False(badge.gameObject.activeSelf);
+        Assert.Equal(new[] { "title", "btnOk", "Star0", "Star1", "Star2", "badge" },
+            panel.Children.Select(c => c.gameObject.name).ToArray());
+        Assert.Equal("Hello", ui.Get<Text>("txtTitle").text);
+        Assert.NotNull(ui.Get<KvUIView>("btnOk"));
+        Assert.True(ui.Get<Image>("btnOk").raycastTarget);
+        Assert.Same(ui.Get<Image>("btnOk"), ui.Get<Engine.UI.Button>("btnOk").targetGraphic);
+        Assert.Same(canvas.transform, ui.Root.transform.parent);
+    }
+
+    [Fact]
+    public void Binding_fills_the_fields_named_by_the_elements_before_the_component_wakes()
+    {
+        var ui = UiTree.Build(Ui.Canvas().transform, Dialog());
+        var holder = ui.Root.AddComponent<Holder>(ui.Bind);
+        Assert.True(holder.awakeSawButton);
+        Assert.Same(ui.Get<KvUIButton>("btnOk"), holder.btnOk);
+        Assert.Same(ui.Get<Text>("title"), holder.txtTitle);
+        Assert.Same(ui.Get<GameObject>("panel"), holder.panel);
+        Assert.Same(ui.Get<RectTransform>("badge"), holder.badge);
+        Assert.Equal(new[] { "Star0", "Star1", "Star2" }, holder.listStars.Select(s => s.gameObject.name).ToArray());
+        Assert.Null(holder.unused);
+        Assert.Equal("untouched", holder.name2);
+    }
+
+    [Fact]
+    public void An_element_without_the_bound_type_or_a_single_field_bound_twice_fails_clearly()
+    {
+        var noButton = UiTree.Build(Ui.Canvas().transform, Dialog(new UiElement("extra") { Ref = "txtTitle", Size = new(1, 1) }));
+        var twice = Assert.Throws<InvalidOperationException>(() => noButton.Bind(new Holder()));
+        Assert.Equal("layout 'Dialog' binds 2 elements to Holder.txtTitle, which holds one", twice.Message);
+
+        var plain = UiTree.Build(Ui.Canvas().transform, Dialog(new UiElement("unused") { Size = new(1, 1) }));
+        var wrongType = Assert.Throws<InvalidOperationException>(() => plain.Bind(new Holder()));
+        Assert.Equal("element 'unused' of layout 'Dialog' has no Image for Holder.unused", wrongType.Message);
+        var lookup = Assert.Throws<InvalidOperationException>(() => plain.Get<Text>("btnOk"));
+        Assert.Equal("element 'btnOk' of layout 'Dialog' has no Text", lookup.Message);
+    }
+
+    [Fact]
+    public void A_made_element_keeps_its_builder_object_and_its_own_components_see_the_subtree()
+    {
+        Text? seen = null;
+        var ui = UiTree.Build(Ui.Canvas().transform, new UiElement("Root")
+        {
+            Fill = 0,
+            Children =
+            {
+                new("Made")
+                {
+                    Ref = "badge",
+                    Make = p => new GameObject("BuiltElsewhere", p, ui: true),
+                    With = t => seen = t.Get<Text>("label"),
+                    Children = { new("label") { Text = "7", Size = new(50, 50) } },
+                },
+                new("label") { Text = "outside", Size = new(50, 50) },
+            },
+        });
+        Assert.Equal("BuiltElsewhere", ui.Get<GameObject>("badge").name);
+        Assert.Equal("7", seen?.text);
+        Assert.Equal("7", ui.Get<Text>("Made/label").text);
+    }
+}
