@@ -93,7 +93,7 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>On level 1 the win popup asks for a hand on its next button, once ever.</summary>
-    public void ShowTut_NextLevel(Vector3 position)
+    public override void ShowTut_NextLevel(Vector3 position)
     {
         if (GetTut_Finished(TUT.TUT_NEXTLEVEL_LEVEL1)) return;
         SetTut_Finished(TUT.TUT_NEXTLEVEL_LEVEL1);

@@ -15,15 +15,13 @@ namespace PuzzleTrio;
 /// The Tile-stack play screen: chooses the level, loads its pile, brings the controls in, runs the helpers with their
 /// counts, locks and prices, the four tutorials and the idle hand, and turns wins and losses into their popups.
 /// </summary>
-public sealed partial class GamePlayManager : Behaviour, IPlayController
+public sealed partial class GamePlayManager : PlayController
 {
     public static GamePlayManager? instance;
 
     public const int UNLOCK_UNDO = 2, UNLOCK_SUGGEST = 3, UNLOCK_SHUFFLE = 4;
 
     public KvCanvasScaler? canvasScaler;
-    public int level = 1;
-    public bool isTest;
 
     public KvUIButton? btnPause, btnUndo, btnSuggest, btnShuffle, btnWatchVideo, btnPigBank;
     public Text? txtUndoCount, txtSuggestCount, txtShuffleCount, txtUndoAdd, txtSuggestAdd, txtShuffleAdd;
@@ -31,17 +29,7 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
     public Text? txtLevel;
     public GameObject? bgFooter;
     public StarGroup? starGroup;
-
     public PausePopup? pausePopup;
-    public WinPopup? winPopup;
-    public LosePopup? losePopup;
-    public FreeItemPopup? freeItemPopup;
-    public BuyItemPopup? buyItemPopup;
-    public SpinPopup? spinPopup;
-    public ChestPopup? chestPopup;
-    public RewardPopup? rewardPopup;
-    public PiggyBankPopup? piggyBankPopup;
-    public RatePopup? ratePopup;
 
     public GameObject? tut1Obj, tut2Obj, tut3Obj, tut4Obj;
     /// <summary>The canvas the hands of tutorials 2 to 4 are laid on.</summary>
@@ -49,24 +37,21 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
     /// <summary>Where the level's pile hangs in the world.</summary>
     public Transform? boardHolder;
     public TilePileFit? pileFit;
-
-    public bool isRevive;
-    public GameObject? handGuild;
-    public float timeAutoSuggest_Shuffle;
-    public bool isShowAutoSuggest_Shuffle;
-    /// <summary>The level has been won or lost (and not revived): returns from popups no longer resume play.</summary>
-    public bool isFinished;
     public GameLevelManager? levelManager;
 
     /// <summary>A free-item offer that waits for the wheel, opened at the same start, to close.</summary>
     private ITEMHELP_TYPE? pendingFreeItem;
-    /// <summary>A result that arrived while a pause or shop popup covered the level; it follows when play resumes.</summary>
-    private bool pendingWin, pendingLose;
 
-    public GameMode mode => GameMode.TileStack;
+    public override GameMode mode => GameMode.TileStack;
     private GameLevelManager? board => levelManager ? levelManager : null;
-    private static FirebaseManager? analytics => FirebaseManager.instance;
-    private static ModeProfile profile => ModeProfile.Of(GameMode.TileStack);
+    protected override bool hasBoard => board != null;
+    protected override ConfigLevelGame? levelConfig => board?.configLevelGame;
+    protected override int WinStars() => starGroup?.currStar ?? 0;
+    protected override IEnumerable<KvUIButton?> playButtons => ViewButtons();
+    private static readonly KeyCode[] keys = { KeyCode.Z, KeyCode.H, KeyCode.S };
+    protected override IReadOnlyList<KeyCode> boardKeys => keys;
+    // The start and loss events carry the highest level reached, which differs from the level played when an older one was picked.
+    protected override int startLoseLevel => currLevel;
 
     protected override void Awake()
     {
@@ -77,12 +62,11 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (PlayScreenLevel.tileStack == level) PlayScreenLevel.tileStack = 0;
+        base.OnDestroy();
     }
 
-    protected override void Start()
+    protected override void BindButtons()
     {
-        AdmobManager.instance?.HideBannerAd();
         isRevive = false;
         btnPause?.OnClick(TouchPause);
         btnUndo?.OnClick(TouchUndo);
@@ -95,36 +79,25 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
         {
             if (pausePopup.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
         });
-        level = ChooseLevel();
-        PlayScreenLevel.tileStack = level;
+    }
+
+    protected override void OnLevelChosen()
+    {
         if (txtLevel != null) txtLevel.text = string.Format("Level: {0}", level);
-        gameState = GAME_STATE.START;
-        LoadLevelGame();
-        InitViews();
-        analytics?.LogLevelStart(currLevel);
     }
 
-    private int ChooseLevel()
+    // The Tile-stack screen has no banner: its footer sits at the bottom edge.
+    protected override bool hasBanner => false;
+
+    protected override void OnStarted()
     {
-        int n;
-        if (isTest) n = level;
-        else if (isSelectLevel)
-        {
-            isSelectLevel = false;
-            n = currSelectLevel;
-        }
-        else n = PlayerPrefs_CurrLevel();
-        if (n > MAX_LEVEL) n = MAX_LEVEL;
-        return n <= 0 ? 1 : n;
+        AdmobManager.instance?.HideBannerAd();
+        AdmobManager.instance?.HideBanner2Ad();
     }
 
-    private static int PlayerPrefs_CurrLevel()
-    {
-        GetCurrLevel();
-        return currLevel;
-    }
+    protected override void HideBannerForRate() => AdmobManager.instance?.HideBannerAd();
 
-    public void LoadLevelGame()
+    public override void LoadLevelGame()
     {
         if (level == 0) level = 1;
         levelManager = GameLevelManager.CreateLevel(level, boardHolder);
@@ -144,36 +117,20 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
 
     private (KvUIButton? button, int unlock)[] Helpers() => new[] { (btnUndo, UNLOCK_UNDO), (btnSuggest, UNLOCK_SUGGEST), (btnShuffle, UNLOCK_SHUFFLE) };
 
-    public void InitViews()
+    protected override void InitViews()
     {
-        foreach (var c in ViewButtons()) c?.gameObject.SetActive(false);
-        starGroup?.gameObject.SetActive(false);
-        txtLevel?.gameObject.SetActive(false);
-        bgFooter?.SetActive(false);
+        HideElements(ViewButtons());
+        HideElements(new object?[] { starGroup, txtLevel, bgFooter });
         objUndoBG?.SetActive(true);
         objSuggestBG?.SetActive(true);
         objShuffleBG?.SetActive(true);
         ApplyLocks();
         SetUpdate_CountItem();
-        var seq = Tweens.Sequence().SetTarget(this);
-        seq.InsertCallback(0.2f, () =>
+        RunEntrance(new (float, object?[])[]
         {
-            SoundManager.instance?.PlaySound_ShowView();
-            Show(bgFooter);
-            Show(btnPigBank);
-            Show(btnUndo);
-        });
-        seq.InsertCallback(0.5f, () =>
-        {
-            Show(txtLevel);
-            Show(starGroup);
-            Show(btnSuggest);
-        });
-        seq.InsertCallback(0.7f, () =>
-        {
-            Show(btnPause);
-            Show(btnWatchVideo);
-            Show(btnShuffle);
+            (0.2f, new object?[] { bgFooter, btnPigBank, btnUndo }),
+            (0.5f, new object?[] { txtLevel, starGroup, btnSuggest }),
+            (0.7f, new object?[] { btnPause, btnWatchVideo, btnShuffle }),
         });
     }
 
@@ -191,16 +148,7 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
 
     public bool IsLocked(KvUIButton? button) => Helpers().Any(h => h.button == button && level < h.unlock);
 
-    private static void Show(Component? c) => Show(c?.gameObject);
-
-    private static void Show(GameObject? go)
-    {
-        if (go == null) return;
-        go.SetActive(true);
-        go.GetComponent<KvUIView>()?.ShowView();
-    }
-
-    public void SetUpdate_CountItem()
+    public override void SetUpdate_CountItem()
     {
         ShowCount(btnUndo, txtUndoCount, txtUndoAdd, GetCount_ItemHelp(ITEMHELP_TYPE.UNDO), UNLOCK_UNDO);
         ShowCount(btnSuggest, txtSuggestCount, txtSuggestAdd, GetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST), UNLOCK_SUGGEST);
@@ -209,34 +157,19 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
             countShowFreeItem = 0;
     }
 
+    /// <summary>The count badge, or the "+" badge when none is left (the lock then stays as it was).</summary>
     private void ShowCount(KvUIButton? button, Text? count, Text? add, int n, int unlock)
     {
-        if (n == 0)
-        {
-            Badge(add, true);
-            Badge(count, false);
-            if (add != null) add.text = "+";
-            return;
-        }
-        if (count != null) count.text = string.Format("{0}", n);
-        Badge(count, true);
-        Badge(add, false);
-        button?.GetComponent<ButtonItemLockManager>()?.ShowButtonItem_Lock(level < unlock);
-    }
-
-    /// <summary>Count and add labels sit on their own badge; the badge shows and hides with its label.</summary>
-    private static void Badge(Text? label, bool on)
-    {
-        if (label == null) return;
-        label.gameObject.SetActive(on);
-        var parent = label.transform.parent;
-        if (parent != null && parent.gameObject.name.StartsWith("badge", StringComparison.Ordinal)) parent.gameObject.SetActive(on);
+        var lockManager = button?.GetComponent<ButtonItemLockManager>();
+        bool wasLocked = lockManager != null && lockManager.listObj_Locks.Any(o => o != null && o.activeSelf);
+        ShowHelperCount(button, count, add, n, countShownWhenEmpty: false, locked: n != 0 ? level < unlock : wasLocked);
+        if (add != null) add.text = "+";
     }
 
     public void SetStartPlayingGame()
     {
         Log.Info("SetStartPlayingGameSetStartPlayingGame");
-        gameState = GAME_STATE.PLAYING;
+        if (!BeginPlay(nameof(SetStartPlayingGame))) return;
         if (CheckTutorial_1()) ShowTut1();
         if (CheckTutorial_3()) ShowTut3();
         if (CheckTutorial_4()) ShowTut4();
@@ -269,24 +202,39 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
         return null;
     }
 
-    protected override void Update()
+    protected override void OnResumed()
     {
-        HandleKeys();
-        if (gameState == GAME_STATE.PLAYING && level >= 5 && !isShowAutoSuggest_Shuffle)
-        {
-            timeAutoSuggest_Shuffle += Time.deltaTime;
-            if (timeAutoSuggest_Shuffle >= AUTO_TIME_TO_SUGGEST_SHUFFLE) ShowAutoSuggest_Shuffle();
-        }
+        if (pendingFreeItem is not ITEMHELP_TYPE offer) return;
+        pendingFreeItem = null;
+        if (GetCount_ItemHelp(offer) == 0) OpenFreeItemPopup(offer);
     }
 
-    private void HandleKeys()
+    protected override bool IdleHandCounts() => level >= 5;
+
+    protected override void ShowIdleHand()
     {
-        if (InputState.GetKeyDown(KeyCode.Escape))
-        {
-            if (gameState == GAME_STATE.PLAYING) TouchPause();
-            else if (gameState == GAME_STATE.PAUSE && pausePopup && pausePopup!.gameObject.activeSelf) pausePopup.TouchContinue();
-        }
-        if (gameState != GAME_STATE.PLAYING || !SettingKvUIButton.isClickAvaiable) return;
+        if (board != null && board.CheckSuggestAvaiable() && GetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST) >= 1) PointAt(btnSuggest);
+        else if (GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE) >= 1) PointAt(btnShuffle);
+        else PointAt(btnSuggest);
+    }
+
+    public override void HideTut_HandGuide()
+    {
+        DestroyHand();
+        ResetTimeAutoSuggest();
+    }
+
+    protected override void HandleEscape()
+    {
+        if (gameState == GAME_STATE.PLAYING) TouchPause();
+        else if (gameState == GAME_STATE.PAUSE && pausePopup && pausePopup!.gameObject.activeSelf) pausePopup.TouchContinue();
+    }
+
+    protected override void OpenPauseMenu() => Pick(pausePopup, PausePopup.instance)?.OpenPausePopup(level);
+
+    protected override void HandleBoardKeys()
+    {
+        if (!SettingKvUIButton.isClickAvaiable) return;
         if (InputState.ctrl && InputState.GetKeyDown(KeyCode.Z) && Usable(btnUndo)) TouchUndo();
         if (!InputState.ctrl && InputState.GetKeyDown(KeyCode.H) && Usable(btnSuggest)) TouchSuggest();
         if (!InputState.ctrl && InputState.GetKeyDown(KeyCode.S) && Usable(btnShuffle)) TouchShuffle();
@@ -307,26 +255,10 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
         return true;
     }
 
-    public void ShowAutoSuggest_Shuffle()
-    {
-        timeAutoSuggest_Shuffle = 0;
-        isShowAutoSuggest_Shuffle = true;
-        if (board != null && board.CheckSuggestAvaiable() && GetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST) >= 1) PointAt(btnSuggest);
-        else if (GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE) >= 1) PointAt(btnShuffle);
-        else PointAt(btnSuggest);
-    }
-
-    public void HideTut_HandGuide()
-    {
-        DestroyHand();
-        timeAutoSuggest_Shuffle = 0;
-        isShowAutoSuggest_Shuffle = false;
-    }
-
     // Helper buttons.
 
     /// <summary>The board takes helper actions only while play runs (not while the tiles move in or after the end).</summary>
-    private bool BoardOpen() => gameState == GAME_STATE.PLAYING && board != null;
+    private bool BoardOpen() => gameState == GAME_STATE.PLAYING && !isFinished && board != null;
 
     public void TouchUndo()
     {
@@ -391,12 +323,6 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
         HideTut_HandGuide();
     }
 
-    private void OpenHelperOffer(ITEMHELP_TYPE type)
-    {
-        if (currCoin < COIN_PRICE_ITEM) OpenFreeItemPopup(type);
-        else OpenBuyItemPopup(type);
-    }
-
     /// <summary>The badge background of a used helper shows and gives a short pulse.</summary>
     private static void Flash(GameObject? mark)
     {
@@ -407,194 +333,28 @@ public sealed partial class GamePlayManager : Behaviour, IPlayController
         mark.transform.DOPunchScale(new Vector3(0.3f), 0.3f, 6);
     }
 
-    // Other buttons and popups.
-
-    public void TouchPause()
-    {
-        Log.Info("GAME PAUSE");
-        if (gameState != GAME_STATE.PLAYING) return;
-        gameState = GAME_STATE.PAUSE;
-        (pausePopup ? pausePopup : PausePopup.instance)?.OpenPausePopup(level);
-        HideTut_HandGuide();
-    }
-
-    public void TouchWatchVideo()
-    {
-        if (gameState != GAME_STATE.PLAYING) return;
-        OpenSpinPopup();
-        HideTut_HandGuide();
-    }
-
-    public void TouchPiggyBank()
-    {
-        if (gameState != GAME_STATE.PLAYING) return;
-        OpenPiggyBankPopup();
-        HideTut_HandGuide();
-    }
-
-    public void OpenSpinPopup()
-    {
-        gameState = GAME_STATE.SHOP;
-        (spinPopup ? spinPopup : SpinPopup.instance)?.OpenSpinPopup();
-    }
-
-    public void OpenPiggyBankPopup()
-    {
-        gameState = GAME_STATE.SHOP;
-        (piggyBankPopup ? piggyBankPopup : PiggyBankPopup.instance)?.OpenPiggyBank();
-    }
-
-    public void OpenFreeItemPopup(ITEMHELP_TYPE type)
-    {
-        gameState = GAME_STATE.SHOP;
-        (freeItemPopup ? freeItemPopup : FreeItemPopup.instance)?.OpenFreeItemPopup(type);
-    }
-
-    public void OpenBuyItemPopup(ITEMHELP_TYPE type)
-    {
-        gameState = GAME_STATE.SHOP;
-        (buyItemPopup ? buyItemPopup : BuyItemPopup.instance)?.OpenBuyItemPopup(type);
-    }
-
-    /// <summary>Back from a popup that covered play; a finished level stays finished, and a result that waited follows now.</summary>
-    private void ResumePlay()
-    {
-        if (isFinished) return;
-        gameState = GAME_STATE.PLAYING;
-        if (pendingFreeItem is ITEMHELP_TYPE offer)
-        {
-            pendingFreeItem = null;
-            if (GetCount_ItemHelp(offer) == 0)
-            {
-                OpenFreeItemPopup(offer);
-                return;
-            }
-        }
-        if (pendingWin) SetGameWin();
-        else if (pendingLose) SetGameLose();
-    }
-
-    public void SetUnPause() => ResumePlay();
-
-    public void CloseShopSucces() => ResumePlay();
-
-    public void SetFreeItem_Success()
-    {
-        countShowFreeItem = 0;
-        Log.Info("SetFreeItem_SuccessSetFreeItem_Success");
-        SetUpdate_CountItem();
-    }
-
-    public void OpenRewardPopup(List<ConfigItemShopData> entries, bool isShowCollectx2)
-    {
-        gameState = GAME_STATE.WIN;
-        Log.Info("OpenRewardPopup:" + string.Join(",", entries.Select(e => e.shopItemType + " x" + e.countItem)));
-        (rewardPopup ? rewardPopup : RewardPopup.instance)?.OpenRewardPopup(entries, isShowCollectx2);
-    }
-
-    public void SetRewardPpopup_Finished()
-    {
-        SetUpdate_CountItem();
-        ResumePlay();
-    }
-
-    public void OpenChestPopup(bool isFullStar)
-    {
-        (chestPopup ? chestPopup : ChestPopup.instance)?.OpenChestPopup(isFullStar);
-        var win = winPopup ? winPopup : WinPopup.instance;
-        if (win && win!.gameObject.activeInHierarchy) win.SetDisableNativeAd();
-    }
-
-    public void CloseChestPopup()
-    {
-        SetUpdate_CountItem();
-        var win = winPopup ? winPopup : WinPopup.instance;
-        if (win && win!.gameObject.activeInHierarchy) win.SetEnableNativeAd();
-    }
-
-    // Results.
+    // Results from the pile.
 
     public void SetAddScore() => starGroup?.AddScore();
 
-    public void SetFinishedGame()
-    {
-        foreach (var b in ViewButtons())
-            if (b != null) b.Interactable = false;
-    }
+    /// <summary>The bar is full without a triple.</summary>
+    public void SetGameLose() => SetGameLose(0);
 
     /// <summary>Buttons pressable again after a revive; a helper below its unlock level stays locked.</summary>
-    private void SetButtonsPlayable()
+    protected override void SetButtonsPlayable()
     {
         foreach (var b in ViewButtons())
             if (b != null) b.Interactable = !IsLocked(b);
     }
 
-    public void SetGameWin()
+    protected override void OnRevived(int type) => starGroup?.Revive_InitStarGroup(0);
+
+    public override void Revive() => board?.Revive();
+
+    protected override void OnLeaving(bool replay)
     {
-        if (isFinished) return;
-        // A popup over the level (pause, shop, wheel, its reward) keeps the result until play resumes.
-        if (gameState != GAME_STATE.PLAYING)
-        {
-            pendingWin = true;
-            return;
-        }
-        pendingWin = pendingLose = false;
-        isFinished = true;
-        analytics?.LogLevelWin(level);
-        SetFinishedGame();
-        gameState = GAME_STATE.WIN;
-        HideTut_HandGuide();
-        int stars = starGroup?.currStar ?? 0;
-        stars = Math.Clamp(stars, 0, 3);
-        var rewards = board?.configLevelGame.listRewards_CoinValue;
-        int coins = rewards != null && stars < rewards.Count ? rewards[stars] : 0;
-        (winPopup ? winPopup : WinPopup.instance)?.ShowWinPopup(level, stars, coins);
-        SetCurrLevel(level + 1);
-        currSelectLevel = currLevel;
-        if (level >= 15 && level % 5 == 0 && !GetRate()) OpenRatePopup();
-    }
-
-    public void OpenRatePopup() =>
-        Tweens.DelayedCall(0.5f, () => (ratePopup ? ratePopup : RatePopup.instance)?.OpenRatePopup()).SetTarget(this);
-
-    public void SetGameLose()
-    {
-        if (gameState == GAME_STATE.LOSE || isFinished) return;
-        if (gameState != GAME_STATE.PLAYING)
-        {
-            pendingLose = true;
-            return;
-        }
-        pendingWin = pendingLose = false;
-        analytics?.LogLevelLose(currLevel);
-        SetFinishedGame();
-        isFinished = true;
-        gameState = GAME_STATE.LOSE;
-        HideTut_HandGuide();
-        (losePopup ? losePopup : LosePopup.instance)?.ShowLosePopup(level, isRevive, 0);
-    }
-
-    public void Revive() => board?.Revive();
-
-    public void SetRevive_Success(int type)
-    {
-        isRevive = true;
-        isFinished = false;
-        starGroup?.Revive_InitStarGroup(0);
-        gameState = GAME_STATE.PLAYING;
-        SetButtonsPlayable();
-    }
-
-    public void SetNextGame()
-    {
-        isSelectLevel = false;
-        SceneManager.LoadScene(profile.info.playScene);
-    }
-
-    public void SetReplayGame()
-    {
-        RememberReplay();
-        SceneManager.LoadScene(profile.info.playScene);
+        if (replay) RememberReplay();
+        else isSelectLevel = false;
     }
 
     /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>
