@@ -13,6 +13,7 @@ public static class GameSetup
         GameScenes.RegisterAll();
         ConnectTemplates.Register();
         SortSetup.RegisterAll();
+        TileStackTemplates.Register();
         SceneManager.sceneLoaded -= KeyboardFocus.Attach;
         SceneManager.sceneLoaded += KeyboardFocus.Attach;
     }

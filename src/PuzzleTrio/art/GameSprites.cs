@@ -26,6 +26,7 @@ public static class GameSprites
             PopupSprites.Register();
             SortSprites.Register();
             FocusSprites.Register();
+            TileStackSprites.Register();
             registered = true;
         }
     }

@@ -44,6 +44,8 @@ public static class GameStatics
         SortShopPopup.Ins = null;
         ZadadizPlayManager.instance = null;
         ZadadizLevelManager.Ins = null;
+        GamePlayManager.instance = null;
+        GameLevelManager.instance = null;
         WinPopup.instance = null;
         LosePopup.instance = null;
         PausePopup.instance = null;

@@ -42,10 +42,10 @@ public sealed class LosePopup : PopupBase
         reviving = false;
         gameObject.SetActive(true);
         type = loseType;
-        bool bomb = loseType == LOSE_TYPE_BOMB;
-        if (loseTile != null) loseTile.text = bomb ? "Bomb Exploded" : "Time Out";
-        if (reviveTxt != null) reviveTxt.text = bomb ? "Revive" : "+ 60s";
-        if (icon != null) icon.sprite = Resources.LoadSprite(bomb ? "Icon/BombRemove" : "Icon/Replay");
+        var (title, revive, picture) = ModeProfile.Current.LoseTexts(loseType);
+        if (loseTile != null) loseTile.text = title;
+        if (reviveTxt != null) reviveTxt.text = revive;
+        if (icon != null) icon.sprite = Resources.LoadSprite(picture);
         SetLock(false);
         popup?.gameObject.SetActive(false);
         SetActive(btnRevive, false);

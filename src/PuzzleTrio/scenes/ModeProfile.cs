@@ -112,6 +112,10 @@ public abstract class ModeProfile
     /// <summary>Whether Next on the win popup shows an interstitial after every win rather than at the win cadence.</summary>
     public abstract bool WinAdsEveryLevel();
 
+    /// <summary>The lose popup's title, revive caption and picture for a loss of this kind (1 = a bomb, else time).</summary>
+    public virtual (string title, string revive, string icon) LoseTexts(int loseType) =>
+        loseType == LosePopup.LOSE_TYPE_BOMB ? ("Bomb Exploded", "Revive", "Icon/BombRemove") : ("Time Out", "+ 60s", "Icon/Replay");
+
     /// <summary>The ad the local network serves for this mode in the other modes' scenes.</summary>
     public abstract HouseAd houseAd { get; }
 }

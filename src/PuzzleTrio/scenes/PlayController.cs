@@ -90,6 +90,12 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>From level 15 every fifth win asks for a rating until the player has rated.</summary>
     protected virtual bool WinOpensRate(int wonLevel) => SortPlayRules.WinOpensRate(wonLevel, Config.GetRate());
 
+    /// <summary>Whether the screen keeps a banner ad below its footer.</summary>
+    protected virtual bool hasBanner => true;
+
+    /// <summary>The level the start and loss events carry (the win event always carries the level played).</summary>
+    protected virtual int startLoseLevel => level;
+
     protected static FirebaseManager? analytics => FirebaseManager.instance;
     protected static Config.GAME_STATE state => Config.gameState;
 
@@ -110,8 +116,8 @@ public abstract class PlayController : Behaviour, IPlayController
         SetState(Config.GAME_STATE.START, "Start");
         LoadLevelGame();
         InitViews();
-        AdmobManager.instance?.Request_Banner2();
-        analytics?.LogLevelStart(level);
+        if (hasBanner) AdmobManager.instance?.Request_Banner2();
+        analytics?.LogLevelStart(startLoseLevel);
         PlayStats.Begin(this, mode, level);
         OnStarted();
     }
@@ -337,7 +343,7 @@ public abstract class PlayController : Behaviour, IPlayController
         isFinished = true;
         OnLevelEnded();
         HideTut_HandGuide();
-        analytics?.LogLevelLose(level);
+        analytics?.LogLevelLose(startLoseLevel);
         PlayStats.Lost();
         SetFinishedGame();
         SetState(Config.GAME_STATE.LOSE, nameof(SetGameLose));

@@ -65,12 +65,15 @@ public sealed class TileStackProfile : ModeProfile
     };
 
     public override void BuildMenu() => MenuManager.Build();
-    public override void BuildPlay() => PlaceholderScene.Build(info, isMenu: false);
+    public override void BuildPlay() => TileStackScreen.Build();
     public override void AddPreloader(GameObject go) => go.AddComponent<PreLoadScenManager>();
     public override void AddLoader(GameObject go) => go.AddComponent<LoadSceneManager>();
 
     public override bool HomeShowsInterstitial() => currentLevel >= PausePopup.LevelShowAd;
     public override bool WinAdsEveryLevel() => currentLevel >= AdsFromLevel;
+
+    // A Tile-stack level is lost when the bar fills up, never by time; its revive empties the bar.
+    public override (string title, string revive, string icon) LoseTexts(int loseType) => ("Out of Space", "Revive", "Icon/Undo");
 
     public override HouseAd houseAd => new(info, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Ad/Icon/TileStack");
 }

@@ -105,11 +105,12 @@ public class LevelSelectTests
         OpenGrid(s);
         Assert.True(s.Host.TapObjectCentre(Cell(3).btnLevel!.gameObject));
         s.Host.StepSeconds(0.9f);
-        Assert.True(Config.isSelectLevel);
-        Assert.Equal(3, Config.currSelectLevel);
         s.Host.Step(2);
         Assert.Equal("Play", SceneManager.GetActiveScene().name);
         Assert.Equal(0, s.ads.interstitialShown);
+        // The Tile-stack play screen takes the picked level and clears the pick.
+        Assert.Equal(3, GamePlayManager.instance!.level);
+        Assert.Equal((false, 3), (Config.isSelectLevel, Config.currSelectLevel));
     }
 
     [Fact]

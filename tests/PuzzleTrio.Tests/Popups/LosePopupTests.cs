@@ -3,17 +3,20 @@ namespace PuzzleTrio.Tests.Popups;
 public class LosePopupTests
 {
     [Theory]
-    [InlineData(1, "Bomb Exploded", "Revive")]
-    [InlineData(0, "Time Out", "+ 60s")]
-    [InlineData(2, "Time Out", "+ 60s")]
-    public void The_lose_type_picks_the_title_and_the_revive_caption(int loseType, string title, string revive)
+    [InlineData(GameMode.Connect, 1, "Bomb Exploded", "Revive")]
+    [InlineData(GameMode.Connect, 0, "Time Out", "+ 60s")]
+    [InlineData(GameMode.Sort, 2, "Time Out", "+ 60s")]
+    // A Tile-stack level is lost by a full bar, never by time.
+    [InlineData(GameMode.TileStack, 0, "Out of Space", "Revive")]
+    public void The_lose_type_picks_the_title_and_the_revive_caption(GameMode mode, int loseType, string title, string revive)
     {
-        using var s = new PopupScene();
+        using var s = new PopupScene(mode);
         LosePopup.instance!.ShowLosePopup(12, false, loseType);
         s.Host.StepSeconds(0.5f);
         Assert.Equal(title, LosePopup.instance.loseTile!.text);
         Assert.Equal(revive, LosePopup.instance.reviveTxt!.text);
         Assert.True(s.Host.ShowsText("Lv:12"));
+        Assert.True(s.Host.ShowsText(title));
     }
 
     [Fact]

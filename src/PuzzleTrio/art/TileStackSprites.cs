@@ -1,0 +1,64 @@
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.Rendering.Vector;
+using static PuzzleTrio.Art.ArtKit;
+using static PuzzleTrio.Art.GameSprites;
+
+namespace PuzzleTrio.Art;
+
+/// <summary>
+/// The Tile-stack pieces: a thick cream plate with a darker edge along its bottom, its soft shadow on the table, the dark
+/// cover a covered tile wears, and the tray of seven slots. The kind faces are the shared "Sprite/Sort/N" faces.
+/// </summary>
+internal static class TileStackSprites
+{
+    public const string Plate = "TileStack/Plate";
+    public const string PlateShadow = "TileStack/PlateShadow";
+    public const string Shade = "TileStack/Shade";
+    public const string SlotBar = "TileStack/SlotBar";
+
+    /// <summary>Plate sprite side in pixels (1.2 world units, one cell).</summary>
+    private const float Size = 120;
+    /// <summary>The plate's face and its edge, in sprite pixels (y down).</summary>
+    private const float X = 7, Y = 5, W = 106, H = 110, Edge = 13, R = 16;
+
+    private static readonly Tone Ivory = new(Color.Hex("FFFDF6"), Color.Hex("FBEFD6"), Color.Hex("C99A5B"), Color.Hex("5A3415"));
+
+    public static void Register()
+    {
+        Add(Plate, Size, Size, PlatePaint);
+        Add(PlateShadow, 160, 160, ShadowPaint);
+        Add(Shade, Size, Size, d => d.FillRoundRect(X - 4, Y - 4, W + 8, H + 8, R + 4, Palette.Shadow.WithAlpha(0.52f)));
+        // Seven wells 120 px apart (one cell each) in a wooden tray.
+        Add(SlotBar, 920, 170, BarPaint);
+    }
+
+    private static void PlatePaint(VectorDrawing d)
+    {
+        float o = OutlineWidth;
+        d.FillRoundRect(X - o, Y - o, W + 2 * o, H + 2 * o, R + o, Ivory.outline);
+        d.FillRoundRect(X, Y, W, H, R, Vertical(Y + H - Edge - 6, Ivory.dark, Y + H, Color.Hex("9A6A33")));
+        float fh = H - Edge;
+        d.FillRoundRect(X, Y, W, fh, R, Vertical(Y, Ivory.light, Y + fh, Ivory.main));
+        d.Stroke(VectorPath.RoundRect(X + 3, Y + 3, W - 6, fh - 6, R - 3), Color.white.WithAlpha(0.7f), 2.5f);
+        d.Stroke(VectorPath.RoundRect(X + 1, Y + 1, W - 2, fh - 1, R - 1), Color.Hex("E3C99A").WithAlpha(0.6f), 1.5f);
+    }
+
+    private static void ShadowPaint(VectorDrawing d)
+    {
+        var body = VectorPath.RoundRect(24, 24, 112, 116, R + 4);
+        d.Shadow(body, Palette.Shadow.WithAlpha(0.55f), 14);
+    }
+
+    private static void BarPaint(VectorDrawing d)
+    {
+        var tray = new Tone(Palette.WoodLight, Palette.Wood, Palette.WoodDark, Palette.WoodOutline);
+        BevelRoundRect(d, 10, 8, 900, 146, 40, tray, 14);
+        for (int i = 0; i < 7; i++)
+        {
+            float cx = 460 + 120 * (i - 3);
+            d.FillRoundRect(cx - 54, 22, 108, 112, 18, Vertical(22, Color.Hex("5E2F10"), 134, Color.Hex("7E4419")));
+            d.Stroke(VectorPath.RoundRect(cx - 54, 22, 108, 112, 18), Color.Hex("3A1A06").WithAlpha(0.8f), 3);
+            d.FillRoundRect(cx - 46, 124, 92, 6, 3, Color.white.WithAlpha(0.12f));
+        }
+    }
+}

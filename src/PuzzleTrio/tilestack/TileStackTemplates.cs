@@ -1,0 +1,82 @@
+using System.Numerics;
+using PuzzleTrio.Art;
+using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Rendering;
+
+namespace PuzzleTrio;
+
+/// <summary>The Tile-stack templates: the tile, the bar slot and the 1300 level piles.</summary>
+public static class TileStackTemplates
+{
+    /// <summary>The kind face is drawn a little inside the plate's face.</summary>
+    public const float FaceScale = 0.86f;
+    /// <summary>Where the plate's soft shadow falls on the table, in world units.</summary>
+    public static readonly Vector3 ShadowOffset = new(0.07f, -0.1f, 0.3f);
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate(ItemTile.TemplateName, BuildTile);
+        Resources.RegisterTemplate(ItemTileSlot.TemplateName, BuildSlot);
+        for (int n = 1; n <= Config.MAX_LEVEL; n++)
+        {
+            int level = n;
+            var name = GameLevelManager.TemplatePrefix + level;
+            Resources.RegisterTemplate(name, parent => GameLevelManager.BuildFromTemplate(name, level, parent));
+        }
+    }
+
+    private static SpriteRenderer Renderer(Transform parent, string name, string sprite, Vector3 pos)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = pos;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Resources.LoadSprite(sprite);
+        r.sortingLayerName = "Floor1";
+        return r;
+    }
+
+    public static GameObject BuildTile(Transform? parent)
+    {
+        var go = new GameObject(ItemTile.TemplateName, parent);
+        var group = new GameObject("objGroup", go.transform).transform;
+        // Drawn in this order within the tile's layer and draw order: shadow, plate, face, cover (nearer is later).
+        var drop = Renderer(group, "dropShadow", TileStackSprites.PlateShadow, ShadowOffset);
+        var bg = Renderer(group, "bg", TileStackSprites.Plate, Vector3.Zero);
+        var icon = Renderer(group, "icon", "Sprite/Sort/1", new Vector3(0, 0.04f, -0.1f));
+        icon.transform.localScale = new Vector3(FaceScale, FaceScale, 1);
+        var shade = Renderer(group, "shadow", TileStackSprites.Shade, new Vector3(0, 0, -0.2f));
+        shade.gameObject.SetActive(false);
+
+        var touch = go.AddComponent<BoxCollider2D>();
+        touch.size = new Vector2(ItemTile.TILE_SIZE, ItemTile.TILE_SIZE);
+
+        var checkGo = new GameObject("itemTileCheckCollision", go.transform);
+        checkGo.tag = ItemTileCheckCollision.Tag;
+        checkGo.transform.localPosition = new Vector3(0, 0, 0.5f);
+        var box = checkGo.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(TileGeometry.FootprintSide, TileGeometry.FootprintSide);
+        box.enabled = false;
+        ItemTile? made = null;
+        var checker = checkGo.AddComponent<ItemTileCheckCollision>(c => c.collider2D = box);
+        made = go.AddComponent<ItemTile>(t =>
+        {
+            t.objGroup = group;
+            t.bg = bg;
+            t.icon = icon;
+            t.shadow = shade;
+            t.dropShadow = drop;
+            t.touchCollider2D = touch;
+            t.itemTileCheckCollision = checker;
+        });
+        checker.itemTile = made;
+        return go;
+    }
+
+    public static GameObject BuildSlot(Transform? parent)
+    {
+        var go = new GameObject(ItemTileSlot.TemplateName, parent);
+        go.AddComponent<ItemTileSlot>();
+        return go;
+    }
+}
