@@ -41,6 +41,9 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         Time.Reset();
         Transform.version++;
         TweenRunner.Reset();
+        // Overlaps and scene subscribers of an earlier engine belong to its objects, which this one never runs.
+        OverlapSystem.Reset();
+        SceneManager.ClearSubscribers();
         InputDispatcher = new PointerDispatcher(this);
         InputState.Reset();
         FrameBuilder = new FrameBuilder(this);

@@ -13,6 +13,7 @@ internal static class OverlapSystem
         current.Clear();
         next.Clear();
         byId.Clear();
+        Array.Clear(active);
     }
 
     internal static void Step(EngineRuntime rt)

@@ -41,26 +41,14 @@ public static class DataFolder
 
     public static bool Exists(string name) => Resolve(name) is { } p && File.Exists(p);
 
-    /// <summary>The file's text, or null when it is absent or unreadable (the reason is logged).</summary>
+    /// <summary>The file's text, or null when it is absent or unreadable (the reason is logged). A pipe or a device is not read.</summary>
     public static string? ReadText(string name, int maxBytes = 4 * 1024 * 1024)
     {
         var path = Resolve(name);
         if (path == null || !File.Exists(path)) return null;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > maxBytes)
-            {
-                Log.Error($"DataFolder: {name} is larger than {maxBytes} bytes and was not read");
-                return null;
-            }
-            return File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"DataFolder: could not read {name}: {e.Message}");
-            return null;
-        }
+        var text = DroppedFile.Read(path, maxBytes, followLinks: true, out var problem);
+        if (text == null) Log.Error($"DataFolder: {name} {problem} and was not read");
+        return text;
     }
 
     /// <summary>
@@ -75,7 +63,7 @@ public static class DataFolder
         {
             if (new DirectoryInfo(dir).LinkTarget != null) { problem = "lies in a linked folder"; return null; }
         }
-        return DroppedFile.Read(path, maxBytes, out problem);
+        return DroppedFile.Read(path, maxBytes, followLinks: false, out problem);
     }
 
     /// <summary>Replaces the file's text through a temporary file, so a crash leaves the old or the new text, never half.</summary>

@@ -87,7 +87,7 @@ public sealed class ZadadizLevelData
     {
         timeZadadiz = timeZadadiz,
         listScrore_Stars = new() { starFloor, 0, 0, 0 },
-        listRewards_CoinValue = new List<int>(listRewards_CoinValue),
+        listRewards_CoinValue = new List<int>(listRewards_CoinValue ?? new List<int> { 5, 5, 5, 10 }),
     };
 
     /// <summary>The grid size and cell count this template gives before any difficulty is added.</summary>
@@ -98,29 +98,37 @@ public sealed class ZadadizLevelData
         return (map.col, map.row, map.cells.Count);
     }
 
-    /// <summary>Every broken requirement of the template, empty when it can be played.</summary>
-    public List<string> Validate(int resourceNumber)
+    /// <summary>What keeps the board from being played: a grid that is empty or does not fit, an odd cell count, kinds without pictures, more specials than tiles, no time. Empty when it can be played.</summary>
+    public List<string> Problems()
     {
         var errors = new List<string>();
+        if (tileMap != null && tileMap.Any(r => r == null)) { errors.Add("a tile map row is missing"); return errors; }
         var (col, row, cells) = Size();
-        if (level != resourceNumber) errors.Add($"level {level} in resource {resourceNumber}");
         if (col < 2 || col > MaxColumns) errors.Add($"{col} columns (2 to {MaxColumns})");
         if (row < 2 || row > MaxRows) errors.Add($"{row} rows (2 to {MaxRows})");
         if (cells % 2 != 0) errors.Add($"odd cell count {cells}");
         if (tileMap != null && tileMap.Any(r => r.Any(ch => ch != ConnectTileMap.Painted && ch != ConnectTileMap.Empty)))
             errors.Add("tile map rows hold characters other than '#' and '.'");
-        if (kinds.Count == 0) errors.Add("no kinds");
-        if (kinds.Distinct().Count() != kinds.Count) errors.Add("a kind is listed twice");
+        if (kinds == null || kinds.Count == 0) { errors.Add("no kinds"); return errors; }
         if (kinds.Count > ConnectKinds.Count) errors.Add($"{kinds.Count} kinds but only {ConnectKinds.Count} pictures");
         if (kinds.Any(k => k < 1 || k > ConnectKinds.Count)) errors.Add("a kind without a picture");
-        if (fireworkKind != ConnectKinds.Firework) errors.Add($"firework kind {fireworkKind}");
-        if (resourceNumber >= 20 && tileMap == null && kinds.Count != ConnectKinds.Count)
-            errors.Add($"{kinds.Count} kinds; resources reused from level 31 on list all {ConnectKinds.Count}");
         if (countFirework < 0 || 2 * countFirework > cells) errors.Add($"{countFirework} firework pairs for {cells} cells");
         if (countBomb < 0 || countBomb > cells - 2 * countFirework) errors.Add($"{countBomb} bombs for {cells - 2 * countFirework} ordinary tiles");
-        if (timeZadadiz <= 0) errors.Add("no time");
+        if (!(timeZadadiz > 0)) errors.Add("no time");
+        return errors;
+    }
+
+    /// <summary>Every broken requirement of the template: what keeps it from being played and the designer's rules for the shipped set.</summary>
+    public List<string> Validate(int resourceNumber)
+    {
+        var errors = Problems();
+        if (level != resourceNumber) errors.Add($"level {level} in resource {resourceNumber}");
+        if (kinds != null && kinds.Distinct().Count() != kinds.Count) errors.Add("a kind is listed twice");
+        if (fireworkKind != ConnectKinds.Firework) errors.Add($"firework kind {fireworkKind}");
+        if (resourceNumber >= 20 && tileMap == null && kinds != null && kinds.Count != ConnectKinds.Count)
+            errors.Add($"{kinds.Count} kinds; resources reused from level 31 on list all {ConnectKinds.Count}");
         if (starFloor > 0) errors.Add("star threshold 0 above 0");
-        if (listRewards_CoinValue.Count != 4) errors.Add("coin rewards need four entries");
+        if (listRewards_CoinValue == null || listRewards_CoinValue.Count != 4) errors.Add("coin rewards need four entries");
         return errors;
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class ZadadizLevelManager : Behaviour
     {
         int number = int.TryParse(resourceName.AsSpan(ConnectLevelNaming.Prefix.Length), out var n) ? n : 0;
         var data = ZadadizLevelData.Read(Resources.LoadText(resourceName), out var problem);
-        var problems = data?.Validate(number) ?? new List<string> { problem ?? "no content" };
+        var problems = data?.Problems() ?? new List<string> { problem ?? "no content" };
         if (data == null || problems.Count > 0)
         {
             // A board without tiles or with pairs that cannot exist would only run out of time.

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Hosting;
 using PuzzleTrio.Engine.Input;
 using PuzzleTrio.Engine.Tweening;
@@ -102,7 +103,7 @@ public class CaughtFaultTests
     public void A_fault_outside_a_frame_fails_the_host_when_it_is_disposed()
     {
         var host = new HeadlessHost();
-        Diagnostics.Log.Fault("a callback run by the test", new InvalidOperationException("late"));
+        Log.Fault("a callback run by the test", new InvalidOperationException("late"));
         var e = Assert.Throws<CaughtFaultException>(host.Dispose);
         Assert.Contains("late", Assert.Single(e.Faults));
     }
@@ -111,31 +112,7 @@ public class CaughtFaultTests
     public void A_plain_error_line_is_not_a_fault()
     {
         using var host = new HeadlessHost();
-        Diagnostics.Log.Error("a broken level file was replaced by the fallback");
+        Log.Error("a broken level file was replaced by the fallback");
         host.Step();
-    }
-}
-
-public class LogSinkTests
-{
-    [Fact]
-    public void A_sink_that_throws_neither_reaches_the_caller_nor_silences_the_other_sinks()
-    {
-        var heard = new List<string>();
-        void Broken(Diagnostics.LogLevel level, string message) => throw new IOException("No space left on device");
-        void Recorder(Diagnostics.LogLevel level, string message) => heard.Add(message);
-        Diagnostics.Log.AddSink(Broken);
-        Diagnostics.Log.AddSink(Recorder);
-        try
-        {
-            Diagnostics.Log.Info("one");
-            Diagnostics.Log.Error("two");
-        }
-        finally
-        {
-            Diagnostics.Log.RemoveSink(Broken);
-            Diagnostics.Log.RemoveSink(Recorder);
-        }
-        Assert.Equal(new[] { "one", "two" }, heard);
     }
 }

@@ -115,4 +115,17 @@ public class WorldInputTests : IDisposable
         host.Step(2);
         Assert.Equal("exit:b", a.events[^1]);
     }
+
+    [Fact]
+    public void A_new_engine_forgets_the_overlaps_of_the_last_one()
+    {
+        var a = Touchable("a", Vector3.Zero, "Default", 0);
+        Touchable("b", new Vector3(0.2f, 0, 0), "Default", 0);
+        host.Step();
+        Assert.Equal(new[] { "enter:b" }, a.events);
+
+        using var next = new HeadlessHost();
+        next.Step(2);
+        Assert.Equal(new[] { "enter:b" }, a.events);
+    }
 }

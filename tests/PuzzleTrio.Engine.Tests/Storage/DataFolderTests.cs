@@ -92,4 +92,25 @@ public class DataFolderTests : IDisposable
         Assert.Null(DataFolder.ReadText("big.txt", maxBytes: 1000));
         Assert.Single(log.Errors);
     }
+
+    [Fact]
+    public void A_named_pipe_or_a_link_to_an_endless_device_is_not_read()
+    {
+        using (var p = System.Diagnostics.Process.Start("mkfifo", System.IO.Path.Combine(root, "settings.json"))) p.WaitForExit();
+        File.CreateSymbolicLink(System.IO.Path.Combine(root, "token.txt"), "/dev/zero");
+        Assert.Null(DataFolder.ReadText("settings.json"));
+        Assert.Null(DataFolder.ReadText("token.txt", maxBytes: 1000));
+        Assert.Equal(2, log.Errors.Count);
+        Assert.Contains("is not a regular file", log.Errors[0]);
+        Assert.Contains("never ends", log.Errors[1]);
+    }
+
+    [Fact]
+    public void A_text_is_read_through_a_link_and_without_its_byte_order_mark()
+    {
+        File.WriteAllBytes(System.IO.Path.Combine(temp.Path, "real.json"), new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}' });
+        File.CreateSymbolicLink(System.IO.Path.Combine(root, "settings.json"), System.IO.Path.Combine(temp.Path, "real.json"));
+        Assert.Equal("{}", DataFolder.ReadText("settings.json"));
+        Assert.Empty(log.Errors);
+    }
 }

@@ -17,6 +17,9 @@ public class ConnectBrokenTemplateTests : ConnectBoardFixture
         { "odd painted map", Template(3, "\"tileMap\": [\"##.\", \"#..\"],"), "odd cell count 3" },
         { "more kinds than pictures", Template(3, "\"kinds\": [" + string.Join(", ", Enumerable.Range(1, 31)) + "],"), "31 kinds but only 30 pictures" },
         { "a kind without a picture", Template(3, "\"kinds\": [1, 2, 45],"), "a kind without a picture" },
+        { "a missing map row", Template(3, "\"tileMap\": [\"##\", null],"), "a tile map row is missing" },
+        { "no kinds", Template(3, "\"kinds\": null,"), "no kinds" },
+        { "no time", Template(3, "\"timeZadadiz\": 0,"), "no time" },
         { "unreadable", "{ \"levelCol\": 8, ", "unreadable" },
         { "missing", null, "no content" },
     };
@@ -70,10 +73,12 @@ public class ConnectBrokenTemplateTests : ConnectBoardFixture
         Assert.InRange(board.listItemDataOnMap.Count, 2, ConnectKinds.Count);
     }
 
-    [Fact]
-    public void A_sound_template_is_played_as_it_is()
+    [Theory]
+    [InlineData("")]
+    [InlineData("\"level\": 9, \"starFloor\": 5, \"listRewards_CoinValue\": null,")]
+    public void A_playable_template_is_played_as_it_is_even_when_it_breaks_a_designer_rule(string fields)
     {
-        var board = Play(3, Template(3, ""));
+        var board = Play(3, Template(3, fields));
         Assert.Equal(16, board.listZadadizItems.Count);
         Assert.Equal(90f, board.configLevelGame.timeZadadiz);
         Assert.DoesNotContain(game.Host.Logs, l => l.Contains("cannot be played", StringComparison.Ordinal));

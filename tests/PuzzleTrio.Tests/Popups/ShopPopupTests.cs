@@ -30,9 +30,13 @@ public class ShopPopupTests
         var first = ShopPopup.instance.listItems[0];
         Assert.Equal((Config.SHOPITEM.UNDO, 3, 250), (first.itemShopData.shopItemType, first.itemShopData.countItem, first.itemShopData.price));
         first.TouchBuy();
+        s.Host.Step();
         Assert.Equal(bought ? 0 : 249, Config.currCoin);
         Assert.Equal(bought ? 7 : 4, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO));
-        Assert.Equal(!bought, s.Host.Logs.Any(l => l.Contains("Not enough Coin!", StringComparison.Ordinal)));
+        Assert.Equal(!bought, s.Host.Logs.Contains("Info: Not enough Coin!"));
+        Assert.Equal(!bought, s.Host.ShowsText("Not enough Coin!"));
+        // A refused purchase is the player's business, not a fault: the error log stays for errors.
+        Assert.DoesNotContain(s.Host.Logs, l => l.StartsWith("Error:", StringComparison.Ordinal));
     }
 
     [Fact]

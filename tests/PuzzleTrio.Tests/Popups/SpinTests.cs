@@ -168,4 +168,24 @@ public class SpinTests
         }
         finally { UtcClock.Source = () => DateTime.UtcNow; }
     }
+
+    [Fact]
+    public void A_stored_spin_time_in_the_future_makes_the_wheel_wait_one_turn_not_for_ever()
+    {
+        using var s = new PopupScene();
+        var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        UtcClock.Source = () => now;
+        try
+        {
+            Engine.Storage.PlayerPrefs.SetString("spin_lastTime", "99777333000");
+            var button = SpinButtonManager.Build(s.canvas.transform, Ui.Center, System.Numerics.Vector2.Zero, () => { });
+            s.Host.Step(2);
+            Assert.False(button.isAvailable);
+            Assert.True(s.Host.ShowsText("00:05:00"));
+            now = now.AddSeconds(300);
+            s.Host.StepSeconds(300.5f);
+            Assert.True(button.isAvailable);
+        }
+        finally { UtcClock.Source = () => DateTime.UtcNow; }
+    }
 }
