@@ -84,6 +84,10 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>Whether the idle hand counts now (beyond being in play and not shown yet).</summary>
     protected virtual bool IdleHandCounts() => false;
     protected virtual void ShowIdleHand() { }
+    /// <summary>The banner as the screen starts: the play screens ask for theirs.</summary>
+    protected virtual void StartBanner() => AdmobManager.instance?.Request_Banner2();
+    /// <summary>The level the start and loss events carry (the win event always carries the played level).</summary>
+    protected virtual int analyticsLevel => level;
     /// <summary>From level 15 every fifth win asks for a rating until the player has rated.</summary>
     protected virtual bool WinOpensRate(int wonLevel) => SortPlayRules.WinOpensRate(wonLevel, Config.GetRate());
 
@@ -107,8 +111,8 @@ public abstract class PlayController : Behaviour, IPlayController
         SetState(Config.GAME_STATE.START, "Start");
         LoadLevelGame();
         InitViews();
-        AdmobManager.instance?.Request_Banner2();
-        analytics?.LogLevelStart(level);
+        StartBanner();
+        analytics?.LogLevelStart(analyticsLevel);
         OnStarted();
     }
 
@@ -332,7 +336,7 @@ public abstract class PlayController : Behaviour, IPlayController
         isFinished = true;
         OnLevelEnded();
         HideTut_HandGuide();
-        analytics?.LogLevelLose(level);
+        analytics?.LogLevelLose(analyticsLevel);
         SetFinishedGame();
         SetState(Config.GAME_STATE.LOSE, nameof(SetGameLose));
         Invoke(() => Pick(losePopup, LosePopup.instance)?.ShowLosePopup(level, isRevive, type), 0.3f);
