@@ -400,6 +400,16 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>The board takes keys and taps only in play, with the attempt going on and no popup or ad over it.</summary>
     public bool BoardTakesInput() => state == Config.GAME_STATE.PLAYING && !isFinished && hasBoard && !BoardCover.Any();
 
+    /// <summary>A key stands for a finger: it reaches its button or board piece only where a tap on its centre would, not through an overlay.</summary>
+    protected static bool ReachableByTap(GameObject target)
+    {
+        var at = Engine.Hosting.ObjectLocator.ScreenCenter(target);
+        if (at == null) return false;
+        for (var hit = InputState.HitTest(at.Value)?.transform; hit != null; hit = hit.parent)
+            if (hit == target.transform) return true;
+        return false;
+    }
+
     public void ShowAutoSuggest_Shuffle()
     {
         timeAutoSuggest_Shuffle = 0;
