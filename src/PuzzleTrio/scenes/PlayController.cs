@@ -89,7 +89,7 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>The level the start and loss events carry (the win event always carries the played level).</summary>
     protected virtual int analyticsLevel => level;
     /// <summary>From level 15 every fifth win asks for a rating until the player has rated.</summary>
-    protected virtual bool WinOpensRate(int wonLevel) => SortPlayRules.WinOpensRate(wonLevel, Config.GetRate());
+    protected virtual bool WinOpensRate(int wonLevel) => PlayRules.WinOpensRate(wonLevel, Config.GetRate());
 
     protected static FirebaseManager? analytics => FirebaseManager.instance;
     protected static Config.GAME_STATE state => Config.gameState;
@@ -119,8 +119,9 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>A test level, else a level picked in the list (the pick is used up), else the stored one; 0 means level 1.</summary>
     protected virtual int ChooseLevel()
     {
-        int n = isTest ? level : profile.TakePickedLevel() ?? profile.StoredLevel();
-        return n <= 0 ? 1 : n;
+        if (isTest) return PlayRules.ChooseLevel(true, level, null, 0);
+        var picked = profile.TakePickedLevel();
+        return PlayRules.ChooseLevel(false, 0, picked, picked == null ? profile.StoredLevel() : 0);
     }
 
     // The controls' entrance.
