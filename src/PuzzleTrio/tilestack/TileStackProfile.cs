@@ -76,4 +76,6 @@ public sealed class TileStackProfile : ModeProfile
     public override (string title, string revive, string icon) LoseTexts(int loseType) => ("Out of Space", "Revive", "Icon/Undo");
 
     public override HouseAd houseAd => new(info, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Ad/Icon/TileStack");
+
+    public override void RegisterContent() => TileStackTemplates.Register();
 }
