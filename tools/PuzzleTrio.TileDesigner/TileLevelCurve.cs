@@ -16,7 +16,7 @@ public static class TileLevelCurve
         bool breather = p == 1 && level > 1;
         // 0.82 on the breather, climbing to 1.02 on the ninth, 1.18 on the tenth.
         double saw = hard ? 1.18 : breather ? 0.82 : 0.84 + 0.0225 * (p - 1);
-        double trend = 33 + 150 * (1 - Math.Pow(1 - t, 2.2));
+        double trend = 33 + 160 * (1 - Math.Pow(1 - t, 2.2));
         int tiles = Math.Clamp(3 * (int)Math.Round(trend * saw / 3), 27, 210);
         int kinds = 3 + (int)Math.Round(12 * Math.Pow(t, 0.7)) + (hard ? 1 : 0) - (breather ? 1 : 0);
         kinds = Math.Clamp(kinds, 3, Math.Min(15, tiles / 3));

@@ -17,7 +17,7 @@ public static class TileShapes
         ("frame", (u, v, x, y, w, h) => x <= 1 || x >= w - 2 || y <= 1 || y >= h - 2),
         ("heart", (u, v, x, y, w, h) =>
             (Math.Abs(u) - 0.5) * (Math.Abs(u) - 0.5) + (v - 0.5) * (v - 0.5) <= 0.27 || (v <= 0.5 && Math.Abs(u) <= (v + 1) / 1.5 + 0.05)),
-        ("arrow", (u, v, x, y, w, h) => v >= 0 ? Math.Abs(u) <= (1 - v) + 0.1 : Math.Abs(u) <= 0.4),
+        ("arrow", (u, v, x, y, w, h) => v >= -0.25 ? Math.Abs(u) <= (1 - v) * 0.9 + 0.1 : Math.Abs(u) <= 0.5),
         ("bricks", (u, v, x, y, w, h) => true),
         ("disc", (u, v, x, y, w, h) => u * u + v * v <= 1.2),
         ("cross", (u, v, x, y, w, h) => Math.Abs(u) <= 0.36 || Math.Abs(v) <= 0.36),
@@ -29,7 +29,7 @@ public static class TileShapes
         ("crown", (u, v, x, y, w, h) => v <= 0.1 || (v <= 1.01 && (Math.Abs(u) <= 0.2 || Math.Abs(u) >= 0.75))),
         ("checker", (u, v, x, y, w, h) => ((x / 2) + (y / 2)) % 2 == 0 || Math.Abs(u) + Math.Abs(v) <= 0.6),
         ("letter H", (u, v, x, y, w, h) => Math.Abs(u) >= 0.55 || Math.Abs(v) <= 0.2),
-        ("letter T", (u, v, x, y, w, h) => v >= 0.6 || Math.Abs(u) <= 0.3),
+        ("letter T", (u, v, x, y, w, h) => v >= 0.5 || Math.Abs(u) <= 0.36),
         ("letter U", (u, v, x, y, w, h) => Math.Abs(u) >= 0.55 || v <= -0.6),
         ("letter X", (u, v, x, y, w, h) => Math.Abs(Math.Abs(u) - Math.Abs(v)) <= 0.35),
         ("letter O", (u, v, x, y, w, h) => Math.Max(Math.Abs(u), Math.Abs(v)) >= 0.5),

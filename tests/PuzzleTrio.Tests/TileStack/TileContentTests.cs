@@ -56,7 +56,7 @@ public class TileContentTests
         for (int i = 1; i < all.Count; i++) Assert.NotEqual(all[i - 1].shape, all[i].shape);
         int Tiles(TileLevelTemplate t) => t.Records(t.level).Count;
         Assert.InRange(Tiles(all[1]), 27, 36);
-        Assert.All(all.Skip(1100), t => Assert.InRange(Tiles(t), 120, 210));
+        Assert.All(all.Skip(1100), t => Assert.InRange(Tiles(t), 140, 210));
         Assert.True(all.Skip(1100).Average(Tiles) >= 150);
         Assert.All(all.Take(20), t => Assert.Equal(3, Math.Min(3, t.kinds.Count)));
         Assert.Equal(3, all[1].kinds.Count);
