@@ -16,8 +16,9 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// <summary>A shared square page with a white block for solid shapes.</summary>
     public AtlasPage(int size, int generation) : this(size, size, generation, withWhite: true) { }
 
-    public AtlasPage(int width, int height, int generation, bool withWhite)
+    public AtlasPage(int width, int height, int generation, bool withWhite, int drawnFrame = 0)
     {
+        LastDrawn = drawnFrame;
         Width = width;
         Height = height;
         Generation = generation;
@@ -43,6 +44,10 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// <summary>The white block; null on a picture's own page.</summary>
     public AtlasRegion? WhiteRegion { get; }
     public long Bytes => (long)Width * Height * 4;
+    /// <summary>The sprite an own page holds; null on shared pages and glyph sheets, which are never freed alone.</summary>
+    public PuzzleTrio.Engine.Rendering.Sprite? Owner { get; init; }
+    /// <summary>The drawn frame this page was last drawn from.</summary>
+    public int LastDrawn { get; set; }
 
     /// <summary>Packs a premultiplied w x h picture (already padded by <see cref="Padding"/> on every side); null when the page is full.</summary>
     public AtlasRegion? TryAdd(ReadOnlySpan<byte> paddedPremultiplied, int w, int h)

@@ -71,6 +71,7 @@ public sealed class RaylibRenderer : IDisposable
             Rlgl.DisableScissorTest();
         }
         Raylib.EndBlendMode();
+        atlas.EndDrawnFrame();
     }
 
     private void DrawQuad(in DrawCommand c)

@@ -46,12 +46,12 @@ public class AtlasPackingTests
     [Theory]
     [InlineData(1215, 2044, true)]
     [InlineData(2044, 2044, true)]
-    [InlineData(1021, 10, true)]
-    [InlineData(10, 1021, true)]
-    [InlineData(1020, 1020, false)]
-    [InlineData(400, 700, false)]
+    [InlineData(509, 10, true)]
+    [InlineData(10, 509, true)]
+    [InlineData(311, 552, true)]
+    [InlineData(508, 508, false)]
     [InlineData(1, 1, false)]
-    public void Pictures_over_half_a_page_get_their_own_texture(int w, int h, bool own)
+    public void Pictures_larger_than_a_shared_page_get_their_own_texture(int w, int h, bool own)
     {
         Assert.Equal(own, AtlasPlan.NeedsOwnPage(w, h));
         if (own) Assert.Equal((w + 2 * AtlasPlan.Padding, h + 2 * AtlasPlan.Padding), AtlasPlan.OwnPageSize(w, h));
@@ -61,16 +61,14 @@ public class AtlasPackingTests
     public void Every_shared_picture_fits_a_new_page_beside_its_white_block()
     {
         int pad = 2 * AtlasPlan.Padding;
-        foreach (bool first in new[] { true, false })
-            for (int w = 1; w <= Geometry.MaxBakeSize; w += 37)
-                foreach (int h in new[] { 1, 300, 508, 509, 700, 1016, 1017, 1020, 1500, Geometry.MaxBakeSize })
-                {
-                    if (AtlasPlan.NeedsOwnPage(w, h)) continue;
-                    int size = AtlasPlan.SharedPageSize(first, w, h);
-                    var packer = new ShelfPacker(size, size);
-                    Assert.True(packer.TryPack(4 + pad, 4 + pad, out _, out _));
-                    Assert.True(packer.TryPack(w + pad, h + pad, out _, out _), $"{w}x{h} on a {size} page (first: {first})");
-                }
+        for (int w = 1; w <= Geometry.MaxBakeSize; w += 37)
+            foreach (int h in new[] { 1, 300, 508, 509, 700, 1011, 1012, 1013, 1016, 1020, 1500, Geometry.MaxBakeSize })
+            {
+                if (AtlasPlan.NeedsOwnPage(w, h)) continue;
+                var packer = new ShelfPacker(AtlasPlan.PageSize, AtlasPlan.PageSize);
+                Assert.True(packer.TryPack(4 + pad, 4 + pad, out _, out _));
+                Assert.True(packer.TryPack(w + pad, h + pad, out _, out _), $"{w}x{h} on a fresh page");
+            }
     }
 
     [Fact]
