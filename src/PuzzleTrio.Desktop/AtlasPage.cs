@@ -57,7 +57,8 @@ internal sealed unsafe class AtlasPage : IDisposable
         if (!packer.TryPack(pw, ph, out int x, out int y)) return null;
         fixed (byte* p = paddedPremultiplied)
             Rlgl.UpdateTexture(TextureId, x, y, pw, ph, PixelFormat.UncompressedR8G8B8A8, p);
-        return new AtlasRegion(this, x + Padding, y + Padding, w, h, Generation);
+        var (u0, v0, u1, v1, opaque) = AtlasPixels.VisibleBounds(paddedPremultiplied, w, h, Padding);
+        return new AtlasRegion(this, x + Padding, y + Padding, w, h, Generation) { TrimU0 = u0, TrimV0 = v0, TrimU1 = u1, TrimV1 = v1, Opaque = opaque };
     }
 
     public void Dispose()

@@ -71,6 +71,23 @@ public class AtlasPackingTests
             }
     }
 
+    [Theory]
+    // 4 x 3 picture, alpha per pixel, row by row.
+    [InlineData(new byte[] { 0, 0, 0, 0, 0, 9, 0, 0, 0, 0, 0, 0 }, 0f, 0f, 0.75f, 1f, false)]
+    [InlineData(new byte[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, 0f, 0f, 0f, 0f, false)]
+    [InlineData(new byte[] { 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255 }, 0f, 0f, 1f, 1f, true)]
+    [InlineData(new byte[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1 }, 0.5f, 1 / 3f, 1f, 1f, false)]
+    public void The_visible_box_holds_every_pixel_with_alpha_and_its_filtering_fringe(byte[] alpha, float u0, float v0, float u1, float v1, bool opaque)
+    {
+        int w = 4, h = 3, pad = 2;
+        var src = new byte[w * h * 4];
+        for (int i = 0; i < alpha.Length; i++) src[i * 4 + 3] = alpha[i];
+        var padded = new byte[(w + 2 * pad) * (h + 2 * pad) * 4];
+        AtlasPixels.PremultiplyAndExtrude(src, w, h, pad, padded);
+        var b = AtlasPixels.VisibleBounds(padded, w, h, pad);
+        Assert.Equal((u0, v0, u1, v1, opaque), (b.u0, b.v0, b.u1, b.v1, b.opaque));
+    }
+
     [Fact]
     public void Padding_repeats_edge_pixels_premultiplied()
     {
