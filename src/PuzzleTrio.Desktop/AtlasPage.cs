@@ -16,8 +16,9 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// <summary>A shared square page with a white block for solid shapes.</summary>
     public AtlasPage(int size, int generation) : this(size, size, generation, withWhite: true) { }
 
-    public AtlasPage(int width, int height, int generation, bool withWhite)
+    public AtlasPage(int width, int height, int generation, bool withWhite, int drawnFrame = 0)
     {
+        LastDrawn = drawnFrame;
         Width = width;
         Height = height;
         Generation = generation;
@@ -43,6 +44,10 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// <summary>The white block; null on a picture's own page.</summary>
     public AtlasRegion? WhiteRegion { get; }
     public long Bytes => (long)Width * Height * 4;
+    /// <summary>The sprite an own page holds; null on shared pages and glyph sheets, which are never freed alone.</summary>
+    public PuzzleTrio.Engine.Rendering.Sprite? Owner { get; init; }
+    /// <summary>The drawn frame this page was last drawn from.</summary>
+    public int LastDrawn { get; set; }
 
     /// <summary>Packs a premultiplied w x h picture (already padded by <see cref="Padding"/> on every side); null when the page is full.</summary>
     public AtlasRegion? TryAdd(ReadOnlySpan<byte> paddedPremultiplied, int w, int h)
@@ -52,7 +57,8 @@ internal sealed unsafe class AtlasPage : IDisposable
         if (!packer.TryPack(pw, ph, out int x, out int y)) return null;
         fixed (byte* p = paddedPremultiplied)
             Rlgl.UpdateTexture(TextureId, x, y, pw, ph, PixelFormat.UncompressedR8G8B8A8, p);
-        return new AtlasRegion(this, x + Padding, y + Padding, w, h, Generation);
+        var (u0, v0, u1, v1, opaque) = AtlasPixels.VisibleBounds(paddedPremultiplied, w, h, Padding);
+        return new AtlasRegion(this, x + Padding, y + Padding, w, h, Generation) { TrimU0 = u0, TrimV0 = v0, TrimU1 = u1, TrimV1 = v1, Opaque = opaque };
     }
 
     public void Dispose()

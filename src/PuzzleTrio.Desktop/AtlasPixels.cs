@@ -49,4 +49,39 @@ public static class AtlasPixels
             bottom.CopyTo(dst.Slice((pad + h + y) * dw * 4, dw * 4));
         }
     }
+
+    /// <summary>
+    /// The part of a padded picture worth drawing: the box of its pixels with any alpha, grown by one pixel for the
+    /// bilinear fringe, in 0..1 of the picture (empty when nothing shows), and whether every pixel is fully opaque.
+    /// </summary>
+    public static (float u0, float v0, float u1, float v1, bool opaque) VisibleBounds(ReadOnlySpan<byte> padded, int w, int h, int pad)
+    {
+        int dw = w + 2 * pad;
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        bool opaque = true;
+        for (int y = 0; y < h; y++)
+        {
+            var row = padded.Slice(((y + pad) * dw + pad) * 4, w * 4);
+            int first = -1, last = -1;
+            for (int i = 3; i < row.Length; i += 4)
+            {
+                byte a = row[i];
+                if (a != 255) opaque = false;
+                if (a == 0) continue;
+                if (first < 0) first = i / 4;
+                last = i / 4;
+            }
+            if (first < 0) continue;
+            if (y < y0) y0 = y;
+            y1 = y;
+            if (first < x0) x0 = first;
+            if (last > x1) x1 = last;
+        }
+        if (x1 < 0) return (0, 0, 0, 0, false);
+        x0 = Math.Max(0, x0 - 1);
+        y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(w, x1 + 2);
+        y1 = Math.Min(h, y1 + 2);
+        return (x0 / (float)w, y0 / (float)h, x1 / (float)w, y1 / (float)h, opaque);
+    }
 }

@@ -17,6 +17,13 @@ public sealed class AtlasRegion
     }
 
     internal AtlasPage Page { get; }
+    /// <summary>The box of the picture that has visible pixels, in 0..1 of the picture; the whole picture unless set.</summary>
+    public float TrimU0 { get; init; }
+    public float TrimV0 { get; init; }
+    public float TrimU1 { get; init; } = 1;
+    public float TrimV1 { get; init; } = 1;
+    /// <summary>Every pixel is fully opaque: the picture can be drawn without blending.</summary>
+    public bool Opaque { get; init; }
     public uint TextureId => Page.TextureId;
     public int Width { get; }
     public int Height { get; }

@@ -155,7 +155,13 @@ public sealed class DesktopHost
         }
         finally
         {
-            if (options.Stats && firstFrameShown) MeasureEmptyFrames();
+            if (options.Stats && firstFrameShown)
+            {
+                stats.MarkFinalMemory();
+                stats.AtlasBytes = renderer.Atlas.TextureBytes;
+                stats.AtlasPages = renderer.Atlas.PageSizes;
+                MeasureEmptyFrames();
+            }
             FailPendingScreenshots();
             renderer.Dispose();
             audio.Dispose();

@@ -33,6 +33,20 @@ public sealed class FrameStats
 
     public void RecordSkippedFrame() => SkippedFrames++;
 
+    /// <summary>Resident memory and the managed heap's committed bytes while the last screen was still open.</summary>
+    public long? FinalResidentBytes { get; private set; }
+    public long? FinalGcCommittedBytes { get; private set; }
+
+    /// <summary>Texture memory of the sprite atlas while the last screen was open, and its pages.</summary>
+    public long AtlasBytes { get; set; }
+    public string AtlasPages { get; set; } = "";
+
+    public void MarkFinalMemory()
+    {
+        FinalResidentBytes = ResidentBytes();
+        FinalGcCommittedBytes = GC.GetGCMemoryInfo().TotalCommittedBytes;
+    }
+
     /// <summary>Bytes the main thread allocated during one stepped frame, drawn or not.</summary>
     public void RecordAllocation(long bytes) => allocatedBytes.Add(bytes);
 
@@ -67,7 +81,12 @@ public sealed class FrameStats
     }
 
     /// <summary>Peak resident memory in bytes: VmHWM on Linux, the peak working set elsewhere.</summary>
-    public static long PeakResidentBytes()
+    public static long PeakResidentBytes() => StatusBytes("VmHWM:", peak: true);
+
+    /// <summary>Resident memory now, in bytes: VmRSS on Linux, the working set elsewhere.</summary>
+    public static long ResidentBytes() => StatusBytes("VmRSS:", peak: false);
+
+    private static long StatusBytes(string field, bool peak)
     {
         if (OperatingSystem.IsLinux())
         {
@@ -75,7 +94,7 @@ public sealed class FrameStats
             {
                 foreach (var line in File.ReadLines("/proc/self/status"))
                 {
-                    if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                    if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
                     var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                     if (parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var kb)) return kb * 1024;
                 }
@@ -83,7 +102,7 @@ public sealed class FrameStats
             catch (IOException) { }
         }
         using var p = Process.GetCurrentProcess();
-        return p.PeakWorkingSet64;
+        return peak ? p.PeakWorkingSet64 : p.WorkingSet64;
     }
 
     public string Report()
@@ -107,7 +126,11 @@ public sealed class FrameStats
         }
         sb.Append(inv, $"window_ms={WindowOpenMs:0}\n");
         sb.Append(inv, $"first_frame_ms={FirstFrameMs:0}\n");
-        sb.Append(inv, $"peak_rss_mib={PeakResidentBytes() / (1024.0 * 1024.0):0.0}");
+        sb.Append(inv, $"peak_rss_mib={PeakResidentBytes() / (1024.0 * 1024.0):0.0}\n");
+        sb.Append(inv, $"rss_mib={(FinalResidentBytes ?? ResidentBytes()) / (1024.0 * 1024.0):0.0}\n");
+        sb.Append(inv, $"atlas_mib={AtlasBytes / (1024.0 * 1024.0):0.0}\n");
+        sb.Append(inv, $"atlas_pages={AtlasPages}\n");
+        sb.Append(inv, $"gc_committed_mib={(FinalGcCommittedBytes ?? GC.GetGCMemoryInfo().TotalCommittedBytes) / (1024.0 * 1024.0):0.0}");
         return sb.ToString();
     }
 }

@@ -73,5 +73,36 @@ public static class Geometry
         return (m / cos, false);
     }
 
+    /// <summary>
+    /// Trims a quad (corners p0 top-left, p1, p2, p3 clockwise) that shows the picture part uv0..uv2 to the picture box
+    /// lo..hi where its visible pixels are: corners and texture coordinates move together, so what shows is unchanged.
+    /// False when the quad shows nothing of the box. Quads whose texture coordinates are not an upright box are left whole.
+    /// </summary>
+    public static bool TrimQuad(ref Vector2 p0, ref Vector2 p1, ref Vector2 p2, ref Vector2 p3,
+        ref Vector2 uv0, ref Vector2 uv1, ref Vector2 uv2, ref Vector2 uv3, Vector2 lo, Vector2 hi)
+    {
+        float a0 = uv0.X, a1 = uv1.X, b0 = uv0.Y, b1 = uv3.Y;
+        if (uv1.Y != b0 || uv2.X != a1 || uv2.Y != b1 || uv3.X != a0 || !(a1 > a0) || !(b1 > b0)) return true;
+        float na0 = MathF.Max(a0, lo.X), na1 = MathF.Min(a1, hi.X), nb0 = MathF.Max(b0, lo.Y), nb1 = MathF.Min(b1, hi.Y);
+        if (!(na1 > na0) || !(nb1 > nb0)) return false;
+        if (na0 == a0 && na1 == a1 && nb0 == b0 && nb1 == b1) return true;
+        float s0 = (na0 - a0) / (a1 - a0), s1 = (na1 - a0) / (a1 - a0), t0 = (nb0 - b0) / (b1 - b0), t1 = (nb1 - b0) / (b1 - b0);
+        Vector2 q0 = p0, q1 = p1, q2 = p2, q3 = p3;
+        Vector2 At(float s, float t) => (1 - s) * (1 - t) * q0 + s * (1 - t) * q1 + s * t * q2 + (1 - s) * t * q3;
+        p0 = At(s0, t0);
+        p1 = At(s1, t0);
+        p2 = At(s1, t1);
+        p3 = At(s0, t1);
+        uv0 = new Vector2(na0, nb0);
+        uv1 = new Vector2(na1, nb0);
+        uv2 = new Vector2(na1, nb1);
+        uv3 = new Vector2(na0, nb1);
+        return true;
+    }
+
+    /// <summary>Area in pixels of a quad given clockwise (or anticlockwise) corners.</summary>
+    public static float QuadArea(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3) =>
+        MathF.Abs((p0.X * p1.Y - p1.X * p0.Y) + (p1.X * p2.Y - p2.X * p1.Y) + (p2.X * p3.Y - p3.X * p2.Y) + (p3.X * p0.Y - p0.X * p3.Y)) / 2;
+
     private static float Clamp01(float f) => float.IsNaN(f) ? 0f : Math.Clamp(f, 0f, 1f);
 }

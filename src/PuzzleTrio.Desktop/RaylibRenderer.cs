@@ -13,6 +13,8 @@ namespace PuzzleTrio.Desktop;
 public sealed class RaylibRenderer : IDisposable
 {
     private const float Feather = 1f;
+    /// <summary>Below this size an opaque picture is blended like the rest: a separate draw would cost more than the blend.</summary>
+    private const float OpaqueAreaPixels = 65536;
     private readonly SpriteAtlas atlas;
     private readonly FontSet fonts;
     private readonly Stack<(int x0, int y0, int x1, int y1)> clips = new();
@@ -71,6 +73,7 @@ public sealed class RaylibRenderer : IDisposable
             Rlgl.DisableScissorTest();
         }
         Raylib.EndBlendMode();
+        atlas.EndDrawnFrame();
     }
 
     private void DrawQuad(in DrawCommand c)
@@ -85,7 +88,24 @@ public sealed class RaylibRenderer : IDisposable
         }
         var r = atlas.Get(c.sprite);
         page = r.Page;
-        Quad(r.Page, c.p0, Map(r, c.uv0), c.p1, Map(r, c.uv1), c.p2, Map(r, c.uv2), c.p3, Map(r, c.uv3), col);
+        Vector2 p0 = c.p0, p1 = c.p1, p2 = c.p2, p3 = c.p3, uv0 = c.uv0, uv1 = c.uv1, uv2 = c.uv2, uv3 = c.uv3;
+        // Only the picture's visible box is filled: clear margins (shadows' room, round corners' slack) cost nothing.
+        if (!Geometry.TrimQuad(ref p0, ref p1, ref p2, ref p3, ref uv0, ref uv1, ref uv2, ref uv3,
+                new Vector2(r.TrimU0, r.TrimV0), new Vector2(r.TrimU1, r.TrimV1))) return;
+        // A large fully opaque picture (a screen's background) is drawn without blending: the blend would read every pixel back.
+        bool solid = r.Opaque && col >> 24 == 255 && Geometry.QuadArea(p0, p1, p2, p3) >= OpaqueAreaPixels;
+        if (solid) SetBlending(false);
+        Quad(r.Page, p0, Map(r, uv0), p1, Map(r, uv1), p2, Map(r, uv2), p3, Map(r, uv3), col);
+        if (solid) SetBlending(true);
+    }
+
+    private void SetBlending(bool on)
+    {
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     private void DrawTriangle(in DrawCommand c)

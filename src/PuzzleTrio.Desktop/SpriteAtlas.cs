@@ -17,6 +17,10 @@ public sealed class SpriteAtlas : IDisposable
     private const float RebakeRatio = 0.1f;
     private const double SettleSeconds = 0.25;
     private const double UploadBudgetMs = 3.0;
+    /// <summary>A picture with a texture of its own that has not been drawn for this many drawn frames gives it back.</summary>
+    private const int EvictAfterFrames = 300;
+    /// <summary>Padded buffers up to this size come from the shared pool; larger ones are dropped after the upload.</summary>
+    private const int PooledBytes = 1 << 20;
 
     private static readonly ConcurrentDictionary<(Sprite sprite, int w, int h), byte[]> early = new();
     private readonly List<AtlasPage> pages = new();
@@ -32,6 +36,8 @@ public sealed class SpriteAtlas : IDisposable
     private double candidateSince;
     private float candidateScale;
     private bool disposed;
+    private int drawnFrames;
+    private bool largeGarbage;
 
     public SpriteAtlas(float pixelScale = 1f)
     {
@@ -44,6 +50,9 @@ public sealed class SpriteAtlas : IDisposable
     public int Generation { get; private set; }
     public int PageCount => pages.Count + ownPages.Count + retired.Count;
     public int PendingCount => pending.Count;
+    /// <summary>Texture memory of the pages in use, in bytes.</summary>
+    public long TextureBytes => pages.Sum(p => p.Bytes) + ownPages.Sum(p => p.Bytes) + retired.Sum(p => p.Bytes);
+    public string PageSizes => string.Join(" ", pages.Concat(ownPages).Select(p => $"{p.Width}x{p.Height}"));
 
     /// <summary>
     /// Called once per frame before drawing: notices a settled scale change and uploads finished background bakes.
@@ -77,7 +86,11 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>The sprite's region, baking it now if it has none for the current scale.</summary>
     public AtlasRegion Get(Sprite sprite)
     {
-        if (sprite.BackendData is AtlasRegion r && (r.Generation == Generation || pending.Contains(sprite))) return r;
+        if (sprite.BackendData is AtlasRegion r && (r.Generation == Generation || pending.Contains(sprite)))
+        {
+            r.Page.LastDrawn = drawnFrames;
+            return r;
+        }
         if (failed.Contains(sprite)) return White();
         pending.Remove(sprite);
         var (w, h) = Geometry.BakeSize(sprite.width, sprite.height, BakedScale);
@@ -87,8 +100,8 @@ public sealed class SpriteAtlas : IDisposable
             failed.Add(sprite);
             return White();
         }
-        var region = Add(padded, w, h);
-        ArrayPool<byte>.Shared.Return(padded);
+        var region = Add(padded, w, h, sprite);
+        ReturnPadded(padded);
         sprite.BackendData = region;
         baked.Add(sprite);
         return region;
@@ -125,12 +138,12 @@ public sealed class SpriteAtlas : IDisposable
     /// Packs an already padded, premultiplied picture into the current pages, opening a new page when they are full;
     /// a picture too large to share a page gets a texture of its own.
     /// </summary>
-    public AtlasRegion Add(ReadOnlySpan<byte> paddedPremultiplied, int w, int h)
+    public AtlasRegion Add(ReadOnlySpan<byte> paddedPremultiplied, int w, int h, Sprite? owner = null)
     {
         if (AtlasPlan.NeedsOwnPage(w, h))
         {
             var (pw, ph) = AtlasPlan.OwnPageSize(w, h);
-            var own = new AtlasPage(pw, ph, Generation, withWhite: false);
+            var own = new AtlasPage(pw, ph, Generation, withWhite: false, drawnFrames) { Owner = owner };
             ownPages.Add(own);
             return own.TryAdd(paddedPremultiplied, w, h) ?? throw new InvalidOperationException($"picture {w}x{h} does not fit its own page");
         }
@@ -139,7 +152,7 @@ public sealed class SpriteAtlas : IDisposable
             var r = pages[^1].TryAdd(paddedPremultiplied, w, h);
             if (r != null) return r;
         }
-        var page = new AtlasPage(AtlasPlan.SharedPageSize(pages.Count == 0, w, h), Generation);
+        var page = new AtlasPage(AtlasPlan.PageSize, Generation);
         pages.Add(page);
         return page.TryAdd(paddedPremultiplied, w, h) ?? throw new InvalidOperationException($"picture {w}x{h} does not fit an atlas page");
     }
@@ -147,7 +160,7 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>A white texel region on the newest shared page, for solid shapes.</summary>
     public AtlasRegion White()
     {
-        if (pages.Count == 0) pages.Add(new AtlasPage(AtlasPlan.FirstPageSize, Generation));
+        if (pages.Count == 0) pages.Add(new AtlasPage(AtlasPlan.PageSize, Generation));
         return pages[^1].WhiteRegion!;
     }
 
@@ -184,11 +197,11 @@ public sealed class SpriteAtlas : IDisposable
                 if (res.pixels == null) failed.Add(res.sprite);
                 else
                 {
-                    res.sprite.BackendData = Add(res.pixels, res.w, res.h);
+                    res.sprite.BackendData = Add(res.pixels, res.w, res.h, res.sprite);
                     baked.Add(res.sprite);
                 }
             }
-            if (res.pixels != null) ArrayPool<byte>.Shared.Return(res.pixels);
+            if (res.pixels != null) ReturnPadded(res.pixels);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMs) break;
         }
     }
@@ -219,7 +232,8 @@ public sealed class SpriteAtlas : IDisposable
             lock (sprite) drawing = sprite.Drawing;
             var px = VectorRasterizer.Rasterize(drawing, w, h);
             int pad = AtlasPage.Padding;
-            var padded = ArrayPool<byte>.Shared.Rent((w + 2 * pad) * (h + 2 * pad) * 4);
+            int bytes = (w + 2 * pad) * (h + 2 * pad) * 4;
+            var padded = bytes <= PooledBytes ? ArrayPool<byte>.Shared.Rent(bytes) : new byte[bytes];
             AtlasPixels.PremultiplyAndExtrude(px, w, h, pad, padded);
             return padded;
         }
@@ -227,6 +241,39 @@ public sealed class SpriteAtlas : IDisposable
         {
             Log.Error($"SpriteAtlas: could not bake sprite '{sprite.name}': {e.Message}");
             return null;
+        }
+    }
+
+    private void ReturnPadded(byte[] padded)
+    {
+        if (padded.Length <= PooledBytes) ArrayPool<byte>.Shared.Return(padded);
+        else largeGarbage = true;
+    }
+
+    /// <summary>
+    /// Called after each drawn frame: frees the own textures of pictures not drawn for a while (they bake again when
+    /// next shown) and, once a batch of large bakes is over, lets the collector hand their working memory back.
+    /// </summary>
+    public void EndDrawnFrame()
+    {
+        drawnFrames++;
+        if (drawnFrames % 60 == 0)
+        {
+            for (int i = ownPages.Count - 1; i >= 0; i--)
+            {
+                var p = ownPages[i];
+                if (p.Owner == null || drawnFrames - p.LastDrawn < EvictAfterFrames || pending.Contains(p.Owner)) continue;
+                ownPages.RemoveAt(i);
+                baked.Remove(p.Owner);
+                if (p.Owner.BackendData is AtlasRegion r && r.Page == p) p.Owner.BackendData = null;
+                p.Dispose();
+            }
+        }
+        if (largeGarbage && pending.Count == 0)
+        {
+            largeGarbage = false;
+            // A few milliseconds, once, on a frame that follows a batch of large bakes (a screen that just opened).
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
 

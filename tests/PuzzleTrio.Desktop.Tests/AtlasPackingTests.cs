@@ -46,12 +46,12 @@ public class AtlasPackingTests
     [Theory]
     [InlineData(1215, 2044, true)]
     [InlineData(2044, 2044, true)]
-    [InlineData(1021, 10, true)]
-    [InlineData(10, 1021, true)]
-    [InlineData(1020, 1020, false)]
-    [InlineData(400, 700, false)]
+    [InlineData(509, 10, true)]
+    [InlineData(10, 509, true)]
+    [InlineData(311, 552, true)]
+    [InlineData(508, 508, false)]
     [InlineData(1, 1, false)]
-    public void Pictures_over_half_a_page_get_their_own_texture(int w, int h, bool own)
+    public void Pictures_larger_than_a_shared_page_get_their_own_texture(int w, int h, bool own)
     {
         Assert.Equal(own, AtlasPlan.NeedsOwnPage(w, h));
         if (own) Assert.Equal((w + 2 * AtlasPlan.Padding, h + 2 * AtlasPlan.Padding), AtlasPlan.OwnPageSize(w, h));
@@ -61,16 +61,31 @@ public class AtlasPackingTests
     public void Every_shared_picture_fits_a_new_page_beside_its_white_block()
     {
         int pad = 2 * AtlasPlan.Padding;
-        foreach (bool first in new[] { true, false })
-            for (int w = 1; w <= Geometry.MaxBakeSize; w += 37)
-                foreach (int h in new[] { 1, 300, 508, 509, 700, 1016, 1017, 1020, 1500, Geometry.MaxBakeSize })
-                {
-                    if (AtlasPlan.NeedsOwnPage(w, h)) continue;
-                    int size = AtlasPlan.SharedPageSize(first, w, h);
-                    var packer = new ShelfPacker(size, size);
-                    Assert.True(packer.TryPack(4 + pad, 4 + pad, out _, out _));
-                    Assert.True(packer.TryPack(w + pad, h + pad, out _, out _), $"{w}x{h} on a {size} page (first: {first})");
-                }
+        for (int w = 1; w <= Geometry.MaxBakeSize; w += 37)
+            foreach (int h in new[] { 1, 300, 508, 509, 700, 1011, 1012, 1013, 1016, 1020, 1500, Geometry.MaxBakeSize })
+            {
+                if (AtlasPlan.NeedsOwnPage(w, h)) continue;
+                var packer = new ShelfPacker(AtlasPlan.PageSize, AtlasPlan.PageSize);
+                Assert.True(packer.TryPack(4 + pad, 4 + pad, out _, out _));
+                Assert.True(packer.TryPack(w + pad, h + pad, out _, out _), $"{w}x{h} on a fresh page");
+            }
+    }
+
+    [Theory]
+    // 4 x 3 picture, alpha per pixel, row by row.
+    [InlineData(new byte[] { 0, 0, 0, 0, 0, 9, 0, 0, 0, 0, 0, 0 }, 0f, 0f, 0.75f, 1f, false)]
+    [InlineData(new byte[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, 0f, 0f, 0f, 0f, false)]
+    [InlineData(new byte[] { 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255 }, 0f, 0f, 1f, 1f, true)]
+    [InlineData(new byte[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1 }, 0.5f, 1 / 3f, 1f, 1f, false)]
+    public void The_visible_box_holds_every_pixel_with_alpha_and_its_filtering_fringe(byte[] alpha, float u0, float v0, float u1, float v1, bool opaque)
+    {
+        int w = 4, h = 3, pad = 2;
+        var src = new byte[w * h * 4];
+        for (int i = 0; i < alpha.Length; i++) src[i * 4 + 3] = alpha[i];
+        var padded = new byte[(w + 2 * pad) * (h + 2 * pad) * 4];
+        AtlasPixels.PremultiplyAndExtrude(src, w, h, pad, padded);
+        var b = AtlasPixels.VisibleBounds(padded, w, h, pad);
+        Assert.Equal((u0, v0, u1, v1, opaque), (b.u0, b.v0, b.u1, b.v1, b.opaque));
     }
 
     [Fact]

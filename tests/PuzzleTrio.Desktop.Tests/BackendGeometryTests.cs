@@ -74,4 +74,44 @@ public class BackendGeometryTests
     {
         Assert.Equal((ew, eh), Geometry.BakeSize(w, h, scale));
     }
+
+    [Theory]
+    // The visible box of a picture drawn whole: the quad shrinks with it.
+    [InlineData(0f, 0f, 1f, 1f, 0.25f, 0.5f, 0.75f, 1f, 25f, 50f, 75f, 100f)]
+    // Only the right half of the picture is drawn (a nine-slice part): trimmed inside that part.
+    [InlineData(0.5f, 0f, 1f, 1f, 0.25f, 0f, 0.75f, 1f, 0f, 0f, 50f, 100f)]
+    // Nothing to trim.
+    [InlineData(0f, 0f, 1f, 1f, 0f, 0f, 1f, 1f, 0f, 0f, 100f, 100f)]
+    public void Trimming_keeps_every_visible_texel_where_it_was(float ua, float va, float ub, float vb,
+        float lox, float loy, float hix, float hiy, float ex0, float ey0, float ex1, float ey1)
+    {
+        Vector2 p0 = new(0, 0), p1 = new(100, 0), p2 = new(100, 100), p3 = new(0, 100);
+        Vector2 uv0 = new(ua, va), uv1 = new(ub, va), uv2 = new(ub, vb), uv3 = new(ua, vb);
+        Assert.True(Geometry.TrimQuad(ref p0, ref p1, ref p2, ref p3, ref uv0, ref uv1, ref uv2, ref uv3, new(lox, loy), new(hix, hiy)));
+        Assert.Equal(new Vector2(ex0, ey0), p0);
+        Assert.Equal(new Vector2(ex1, ey1), p2);
+        Assert.Equal(new Vector2(ex1, ey0), p1);
+        Assert.Equal(new Vector2(ex0, ey1), p3);
+        // The texel at the trimmed corner lands on the same screen point as before trimming.
+        float sx = ub - ua, sy = vb - va;
+        Assert.Equal(ua + ex0 / 100f * sx, uv0.X, 4);
+        Assert.Equal(va + ey0 / 100f * sy, uv0.Y, 4);
+        Assert.Equal(ua + ex1 / 100f * sx, uv2.X, 4);
+    }
+
+    [Fact]
+    public void A_quad_showing_only_clear_pixels_is_dropped_and_a_rotated_one_is_trimmed_along_its_sides()
+    {
+        Vector2 p0 = new(0, 0), p1 = new(100, 0), p2 = new(100, 100), p3 = new(0, 100);
+        Vector2 uv0 = new(0, 0), uv1 = new(0.2f, 0), uv2 = new(0.2f, 1), uv3 = new(0, 1);
+        Assert.False(Geometry.TrimQuad(ref p0, ref p1, ref p2, ref p3, ref uv0, ref uv1, ref uv2, ref uv3, new(0.5f, 0), new(1, 1)));
+
+        // A quad turned 90 degrees: its top edge runs down the screen.
+        p0 = new(100, 0); p1 = new(100, 100); p2 = new(0, 100); p3 = new(0, 0);
+        uv0 = new(0, 0); uv1 = new(1, 0); uv2 = new(1, 1); uv3 = new(0, 1);
+        Assert.True(Geometry.TrimQuad(ref p0, ref p1, ref p2, ref p3, ref uv0, ref uv1, ref uv2, ref uv3, new(0, 0), new(0.5f, 1)));
+        Assert.Equal(new Vector2(100, 50), p1);
+        Assert.Equal(new Vector2(0, 50), p2);
+        Assert.Equal(0f, Geometry.QuadArea(p0, p1, p2, p3) - 5000f, 2);
+    }
 }

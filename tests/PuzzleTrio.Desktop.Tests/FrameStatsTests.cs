@@ -23,7 +23,7 @@ public class FrameStatsTests
         stats.RecordFrame(4);
         stats.RecordFrame(6);
         var report = stats.Report().Split('\n').Select(l => l.Split('=')[0]).ToArray();
-        Assert.Equal(new[] { "frames", "frames_not_drawn", "frame_ms_median", "frame_ms_p99", "window_ms", "first_frame_ms", "peak_rss_mib" }, report);
+        Assert.Equal(new[] { "frames", "frames_not_drawn", "frame_ms_median", "frame_ms_p99", "window_ms", "first_frame_ms", "peak_rss_mib", "rss_mib", "atlas_mib", "atlas_pages", "gc_committed_mib" }, report);
         Assert.Contains("frames=2", stats.Report());
         Assert.True(FrameStats.PeakResidentBytes() > 0);
     }

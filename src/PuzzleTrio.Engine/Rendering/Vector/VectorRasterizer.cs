@@ -11,6 +11,8 @@ namespace PuzzleTrio.Engine.Rendering.Vector;
 /// </summary>
 public static class VectorRasterizer
 {
+    /// <summary>Largest picture (in pixels) whose working buffers a thread keeps for the next one: about 7 MiB.</summary>
+    public const int MaxKeptPixels = 512 * 512;
     [ThreadStatic] private static Scratch? scratch;
 
     /// <summary>Rasterises the drawing scaled to fill pixelWidth x pixelHeight.</summary>
@@ -31,7 +33,9 @@ public static class VectorRasterizer
             Log.Error($"VectorRasterizer: buffer of {rgba.Length} bytes (stride {strideBytes}) cannot hold {pixelWidth}x{pixelHeight}");
             return;
         }
-        var s = scratch ??= new Scratch();
+        // Small pictures reuse this thread's buffers; a large one gets buffers of its own that are dropped after it,
+        // so no thread keeps 28 bytes per pixel of the largest picture it ever baked.
+        var s = (long)pixelWidth * pixelHeight <= MaxKeptPixels ? scratch ??= new Scratch() : new Scratch();
         s.Ensure(pixelWidth, pixelHeight);
         var color = s.color;
         Array.Clear(color, 0, pixelWidth * pixelHeight);
