@@ -149,45 +149,39 @@ public sealed class PiggyBankPopup : PopupBase
         Close();
     }
 
-    public static PiggyBankPopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "PiggyBankPopup", "Piggy Bank", new Vector2(900, 1220));
-        var body = s.body;
-        var wallet = Ui.Image(body, "CoinBalance", "UI/PanelDark", Ui.Top, new Vector2(0, 232), new Vector2(360, 84));
-        var coinIcon = Ui.Image(wallet.transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(46, 0), new Vector2(66, 66));
-        var wallets = Ui.Label(wallet.transform, "txtCoin", "0", 48, Ui.Center, new Vector2(30, -2), new Vector2(240, 72), Palette.GoldLight, shadow: true);
-        var piggy = Ui.Image(body, "imgPiggy", "Piggy/Bank", Ui.Top, new Vector2(0, 440), new Vector2(400, 320));
-        piggy.preserveAspect = true;
-        var balance = Ui.Image(body, "BalanceGroup", "UI/PanelDark", Ui.Top, new Vector2(0, 668), new Vector2(420, 100));
-        Ui.Image(balance.transform, "iconBankCoin", "Item/Coin", Ui.Left, new Vector2(56, 0), new Vector2(80, 80));
-        var current = Ui.Label(balance.transform, "txtCurrBankCoin", "0", 58, Ui.Center, new Vector2(30, -2), new Vector2(280, 84), Palette.White, shadow: true);
-        var fill = PopupKit.ProgressBar(body, "barBank", new Vector2(0, 796), new Vector2(740, 72));
-        fill.sprite = Resources.LoadSprite("UI/BarFill");
-        var min = PopupKit.Label(body, "txtMinBankCoin", "1000", 44, new Vector2(0, 874), new Vector2(200, 60), Palette.InkSoft);
-        var max = PopupKit.Label(body, "txtMaxBankCoin", "2000", 44, new Vector2(330, 874), new Vector2(200, 60), Palette.InkSoft);
-        Ui.Image(body, "markMin", "UI/Overlay", Ui.Top, new Vector2(0, 796), new Vector2(6, 72), Palette.White.WithAlpha(0.8f));
-        var info = PopupKit.Label(body, "txtInfo", "Every match drops coins in the bank", 40, new Vector2(0, 950), new Vector2(800, 60), Palette.InkSoft);
-        var smash = PopupKit.Button(body, "btnBreak", "UI/ButtonGreen", new Vector2(0, 1090), new Vector2(560, 150), "Break it!", "Icon/Video", 58);
-        var close = PopupKit.CloseButton(s);
-        var coins = Ui.Fill(s.root.transform, "coinLayer");
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<PiggyBankPopup>(p =>
+    public static PiggyBankPopup Build(Transform parent) => PopupKit.Build<PiggyBankPopup>(parent, PopupKit.Layout("PiggyBankPopup", "Piggy Bank", new Vector2(900, 1220),
+    [
+        new("CoinBalance")
         {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnBreak = smash;
-            p.txtMinBankCoin = min;
-            p.txtMaxBankCoin = max;
-            p.txtCurrBankCoin = current;
-            p.txtCoin = wallets;
-            p.txtInfo = info;
-            p.imgBankCoinProgress = fill;
-            p.imgPiggy = piggy.rectTransform;
-            p.iconCoin = coinIcon.rectTransform;
-            p.coinLayer = coins.rectTransform;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+            Picture = "UI/PanelDark", Anchor = Ui.Top, At = new(0, 232), Size = new(360, 84),
+            Children =
+            {
+                new("iconCoin") { Picture = "Item/Coin", Anchor = Ui.Left, At = new(46, 0), Size = new(66, 66) },
+                new("txtCoin") { Text = "0", FontSize = 48, At = new(30, -2), Size = new(240, 72), Ink = Palette.GoldLight, Shadow = true },
+            },
+        },
+        new("imgPiggy") { Picture = "Piggy/Bank", Anchor = Ui.Top, At = new(0, 440), Size = new(400, 320), Aspect = true },
+        new("BalanceGroup")
+        {
+            Picture = "UI/PanelDark", Anchor = Ui.Top, At = new(0, 668), Size = new(420, 100),
+            Children =
+            {
+                new("iconBankCoin") { Picture = "Item/Coin", Anchor = Ui.Left, At = new(56, 0), Size = new(80, 80) },
+                new("txtCurrBankCoin") { Text = "0", FontSize = 58, At = new(30, -2), Size = new(280, 84), Shadow = true },
+            },
+        },
+        PopupKit.ProgressBar("barBank", new Vector2(0, 796), new Vector2(740, 72), fillKey: "imgBankCoinProgress"),
+        PopupKit.Label("txtMinBankCoin", "1000", 44, new Vector2(0, 874), new Vector2(200, 60), Palette.InkSoft),
+        PopupKit.Label("txtMaxBankCoin", "2000", 44, new Vector2(330, 874), new Vector2(200, 60), Palette.InkSoft),
+        new("markMin") { Picture = "UI/Overlay", Anchor = Ui.Top, At = new(0, 796), Size = new(6, 72), Tint = Palette.White.WithAlpha(0.8f) },
+        PopupKit.Label("txtInfo", "Every match drops coins in the bank", 40, new Vector2(0, 950), new Vector2(800, 60), Palette.InkSoft),
+        PopupKit.Button("btnBreak", "UI/ButtonGreen", new Vector2(0, 1090), new Vector2(560, 150), "Break it!", "Icon/Video", 58),
+        PopupKit.Close(),
+    ]), p =>
+    {
+        // The flying coins cross the whole screen above the panel, under the tap blocker.
+        var layer = Ui.Fill(p.transform, "coinLayer");
+        if (p.lockGroup != null) layer.transform.SetSiblingIndex(p.lockGroup.transform.GetSiblingIndex());
+        p.coinLayer = layer.rectTransform;
+    });
 }
