@@ -41,6 +41,25 @@ public static class KindColours
         return Lab(r / n, g / n, b / n);
     }
 
+    /// <summary>The per-channel median Lab of the opaque pixels that <paramref name="take"/> selects: a picture's main colour, whatever its small highlights.</summary>
+    public static (double L, double a, double b) MedianLab(Picture p, Func<int, int, bool> take)
+    {
+        var ls = new List<double>();
+        var ays = new List<double>();
+        var bs = new List<double>();
+        for (int y = 0; y < p.height; y++)
+        for (int x = 0; x < p.width; x++)
+        {
+            var c = p.At(x, y);
+            if (c.a < 250 || !take(x, y)) continue;
+            var lab = Lab(Linear(c.r / 255.0), Linear(c.g / 255.0), Linear(c.b / 255.0));
+            ls.Add(lab.L); ays.Add(lab.a); bs.Add(lab.b);
+        }
+        if (ls.Count == 0) throw new InvalidOperationException("no pixel selected");
+        static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
+        return (Median(ls), Median(ays), Median(bs));
+    }
+
     public static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
 
     /// <summary>CIE Lab (D65) of a linear RGB colour.</summary>

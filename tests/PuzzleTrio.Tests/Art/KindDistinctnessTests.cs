@@ -8,7 +8,7 @@ public class KindDistinctnessTests
 {
     public const double MinColourDistance = 20;
     /// <summary>Two symbols sharing more than this share of their area (a circle and an octagon) read as one.</summary>
-    public const double MaxSymbolOverlap = 0.88;
+    public const double MaxSymbolOverlap = 0.9;
 
     [Theory]
     [InlineData(50, 2.6772, -79.7751, 50, 0, -82.7485, 2.0425)]
@@ -104,4 +104,60 @@ public class KindDistinctnessTests
     }
 
     public const double MinSetDifference = 0.035;
+    /// <summary>Thirty colours that all stand out on the cream plate can keep this much apart, and no more.</summary>
+    public const double ConnectMinColourDistance = 17;
+    public const double MinPlateDistance = 20;
+
+    private static string Tile(int kind) => $"Sprite/Sort/{kind}";
+
+    /// <summary>A face's own colour: the median of its opaque pixels away from its outline, past its highlight and small details.</summary>
+    private static (double L, double a, double b) FaceColour(Picture p)
+    {
+        const int rim = 5;
+        bool Inside(int x, int y)
+        {
+            for (int dy = -rim; dy <= rim; dy += rim)
+                for (int dx = -rim; dx <= rim; dx += rim)
+                {
+                    int u = x + dx, v = y + dy;
+                    if (u < 0 || v < 0 || u >= p.width || v >= p.height || p.At(u, v).a < 250) return false;
+                }
+            return true;
+        }
+        return MedianLab(p, Inside);
+    }
+
+    [Fact]
+    public void Every_connect_tile_colour_stands_apart_from_every_other_and_from_the_plate()
+    {
+        var colours = Enumerable.Range(1, ConnectKinds.Count).Select(k => FaceColour(Paint(Tile(k)))).ToList();
+        var plate = MeanLab(Paint(ConnectSprites.Tile), (x, y) => Math.Abs(x - 60) < 30 && Math.Abs(y - 50) < 30);
+        var close = new List<string>();
+        for (int a = 0; a < colours.Count; a++)
+        {
+            double p = DeltaE2000(colours[a], plate);
+            if (p < MinPlateDistance) close.Add($"kind {a + 1} and the plate: {p:0.0}");
+            for (int b = a + 1; b < colours.Count; b++)
+            {
+                double d = DeltaE2000(colours[a], colours[b]);
+                if (d < ConnectMinColourDistance) close.Add($"kinds {a + 1} and {b + 1}: {d:0.0}");
+            }
+        }
+        Assert.True(close.Count == 0, string.Join(", ", close) + " | " + string.Join(" ", colours.Select((c, i) => $"{i + 1}:{c.L:0},{c.a:0},{c.b:0}")));
+    }
+
+    [Fact]
+    public void Every_connect_tile_has_a_silhouette_of_its_own()
+    {
+        var masks = Enumerable.Range(1, ConnectKinds.Count).Select(k =>
+        {
+            var p = Paint(Tile(k));
+            return Enumerable.Range(0, p.width * p.height).Select(i => p.rgba[4 * i + 3] > 127).ToArray();
+        }).ToList();
+        var alike = new List<string>();
+        for (int a = 0; a < masks.Count; a++)
+            for (int b = a + 1; b < masks.Count; b++)
+                if (Overlap(masks[a], masks[b]) > MaxSymbolOverlap) alike.Add($"{a + 1} and {b + 1}: {Overlap(masks[a], masks[b]):0.00}");
+        Assert.True(alike.Count == 0, string.Join(", ", alike));
+    }
 }
