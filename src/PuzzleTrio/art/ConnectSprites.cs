@@ -75,10 +75,10 @@ internal static class ConnectSprites
         (() => new[] { HalfDisc() }, ToneOf("889999")),
         (() => new[] { VectorPath.Star(0, 0, 35, 20, 8) }, ToneOf("4B003C")),
         (() => new[] { Shield() }, ToneOf("877896")),
-        (() => Cherries(), ToneOf("874B00")),
+        (() => Cherries(), ToneOf("5A0000")),
         (() => new[] { Crown() }, ToneOf("777700")),
         (() => Sun(), ToneOf("D84800")),
-        (() => new[] { VectorPath.Polygon(new(-28, -30), new(28, -30), new(0, 0)), VectorPath.Polygon(new(-28, 30), new(28, 30), new(0, 0)) }, ToneOf("5A0000")),
+        (() => new[] { VectorPath.Polygon(new(-28, -30), new(28, -30), new(0, 0)), VectorPath.Polygon(new(-28, 30), new(28, 30), new(0, 0)) }, ToneOf("874B00")),
         (() => new[] { VectorPath.Circle(0, -17, 13), VectorPath.Circle(-17, 13, 13), VectorPath.Circle(17, 13, 13) }, ToneOf("78695A")),
         (() => new[] { House() }, ToneOf("874B4B")),
     };
