@@ -17,7 +17,7 @@ public static class ZadadizScreen
     /// <summary>Canvas height kept free at the bottom for the footer and the banner under it.</summary>
     public static float BottomReserve => FooterHeight + AdmobManager.BANNER2_HEIGHT;
     public const float HelperSize = 170f;
-    /// <summary>Centre of the top bar's lower row (star meter and clock), below the level caption and the coins.</summary>
+    /// <summary>Centre of the top bar's lower row (star meter and clock), below the level caption and the coins; a message there leaves the clock free.</summary>
     public const float MessageRowY = 245f;
     public static readonly Color DimColor = Palette.Shadow.WithAlpha(0.66f);
 
@@ -189,7 +189,7 @@ public static class ZadadizScreen
     /// </summary>
     /// <summary>
     /// Dims the top bar and the footer around the board, with a message: over the dimmed footer when the footer plays no
-    /// part, else in the top bar's lower row, so the level caption and the coins stay readable either way.
+    /// part, else over the star meter in the top bar's lower row, so the level caption, the coins and the clock stay readable.
     /// </summary>
     private static GameObject Spotlight(Transform parent, string name, string message, bool blockBoard, bool messageOverFooter = false)
     {
@@ -203,8 +203,10 @@ public static class ZadadizScreen
         if (blockBoard) Ui.AddImage(Ui.Fill(go.transform, "blockBoard"), "UI/Overlay", Color.clear, raycast: true);
         var panel = messageOverFooter
             ? Ui.Image(go.transform, "message", "UI/PanelDark", Ui.Bottom, new Vector2(0, -(AdmobManager.BANNER2_HEIGHT + FooterHeight / 2)), new Vector2(1000, FooterHeight - 20))
-            : Ui.Image(go.transform, "message", "UI/PanelDark", Ui.Top, new Vector2(0, MessageRowY), new Vector2(960, 124));
-        Ui.Label(panel.transform, "txtMessage", message, 46, Ui.Center, new Vector2(0, -2), new Vector2(860, 110), Palette.GoldLight, shadow: true);
+            : Ui.Image(go.transform, "message", "UI/PanelDark", Ui.Top, new Vector2(-110, MessageRowY), new Vector2(620, 124));
+        var text = Ui.Label(panel.transform, "txtMessage", message, messageOverFooter ? 46 : 40, Ui.Center, new Vector2(0, -2),
+            messageOverFooter ? new Vector2(860, 110) : new Vector2(570, 110), Palette.GoldLight, shadow: true);
+        text.wrap = true;
         go.AddComponent<WorldDimmer>();
         go.SetActive(false);
         return go;
