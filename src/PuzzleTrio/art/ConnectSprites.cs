@@ -25,14 +25,13 @@ internal static class ConnectSprites
 
     private const float Size = 120, Cx = 60, Cy = 55;
 
-    private static readonly Tone Cyan = new(Color.Hex("A8F2FF"), Color.Hex("3FD4E8"), Color.Hex("1C9CB8"), Color.Hex("0C4A5C"));
-    private static readonly Tone Yellow = new(Color.Hex("FFF3A0"), Color.Hex("FFD43B"), Color.Hex("D9A400"), Color.Hex("6E4A00"));
-    private static readonly Tone Brown = new(Palette.WoodLight, Palette.Wood, Palette.WoodDark, Palette.WoodOutline);
-    private static readonly Tone Navy = new(Color.Hex("9AA8FF"), Color.Hex("4A5BD8"), Color.Hex("2D3A9E"), Color.Hex("141B52"));
-    private static readonly Tone Lime = new(Color.Hex("E2FF9A"), Color.Hex("A6E22E"), Color.Hex("6FA812"), Color.Hex("33500A"));
-    private static readonly Tone Teal = new(Color.Hex("9BF0D8"), Color.Hex("1FB89A"), Color.Hex("0E7F6A"), Color.Hex("073F35"));
+    /// <summary>A face's shades from its one colour: lighter at the top, a darker bevel and outline.</summary>
+    private static Tone ToneOf(string hex)
+    {
+        var c = Color.Hex(hex);
+        return new Tone(Color.Lerp(c, Color.white, 0.2f), c, Color.Lerp(c, Color.black, 0.3f), Color.Lerp(c, Color.black, 0.7f));
+    }
 
-    /// <summary>Kind number (1 to 30) to its symbol and tone; neighbours in the list differ in both.</summary>
     /// <summary>Second colours drawn over a few faces (a flower's heart, cherry stems), keyed by kind number.</summary>
     private static readonly Dictionary<int, Action<VectorDrawing>> Details = new()
     {
@@ -46,38 +45,42 @@ internal static class ConnectSprites
         },
     };
 
+    /// <summary>
+    /// Kind number (1 to 30) to its shape and colour. No two kinds share a silhouette, and the thirty colours stand at
+    /// least 17 apart in CIEDE2000 (as far apart as thirty colours can while all of them stand out on the cream plate).
+    /// </summary>
     private static readonly (Func<VectorPath[]> shape, Tone tone)[] Faces =
     {
-        (() => new[] { VectorPath.Circle(0, 0, 30) }, Palette.Red),
-        (() => new[] { VectorPath.RoundRect(-27, -27, 54, 54, 8) }, Palette.Blue),
-        (() => new[] { RoundPolygon(3, 36, -90) }, Palette.Green),
-        (() => new[] { VectorPath.Polygon(new(0, -36), new(28, 0), new(0, 36), new(-28, 0)) }, Yellow),
-        (() => new[] { VectorPath.Star(0, 2, 36, 16) }, Palette.Orange),
-        (() => new[] { Heart() }, Palette.Pink),
-        (() => new[] { RoundPolygon(6, 32, 0) }, Cyan),
-        (() => new[] { VectorPath.RoundRect(-10, -32, 20, 64, 5), VectorPath.RoundRect(-32, -10, 64, 20, 5) }, Palette.Purple),
-        (() => new[] { Crescent() }, Palette.GoldTone),
-        (() => new[] { Drop() }, Navy),
-        (() => new[] { Ring(0, 0, 31, 15) }, Palette.Orange),
-        (() => new[] { FourPoint() }, Teal),
-        (() => new[] { Bolt() }, Yellow),
-        (() => new[] { Leaf() }, Lime),
-        (() => Flower(), Palette.Pink),
-        (() => Cloud(), Palette.Blue),
-        (() => new[] { ArrowUp() }, Palette.Red),
-        (() => Clover(), Palette.Green),
-        (() => new[] { RoundPolygon(5, 33, -90) }, Palette.Purple),
-        (() => new[] { RoundPolygon(8, 32, 22.5f) }, Palette.Red),
-        (() => new[] { Rotated(VectorPath.RoundRect(-9, -34, 18, 68, 5), 45), Rotated(VectorPath.RoundRect(-9, -34, 18, 68, 5), -45) }, Palette.Orange),
-        (() => new[] { HalfDisc() }, Teal),
-        (() => new[] { VectorPath.Star(0, 0, 35, 20, 8) }, Palette.Purple),
-        (() => new[] { Shield() }, Navy),
-        (() => Cherries(), Palette.Red),
-        (() => new[] { Crown() }, Palette.GoldTone),
-        (() => Sun(), Palette.Orange),
-        (() => new[] { VectorPath.Polygon(new(-28, -30), new(28, -30), new(0, 0)), VectorPath.Polygon(new(-28, 30), new(28, 30), new(0, 0)) }, Palette.Pink),
-        (() => new[] { VectorPath.Circle(0, -17, 13), VectorPath.Circle(-17, 13, 13), VectorPath.Circle(17, 13, 13) }, Cyan),
-        (() => new[] { House() }, Brown),
+        (() => new[] { VectorPath.Circle(0, 0, 30) }, ToneOf("FF3344")),
+        (() => new[] { VectorPath.RoundRect(-27, -27, 54, 54, 8) }, ToneOf("0080C0")),
+        (() => new[] { RoundPolygon(3, 36, -90) }, ToneOf("009977")),
+        (() => new[] { VectorPath.Polygon(new(0, -36), new(28, 0), new(0, 36), new(-28, 0)) }, ToneOf("E8C800")),
+        (() => new[] { VectorPath.Star(0, 2, 36, 16) }, ToneOf("FF8A1F")),
+        (() => new[] { Heart() }, ToneOf("FFA5E1")),
+        (() => new[] { Rotated(VectorPath.RoundRect(-13, -36, 26, 72, 13), 45) }, ToneOf("00D0E0")),
+        (() => new[] { VectorPath.RoundRect(-10, -32, 20, 64, 5), VectorPath.RoundRect(-32, -10, 64, 20, 5) }, ToneOf("D000F8")),
+        (() => new[] { Crescent() }, ToneOf("3C3C5A")),
+        (() => new[] { Drop() }, ToneOf("0018C0")),
+        (() => new[] { Ring(0, 0, 31, 15) }, ToneOf("CC8877")),
+        (() => new[] { FourPoint() }, ToneOf("005555")),
+        (() => new[] { Bolt() }, ToneOf("AAFF33")),
+        (() => new[] { Leaf() }, ToneOf("11AA00")),
+        (() => Flower(), ToneOf("C30069")),
+        (() => Cloud(), ToneOf("AABBFF")),
+        (() => new[] { ArrowUp() }, ToneOf("3C2D0F")),
+        (() => Clover(), ToneOf("004B00")),
+        (() => Spade(), ToneOf("6666FF")),
+        (() => new[] { Tree() }, ToneOf("88FFCC")),
+        (() => new[] { Rotated(VectorPath.RoundRect(-9, -34, 18, 68, 5), 45), Rotated(VectorPath.RoundRect(-9, -34, 18, 68, 5), -45) }, ToneOf("000F0F")),
+        (() => new[] { HalfDisc() }, ToneOf("889999")),
+        (() => new[] { VectorPath.Star(0, 0, 35, 20, 8) }, ToneOf("4B003C")),
+        (() => new[] { Shield() }, ToneOf("877896")),
+        (() => Cherries(), ToneOf("5A0000")),
+        (() => new[] { Crown() }, ToneOf("777700")),
+        (() => Sun(), ToneOf("D84800")),
+        (() => new[] { VectorPath.Polygon(new(-28, -30), new(28, -30), new(0, 0)), VectorPath.Polygon(new(-28, 30), new(28, 30), new(0, 0)) }, ToneOf("874B00")),
+        (() => new[] { VectorPath.Circle(0, -17, 13), VectorPath.Circle(-17, 13, 13), VectorPath.Circle(17, 13, 13) }, ToneOf("78695A")),
+        (() => new[] { House() }, ToneOf("874B4B")),
     };
 
     public static void Register()
@@ -262,6 +265,18 @@ internal static class ConnectSprites
         }
         return parts.ToArray();
     }
+
+    /// <summary>A spade: a heart standing on its point, with a foot.</summary>
+    private static VectorPath[] Spade() => new[]
+    {
+        new VectorPath().MoveTo(0, -34).CubicTo(-20, -20, -36, -6, -34, 10).CubicTo(-32, 30, -8, 32, 0, 14)
+            .CubicTo(8, 32, 32, 30, 34, 10).CubicTo(36, -6, 20, -20, 0, -34).Close(),
+        VectorPath.Polygon(new(0, 12), new(12, 36), new(-12, 36)),
+    };
+
+    /// <summary>A fir tree: three tiers and a trunk.</summary>
+    private static VectorPath Tree() => VectorPath.Polygon(new(0, -36), new(18, -14), new(9, -14), new(26, 8), new(14, 8), new(30, 26),
+        new(6, 26), new(6, 36), new(-6, 36), new(-6, 26), new(-30, 26), new(-14, 8), new(-26, 8), new(-9, -14), new(-18, -14));
 
     private static VectorPath House() => VectorPath.Polygon(new(0, -34), new(32, -4), new(24, -4), new(24, 30), new(-24, 30), new(-24, -4), new(-32, -4));
 }

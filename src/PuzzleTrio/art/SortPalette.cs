@@ -2,16 +2,19 @@ using PuzzleTrio.Engine.Rendering;
 
 namespace PuzzleTrio.Art;
 
-/// <summary>The Sort mode's colours: fifteen ball hues apart in hue and lightness, the bomb parts and the burst colours.</summary>
+/// <summary>
+/// The Sort mode's colours: fourteen ball hues at least 27 apart in CIEDE2000, so every painted set keeps them 20 apart,
+/// the firework ball's, the bomb parts and the burst colours.
+/// </summary>
 public static class SortPalette
 {
     /// <summary>Face colour of each ball kind, index = kind (index 0 unused); kind 15 is the firework ball.</summary>
     public static readonly Color[] Ball =
     {
         Color.Hex("FFFFFF"),
-        Color.Hex("F0434F"), Color.Hex("FFD43B"), Color.Hex("2DBE7E"), Color.Hex("2F7BF0"), Color.Hex("9B5CF0"),
-        Color.Hex("FF8A1F"), Color.Hex("FF7BC2"), Color.Hex("3FD4E8"), Color.Hex("A8E03A"), Color.Hex("8B5A2B"),
-        Color.Hex("27357E"), Color.Hex("EEF0F7"), Color.Hex("3B3848"), Color.Hex("8E1B3F"), Color.Hex("D6249F"),
+        Color.Hex("F83040"), Color.Hex("E8C800"), Color.Hex("009868"), Color.Hex("0080C0"), Color.Hex("D000F8"),
+        Color.Hex("FF8A1F"), Color.Hex("F898C8"), Color.Hex("00D0E0"), Color.Hex("68F800"), Color.Hex("84542E"),
+        Color.Hex("0018C0"), Color.Hex("EEF0F7"), Color.Hex("181820"), Color.Hex("900048"), Color.Hex("D6249F"),
     };
 
     public static readonly Color BombRing = Color.Hex("FF3B30");

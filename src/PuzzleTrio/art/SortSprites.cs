@@ -50,6 +50,10 @@ internal static class SortSprites
 
     private static string Name(string file) => "Sprite/Sort/" + file;
 
+    /// <summary>
+    /// A ball of a set: set 1 glossy spheres, set 2 cut gems (hexagons), set 3 flat diamonds with a rim line, set 4 rounded
+    /// candy squares with a stripe. Each body keeps its kind's colour over most of its face, so the kinds stay apart.
+    /// </summary>
     private static void Ball(VectorDrawing d, int set, int kind)
     {
         const float c = BallPx / 2, r = 40;
@@ -57,31 +61,40 @@ internal static class SortSprites
         var light = SortPalette.Light(face);
         var dark = SortPalette.Dark(face);
         var outline = SortPalette.Outline(face);
-        d.DropShadow(VectorPath.Circle(c, c, r), 3, 5, 0.3f);
-        d.FillCircle(c, c, r + 3, outline);
+        var body = BodyPath(set, c, r);
+        d.DropShadow(body, 3, 5, 0.3f);
+        d.Stroke(body, outline, 6);
         switch (set)
         {
             case 1:
-                d.FillCircle(c, c, r, Paint.Radial(new(c - 12, c - 14), r * 1.6f, light, Color.Lerp(face, dark, 0.5f)));
+                d.Fill(body, Paint.Radial(new(c - 12, c - 14), r * 0.8f, light, face));
                 d.Fill(VectorPath.Ellipse(c - 10, c - 20, 16, 9), Color.white.WithAlpha(0.6f));
                 break;
             case 2:
-                d.FillCircle(c, c, r, Vertical(c - r, light, c + r, face));
-                var facets = VectorPath.Polygon(Polar(c, c, r * 0.62f, -90), Polar(c, c, r * 0.62f, -30), Polar(c, c, r * 0.62f, 30),
-                    Polar(c, c, r * 0.62f, 90), Polar(c, c, r * 0.62f, 150), Polar(c, c, r * 0.62f, 210));
+                d.Fill(body, Vertical(c - r, light, c - r * 0.2f, face));
+                var facets = VectorPath.Polygon(Polar(c, c, r * 0.6f, -90), Polar(c, c, r * 0.6f, -30), Polar(c, c, r * 0.6f, 30),
+                    Polar(c, c, r * 0.6f, 90), Polar(c, c, r * 0.6f, 150), Polar(c, c, r * 0.6f, 210));
                 d.Fill(facets, face.WithAlpha(0.9f));
                 d.Stroke(facets, light.WithAlpha(0.8f), 2.5f);
-                d.Fill(VectorPath.Polygon(new(c - r * 0.6f, c - r * 0.2f), new(c - r * 0.2f, c - r * 0.75f), new(c, c - r * 0.3f)), Color.white.WithAlpha(0.45f));
+                for (int i = 0; i < 6; i++)
+                {
+                    var a = Polar(c, c, r * 0.6f, -90 + 60 * i);
+                    var b = Polar(c, c, r * 1.08f, -90 + 60 * i);
+                    d.Stroke(Line(a.X, a.Y, b.X, b.Y), light.WithAlpha(0.55f), 2f);
+                }
+                d.Fill(VectorPath.Polygon(new(c - r * 0.55f, c - r * 0.2f), new(c - r * 0.2f, c - r * 0.72f), new(c, c - r * 0.3f)), Color.white.WithAlpha(0.45f));
                 break;
             case 3:
-                d.FillCircle(c, c, r, face);
-                d.Stroke(new VectorPath().AddCircle(c, c, r - 6), light.WithAlpha(0.9f), 4);
-                d.Save().Rotate(-30, c, c).Fill(VectorPath.Ellipse(c, c - 26, 18, 5), Color.white.WithAlpha(0.5f)).Restore();
+                d.Fill(body, face);
+                d.Stroke(BodyPath(3, c, r - 7), light.WithAlpha(0.9f), 4);
+                d.Fill(VectorPath.Polygon(new(c - 6, c - 30), new(c + 6, c - 30), new(c + 18, c - 18), new(c + 10, c - 18)), Color.white.WithAlpha(0.5f));
                 break;
             default:
-                d.FillCircle(c, c, r, Vertical(c - r, face, c + r, dark));
-                d.Fill(Sector(c, c, 0, r, 200, 340), light.WithAlpha(0.55f));
-                Sparkle(d, c + 18, c - 18, 7, Color.white.WithAlpha(0.9f));
+                d.Fill(body, Vertical(c - r, face, c + r, Color.Lerp(face, dark, 0.4f)));
+                d.Save().Rotate(-35, c, c);
+                d.FillRoundRect(c - r * 0.6f, c - r * 0.6f, r * 1.2f, r * 0.2f, 3, light.WithAlpha(0.45f));
+                d.Restore();
+                Sparkle(d, c + 20, c - 20, 7, Color.white.WithAlpha(0.9f));
                 break;
         }
         if (kind == Kinds) Rainbow(d, c, r);
@@ -89,12 +102,22 @@ internal static class SortSprites
         Symbol(d, kind, c, c, 15, kind == 12 ? Palette.InkSoft : Color.white.WithAlpha(0.95f));
     }
 
+    private static VectorPath BodyPath(int set, float c, float r) => set switch
+    {
+        2 => VectorPath.Polygon(Polar(c, c, r * 1.08f, -90), Polar(c, c, r * 1.08f, -30), Polar(c, c, r * 1.08f, 30),
+            Polar(c, c, r * 1.08f, 90), Polar(c, c, r * 1.08f, 150), Polar(c, c, r * 1.08f, 210)),
+        3 => new VectorPath().MoveTo(c, c - r * 1.05f).LineTo(c + r * 1.05f, c).LineTo(c, c + r * 1.05f).LineTo(c - r * 1.05f, c).Close(),
+        4 => VectorPath.RoundRect(c - r * 0.92f, c - r * 0.92f, r * 1.84f, r * 1.84f, r * 0.42f),
+        _ => VectorPath.Circle(c, c, r),
+    };
+
     /// <summary>The firework ball wears every hue in slices, so it never reads as one of the plain colours.</summary>
     private static void Rainbow(VectorDrawing d, float c, float r)
     {
         var hues = new[] { 1, 6, 2, 3, 8, 4, 5, 7 };
+        // Inside every set's body outline, so the slices never spill past a gem's or a candy's edge.
         for (int i = 0; i < hues.Length; i++)
-            d.Fill(Sector(c, c, 0, r - 1, i * 45 - 90, i * 45 - 45), SortPalette.Ball[hues[i]].WithAlpha(0.85f));
+            d.Fill(Sector(c, c, 0, r * 0.9f, i * 45 - 90, i * 45 - 45), SortPalette.Ball[hues[i]].WithAlpha(0.85f));
         d.Fill(VectorPath.Ellipse(c - 10, c - 20, 16, 9), Color.white.WithAlpha(0.5f));
     }
 

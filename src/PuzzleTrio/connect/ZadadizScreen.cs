@@ -17,7 +17,7 @@ public static class ZadadizScreen
     /// <summary>Canvas height kept free at the bottom for the footer and the banner under it.</summary>
     public static float BottomReserve => FooterHeight + AdmobManager.BANNER2_HEIGHT;
     public const float HelperSize = 170f;
-    /// <summary>Centre of the top bar's lower row (star meter and clock), below the level caption and the coins.</summary>
+    /// <summary>Centre of the top bar's lower row (star meter and clock), below the level caption and the coins; a message there leaves the clock free.</summary>
     public const float MessageRowY = 245f;
     public static readonly Color DimColor = Palette.Shadow.WithAlpha(0.66f);
 
@@ -191,8 +191,8 @@ public static class ZadadizScreen
     /// <summary>
     /// A dark cover over the whole screen made of three parts: the interface strips over the top bar and the footer, and
     /// a world dimmer over the board that lets tutorial tiles (drawn above it) show through. The board strip may block taps.
-    /// The message sits over the dimmed footer when the footer plays no part, else in the top bar's lower row, so the
-    /// level caption and the coins stay readable either way.
+    /// The message sits over the dimmed footer when the footer plays no part, else over the star meter in the top bar's
+    /// lower row, so the level caption, the coins and the clock stay readable.
     /// </summary>
     private static UiElement Spotlight(string name, string message, bool blockBoard, params UiElement[] extra) =>
         Spotlight(name, message, blockBoard, messageOverFooter: false, extra);
@@ -209,11 +209,15 @@ public static class ZadadizScreen
             {
                 Picture = "UI/PanelDark",
                 Anchor = messageOverFooter ? Ui.Bottom : Ui.Top,
-                At = messageOverFooter ? new(0, -(AdmobManager.BANNER2_HEIGHT + FooterHeight / 2)) : new(0, MessageRowY),
-                Size = messageOverFooter ? new(1000, FooterHeight - 20) : new(960, 124),
+                At = messageOverFooter ? new(0, -(AdmobManager.BANNER2_HEIGHT + FooterHeight / 2)) : new(-110, MessageRowY),
+                Size = messageOverFooter ? new(1000, FooterHeight - 20) : new(620, 124),
                 Children =
                 {
-                    new("txtMessage") { Text = message, FontSize = 46, At = new(0, -2), Size = new(860, 110), Ink = Palette.GoldLight, Shadow = true },
+                    new("txtMessage")
+                    {
+                        Text = message, FontSize = messageOverFooter ? 46 : 40, At = new(0, -2), Size = messageOverFooter ? new(860, 110) : new(570, 110),
+                        Ink = Palette.GoldLight, Shadow = true, With = t => t.Root.GetComponent<Text>()!.wrap = true,
+                    },
                 },
             },
             UiElement.Group(extra),

@@ -58,7 +58,7 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
     [InlineData(3, "tut3Obj")]
     [InlineData(4, "tut4Obj")]
     [InlineData(7, "tut2Obj")]
-    public void A_tutorial_message_leaves_the_level_caption_and_the_coins_readable(int level, string overlay)
+    public void A_tutorial_message_leaves_the_level_caption_the_coins_and_the_clock_readable(int level, string overlay)
     {
         if (level > 1) SetTut_1_Finished_Zadadiz();
         Open(level, tutorialsDone: false);
@@ -67,6 +67,7 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
         var message = Host.Find(overlay)!.transform.Find("message")!.gameObject;
         Assert.False(Overlap(message, Host.Find("txtLevel")!));
         Assert.False(Overlap(message, Host.Find("CoinGroup")!));
+        Assert.False(Overlap(message, Host.Find("ClockGroup")!));
         var canvas = message.transform.root.gameObject.rectTransform!.Size;
         var (x0, y0, x1, y1) = Box(message);
         Assert.True(x0 >= 0 && y0 >= 0 && x1 <= canvas.X && y1 <= canvas.Y);

@@ -1,3 +1,4 @@
+using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Timing;
 using pomrel;
 
@@ -123,6 +124,47 @@ public class SpinTests
             Assert.Contains("spin", s.Host.SoundsPlayed);
         }
         finally { UtcClock.Source = () => DateTime.UtcNow; }
+    }
+
+    [Fact]
+    public void Behind_a_long_ad_the_wheel_stands_still_and_the_won_prize_is_granted_once_after_its_own_video()
+    {
+        using var s = new PopupScene(GameMode.Connect);
+        PopupAds.Reset();
+        AdmobManager.Ensure();
+        s.Host.StepSeconds(1f);
+        var wheel = SpinPopup.instance!;
+        wheel.OpenSpinPopup();
+        s.Host.StepSeconds(2.1f);
+        float angle = wheel.spinObj!.transform.localRotation;
+        Assert.True(s.Host.TapObject("btnWatchAds"));
+        s.Host.StepSeconds(0.5f);
+        Assert.NotNull(s.Host.Find("RewardedAd"));
+        s.Host.StepSeconds(AdOverlay.RewardedSeconds + 10f);
+        Assert.True(s.Host.ShowsText("Reward earned!"));
+        Assert.False(wheel.isSpin);
+        Assert.Equal(angle, wheel.spinObj.transform.localRotation);
+        Assert.Empty(s.Controller.calls);
+
+        Assert.True(s.Host.TapObject("btnAdClose"));
+        s.Host.Step(2);
+        Assert.True(wheel.isSpin);
+        s.Host.StepSeconds(SpinPopup.SPIN_SECONDS + 0.2f);
+        Assert.Equal(new[] { "OpenRewardPopup(True)" }, s.Controller.calls);
+
+        var prize = new ConfigItemShopData(Config.SHOPITEM.COIN, 50, 0);
+        int coins = Config.currCoin;
+        RewardPopup.instance!.OpenRewardPopup(new List<ConfigItemShopData> { prize }, true);
+        s.Host.StepSeconds(2.1f);
+        Assert.True(RewardPopup.instance.btnWatchAds!.Interactable);
+        Assert.True(s.Host.TapObject("btnWatchAds"));
+        s.Host.StepSeconds(AdOverlay.RewardedSeconds + 10f);
+        Assert.Equal(coins, Config.currCoin);
+        Assert.True(s.Host.TapObject("btnAdClose"));
+        s.Host.StepSeconds(1f);
+        Assert.Equal(coins + 50, Config.currCoin);
+        s.Host.StepSeconds(5f);
+        Assert.Equal(coins + 50, Config.currCoin);
     }
 
     [Fact]

@@ -131,6 +131,32 @@ public class SortPlayScreenTests
     }
 
     [Fact]
+    public void Claim_x4_behind_a_long_ad_pays_and_moves_on_only_once_the_ad_closes()
+    {
+        using var f = new SortPlayFixture();
+        PopupAds.Reset();
+        AdmobManager.Ensure();
+        f.Open(6);
+        f.PlayToWin();
+        Assert.Equal(Config.GAME_STATE.WIN, Config.gameState);
+        f.game.Host.StepSeconds(5.5f);
+        int coins = Config.currCoin;
+        Assert.True(f.game.Host.TapObject("btnReward"));
+        f.game.Host.StepSeconds(AdOverlay.RewardedSeconds + 10f);
+        Assert.True(f.game.Host.ShowsText("Reward earned!"));
+        Assert.Equal(6, SortPlayManager.instance!.level);
+        Assert.Equal(coins, Config.currCoin);
+
+        Assert.True(f.game.Host.TapObject("btnAdClose"));
+        f.game.Host.StepSeconds(0.5f);
+        Assert.Equal(coins + 3 * WinPopup.BASE_COIN, Config.currCoin);
+        Assert.Equal(6, SortPlayManager.instance!.level);
+        f.game.Host.StepSeconds(3f);
+        Assert.Equal(7, SortPlayManager.instance!.level);
+        Assert.Equal(coins + 3 * WinPopup.BASE_COIN, Config.currCoin);
+    }
+
+    [Fact]
     public void Restart_reloads_at_once_and_every_second_press_shows_a_ready_interstitial_first()
     {
         using var f = new SortPlayFixture();

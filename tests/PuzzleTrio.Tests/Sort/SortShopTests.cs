@@ -34,6 +34,27 @@ public class SortShopTests
         Assert.All(f.Board.listSortColItems.SelectMany(c => c.listSortItems), b => Assert.StartsWith("Sprite/Sort/ball1_", b.icon!.sprite!.name));
     }
 
+    [Theory]
+    [InlineData(SortShopPopup.MENUBAR_TYPE.BALL, "tabBALL")]
+    [InlineData(SortShopPopup.MENUBAR_TYPE.COL, "tabCOL")]
+    [InlineData(SortShopPopup.MENUBAR_TYPE.THEME, "tabTHEME")]
+    public void Unlock_without_enough_coins_says_so_on_every_page(SortShopPopup.MENUBAR_TYPE type, string tab)
+    {
+        using var f = new SortPlayFixture();
+        f.Open(5, coins: 120);
+        var shop = OpenShop(f);
+        Assert.True(f.game.Host.TapObject(tab));
+        f.game.Host.StepSeconds(1.5f);
+        var button = Page(shop, type).btnUnlockRandom!.gameObject;
+        var at = ObjectLocator.ScreenCenter(button)!.Value;
+        Assert.InRange(at.X, 0, f.game.Host.Platform.ScreenSize.X);
+        f.game.Host.TapScreen(at);
+        f.game.Host.StepSeconds(0.3f);
+        Assert.True(f.Notices("Not enough Coin!") >= 1);
+        Assert.Equal(120, Config.currCoin);
+        Assert.DoesNotContain(Page(shop, type).listSortItemShops, i => i.itemID != 1 && i.isUnlocked);
+    }
+
     [Fact]
     public void Coins_unlock_the_first_locked_sets_in_order_and_a_chosen_set_redraws_the_board_and_survives_a_restart()
     {
