@@ -11,9 +11,7 @@ public static class GameSetup
         GameSprites.RegisterAll();
         Resources.RegisterTemplate(NotificationPopup.TemplateName, ScreenKit.BuildNotification);
         GameScenes.RegisterAll();
-        ConnectTemplates.Register();
-        SortSetup.RegisterAll();
-        TileStackTemplates.Register();
+        foreach (var mode in ModeProfile.All) mode.RegisterContent();
     }
 
     /// <summary>The pictures the first screen of a run shows, so a host can prepare them while its window opens.</summary>

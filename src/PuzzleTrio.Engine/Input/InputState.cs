@@ -21,6 +21,9 @@ public static class InputState
     public static bool GetKeyUp(KeyCode k) => up.Contains(k);
     public static bool ctrl => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
 
+    /// <summary>The object a tap at this screen point would reach (interface first, then the world), or null.</summary>
+    public static GameObject? HitTest(Vector2 screenPx) => EngineRuntime.Current?.InputDispatcher.HitTest(screenPx);
+
     /// <summary>Keys with a handler of their own this frame (the script runner and desktop shortcuts).</summary>
     public static event Action<KeyCode>? keyPressed;
 

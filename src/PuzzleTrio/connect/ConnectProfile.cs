@@ -66,6 +66,7 @@ public sealed class ConnectProfile : ModeProfile
 
     public override string SlotSprite(HelperSlot slot) => slot == HelperSlot.Undo ? "Icon/BombRemove" : base.SlotSprite(slot);
 
+    public override void RegisterContent() => ConnectTemplates.Register();
     public override void BuildMenu() => MenuManager2.Build();
     public override void BuildPlay() => ZadadizScreen.Build();
     public override void AddPreloader(GameObject go) => go.AddComponent<PreLoadSceneManager2>();

@@ -97,7 +97,10 @@ public abstract class ModeProfile
     /// <summary>The picture this mode draws a label shape with.</summary>
     public virtual string SlotSprite(HelperSlot slot) => HelperSlots.PlainSprite(slot);
 
-    // Scenes.
+    // Scenes and content.
+
+    /// <summary>Registers the mode's level templates and prefabs with the engine; called once per run.</summary>
+    public virtual void RegisterContent() { }
 
     public abstract void BuildMenu();
     public abstract void BuildPlay();

@@ -84,14 +84,12 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>Whether the idle hand counts now (beyond being in play and not shown yet).</summary>
     protected virtual bool IdleHandCounts() => false;
     protected virtual void ShowIdleHand() { }
+    /// <summary>The banner as the screen starts: the play screens ask for theirs.</summary>
+    protected virtual void StartBanner() => AdmobManager.instance?.Request_Banner2();
+    /// <summary>The level the start and loss events carry (the win event always carries the played level).</summary>
+    protected virtual int analyticsLevel => level;
     /// <summary>From level 15 every fifth win asks for a rating until the player has rated.</summary>
-    protected virtual bool WinOpensRate(int wonLevel) => SortPlayRules.WinOpensRate(wonLevel, Config.GetRate());
-
-    /// <summary>Whether the screen keeps a banner ad below its footer.</summary>
-    protected virtual bool hasBanner => true;
-
-    /// <summary>The level the start and loss events carry (the win event always carries the level played).</summary>
-    protected virtual int startLoseLevel => level;
+    protected virtual bool WinOpensRate(int wonLevel) => PlayRules.WinOpensRate(wonLevel, Config.GetRate());
 
     protected static FirebaseManager? analytics => FirebaseManager.instance;
     protected static Config.GAME_STATE state => Config.gameState;
@@ -113,16 +111,17 @@ public abstract class PlayController : Behaviour, IPlayController
         SetState(Config.GAME_STATE.START, "Start");
         LoadLevelGame();
         InitViews();
-        if (hasBanner) AdmobManager.instance?.Request_Banner2();
-        analytics?.LogLevelStart(startLoseLevel);
+        StartBanner();
+        analytics?.LogLevelStart(analyticsLevel);
         OnStarted();
     }
 
     /// <summary>A test level, else a level picked in the list (the pick is used up), else the stored one; 0 means level 1.</summary>
     protected virtual int ChooseLevel()
     {
-        int n = isTest ? level : profile.TakePickedLevel() ?? profile.StoredLevel();
-        return n <= 0 ? 1 : n;
+        if (isTest) return PlayRules.ChooseLevel(true, level, null, 0);
+        var picked = profile.TakePickedLevel();
+        return PlayRules.ChooseLevel(false, 0, picked, picked == null ? profile.StoredLevel() : 0);
     }
 
     // The controls' entrance.
@@ -338,7 +337,7 @@ public abstract class PlayController : Behaviour, IPlayController
         isFinished = true;
         OnLevelEnded();
         HideTut_HandGuide();
-        analytics?.LogLevelLose(startLoseLevel);
+        analytics?.LogLevelLose(analyticsLevel);
         SetFinishedGame();
         SetState(Config.GAME_STATE.LOSE, nameof(SetGameLose));
         Invoke(() => Pick(losePopup, LosePopup.instance)?.ShowLosePopup(level, isRevive, type), 0.3f);
@@ -401,6 +400,16 @@ public abstract class PlayController : Behaviour, IPlayController
 
     /// <summary>The board takes keys and taps only in play, with the attempt going on and no popup or ad over it.</summary>
     public bool BoardTakesInput() => state == Config.GAME_STATE.PLAYING && !isFinished && hasBoard && !BoardCover.Any();
+
+    /// <summary>A key stands for a finger: it reaches its button or board piece only where a tap on its centre would, not through an overlay.</summary>
+    protected static bool ReachableByTap(GameObject target)
+    {
+        var at = Engine.Hosting.ObjectLocator.ScreenCenter(target);
+        if (at == null) return false;
+        for (var hit = InputState.HitTest(at.Value)?.transform; hit != null; hit = hit.parent)
+            if (hit == target.transform) return true;
+        return false;
+    }
 
     public void ShowAutoSuggest_Shuffle()
     {

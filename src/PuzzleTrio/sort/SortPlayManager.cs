@@ -145,7 +145,7 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
         if (IsShopOpen()) return;
         if (InputState.ctrl && InputState.GetKeyDown(KeyCode.Z))
         {
-            TouchUndo();
+            if (btnUndo != null && btnUndo.gameObject.activeInHierarchy && ReachableByTap(btnUndo.gameObject)) TouchUndo();
             return;
         }
         for (int i = 1; i <= 9; i++)
@@ -167,7 +167,7 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     {
         if (board == null || index < 0 || index >= board.listSortColItems.Count) return;
         var touch = board.listSortColItems[index].sortColItemTouch;
-        if (touch.isTouchEnable) touch.onTouch();
+        if (touch.isTouchEnable && ReachableByTap(touch.gameObject)) touch.onTouch();
     }
 
     public void UpdateTime(float time)

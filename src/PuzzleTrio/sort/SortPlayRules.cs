@@ -6,11 +6,8 @@ namespace PuzzleTrio;
 public static class SortPlayRules
 {
     /// <summary>A test level, else a level picked in the list, else the stored one; 0 means level 1. There is no upper limit.</summary>
-    public static int ChooseLevel(bool isTest, int testLevel, bool isSelect, int selectLevel, int storedLevel)
-    {
-        int level = isTest ? testLevel : isSelect ? selectLevel : storedLevel;
-        return level <= 0 ? 1 : level;
-    }
+    public static int ChooseLevel(bool isTest, int testLevel, bool isSelect, int selectLevel, int storedLevel) =>
+        PlayRules.ChooseLevel(isTest, testLevel, isSelect ? selectLevel : null, storedLevel);
 
     /// <summary>Minutes and two-digit seconds of the whole seconds left: 65.7 s reads 1:05, 600 s reads 10:00.</summary>
     public static string ClockText(float time)
@@ -25,7 +22,7 @@ public static class SortPlayRules
     public static bool RestartShowsAd(int countRestart, bool adReady) => adReady && countRestart % 2 == 1;
 
     /// <summary>From level 15 every fifth win asks for a rating until the player has rated.</summary>
-    public static bool WinOpensRate(int level, bool rated) => level >= 15 && level % 5 == 0 && !rated;
+    public static bool WinOpensRate(int level, bool rated) => PlayRules.WinOpensRate(level, rated);
 
     /// <summary>The scroll position (0 left end, 1 right end) of page k of n.</summary>
     public static float PagePosition(int page, int pages) => pages <= 1 ? 0f : Math.Clamp(page, 0, pages - 1) / (float)(pages - 1);

@@ -66,6 +66,7 @@ public sealed class SortProfile : ModeProfile
         _ => base.SlotSprite(slot),
     };
 
+    public override void RegisterContent() => SortSetup.RegisterAll();
     public override void BuildMenu() => MenuManager3.Build();
     public override void BuildPlay() => SortPlayScene.Build();
     public override void AddPreloader(GameObject go) => go.AddComponent<PreLoadSceneManager3>();

@@ -51,7 +51,7 @@ public sealed partial class GamePlayManager : PlayController
     private static readonly KeyCode[] keys = { KeyCode.Z, KeyCode.H, KeyCode.S };
     protected override IReadOnlyList<KeyCode> boardKeys => keys;
     // The start and loss events carry the highest level reached, which differs from the level played when an older one was picked.
-    protected override int startLoseLevel => currLevel;
+    protected override int analyticsLevel => currLevel;
 
     protected override void Awake()
     {
@@ -87,9 +87,7 @@ public sealed partial class GamePlayManager : PlayController
     }
 
     // The Tile-stack screen has no banner: its footer sits at the bottom edge.
-    protected override bool hasBanner => false;
-
-    protected override void OnStarted()
+    protected override void StartBanner()
     {
         AdmobManager.instance?.HideBannerAd();
         AdmobManager.instance?.HideBanner2Ad();

@@ -66,6 +66,7 @@ public sealed class TileStackProfile : ModeProfile
 
     public override void BuildMenu() => MenuManager.Build();
     public override void BuildPlay() => TileStackScreen.Build();
+    public override void RegisterContent() => TileStackTemplates.Register();
     public override void AddPreloader(GameObject go) => go.AddComponent<PreLoadScenManager>();
     public override void AddLoader(GameObject go) => go.AddComponent<LoadSceneManager>();
 

@@ -85,7 +85,8 @@ public sealed class PlayInvariants
         Assert.True(violations.Count == 0, string.Join("\n", violations.Distinct().Take(5)));
     }
 
-    private static readonly KeyCode[] keys =
+    /// <summary>The keys a storm presses unless it is given its own (a mode with keys of its own adds them).</summary>
+    public static readonly KeyCode[] DefaultKeys =
     {
         KeyCode.Escape, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6,
         KeyCode.H, KeyCode.S, KeyCode.B, KeyCode.Z,
@@ -95,8 +96,9 @@ public sealed class PlayInvariants
     /// A long random session on whatever play screen is current: taps, drags and keys everywhere, and now and then the
     /// board's own reports of a win or a loss at a random moment (under a popup, twice in a row, after a revive).
     /// </summary>
-    public void Storm(int seed, float seconds)
+    public void Storm(int seed, float seconds, IReadOnlyList<KeyCode>? keys = null)
     {
+        keys ??= DefaultKeys;
         var random = new Random(seed);
         var input = game.Host.Runtime.Input;
         float end = gameSeconds + seconds;
@@ -108,7 +110,7 @@ public sealed class PlayInvariants
                 case 0:
                 case 1:
                 case 2:
-                    var key = keys[random.Next(keys.Length)];
+                    var key = keys[random.Next(keys.Count)];
                     bool ctrl = key == KeyCode.Z && random.Next(2) == 0;
                     if (ctrl) input.KeyDown(KeyCode.LeftControl);
                     input.KeyDown(key);

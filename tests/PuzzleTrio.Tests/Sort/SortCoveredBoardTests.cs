@@ -20,6 +20,10 @@ public class SortCoveredBoardTests
                 AdOverlay.Build(Ui.Canvas("AdCanvas", 90).transform, HouseAd.All[0], rewarded: false, null, null, () => { });
                 f.game.Host.Step(2);
                 break;
+            case "tutorial overlay":
+                Ui.Overlay(Ui.Canvas("TutorialCanvas", 30).transform, "tutOverlay", 0.6f);
+                f.game.Host.Step(2);
+                break;
             case "buy popup":
                 SortPlayManager.instance!.OpenBuyItemPopup(Config.ITEMHELP_TYPE.UNDO);
                 f.game.Host.StepSeconds(0.8f);
@@ -31,6 +35,7 @@ public class SortCoveredBoardTests
     [InlineData("rate popup opened from the pause panel")]
     [InlineData("ad")]
     [InlineData("buy popup")]
+    [InlineData("tutorial overlay")]
     public void Keys_and_taps_do_not_reach_a_covered_board(string cover)
     {
         using var f = new SortPlayFixture();
