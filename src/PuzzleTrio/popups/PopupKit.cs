@@ -79,12 +79,12 @@ public static class PopupKit
 
     /// <summary>The layout of a button that pops in when shown; with an icon the caption moves right to make room for it.</summary>
     public static UiElement Button(string name, string sprite, Vector2 pos, Vector2 size, string? caption,
-        string? icon = null, float captionSize = 58, Vector2? anchor = null, string? captionKey = null)
+        string? icon = null, float captionSize = 58, Vector2? anchor = null, string? captionKey = null, Action? onClick = null)
     {
         float side = size.Y * 0.62f, shift = icon == null ? 0 : side + 30;
         return new UiElement(name)
         {
-            Picture = sprite, Button = true, OffTint = DisabledTint, Anchor = anchor ?? Ui.Top, At = pos, Size = size, Show = "PopIn",
+            Picture = sprite, Button = true, OnClick = onClick, OffTint = DisabledTint, Anchor = anchor ?? Ui.Top, At = pos, Size = size, Show = "PopIn",
             Children =
             {
                 caption == null ? null : Caption(caption, captionSize, shift, captionKey),

@@ -89,6 +89,10 @@ public static class Ui
         return AddImage(go, "UI/Overlay", Palette.Shadow.WithAlpha(alpha), raycast: true);
     }
 
+    /// <summary>The layout of a full-screen dimmer that swallows every tap behind it.</summary>
+    public static UiElement Overlay(string name, float alpha = 0.6f) =>
+        new(name) { Fill = 0, Picture = "UI/Overlay", Tint = Palette.Shadow.WithAlpha(alpha), Raycast = true };
+
     /// <summary>A root canvas scaled for the 1080 x 1920 reference, fitted to the screen's shape.</summary>
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, float? wideScreenMatch = null)
     {

@@ -82,29 +82,35 @@ public sealed class UiTree
     /// <summary>The one element of that name, key or path ending, as a game object, transform or component.</summary>
     public T Get<T>(string nameOrPath) where T : class => As<T>(index.Get(nameOrPath), nameOrPath);
 
-    /// <summary>Sets every public field of the target whose name is an element's key: a single element, or all of them for a list.</summary>
+    /// <summary>Sets every public field or settable property of the target whose name is an element's key: a single element, or all of them for a list.</summary>
     public void Bind(object target)
     {
-        foreach (var field in target.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        var type = target.GetType();
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            BindMember(target, field.Name, field.FieldType, v => field.SetValue(target, v));
+        foreach (var prop in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (prop.SetMethod is { IsPublic: true } && prop.GetIndexParameters().Length == 0)
+                BindMember(target, prop.Name, prop.PropertyType, v => prop.SetValue(target, v));
+    }
+
+    private void BindMember(object target, string member, Type type, Action<object> set)
+    {
+        bool isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+        if (!Bindable(isList ? type.GetGenericArguments()[0] : type)) return;
+        var found = index.WithKey(member);
+        if (found.Count == 0) return;
+        if (isList)
         {
-            var type = field.FieldType;
-            bool isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
-            if (!Bindable(isList ? type.GetGenericArguments()[0] : type)) continue;
-            var found = index.WithKey(field.Name);
-            if (found.Count == 0) continue;
-            if (isList)
-            {
-                var itemType = type.GetGenericArguments()[0];
-                var list = (IList)Activator.CreateInstance(type)!;
-                foreach (var go in found) list.Add(As(go, itemType, field.Name, target));
-                field.SetValue(target, list);
-                continue;
-            }
-            if (found.Count > 1)
-                throw new InvalidOperationException(
-                    $"layout '{Layout}' binds {found.Count} elements to {target.GetType().Name}.{field.Name}, which holds one");
-            field.SetValue(target, As(found[0], type, field.Name, target));
+            var itemType = type.GetGenericArguments()[0];
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var go in found) list.Add(As(go, itemType, member, target));
+            set(list);
+            return;
         }
+        if (found.Count > 1)
+            throw new InvalidOperationException(
+                $"layout '{Layout}' binds {found.Count} elements to {target.GetType().Name}.{member}, which holds one");
+        set(As(found[0], type, member, target));
     }
 
     private static bool Bindable(Type t) => t == typeof(GameObject) || typeof(Component).IsAssignableFrom(t);

@@ -70,7 +70,7 @@ public class UiTreeTests : IDisposable
     {
         public KvUIButton? btnOk;
         public Text? txtTitle;
-        public GameObject? panel;
+        public GameObject? panel { get; set; }
         public RectTransform? badge;
         public List<Image> listStars = new();
         public string name2 = "untouched";
