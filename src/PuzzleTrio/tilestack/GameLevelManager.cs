@@ -16,6 +16,7 @@ namespace PuzzleTrio;
 public sealed partial class GameLevelManager : Behaviour
 {
     public const string TemplatePrefix = "NewLevel/Level";
+    public const string TutorialBarLayer = "TutHover";
 
     public static GameLevelManager? instance;
 
@@ -119,7 +120,8 @@ public sealed partial class GameLevelManager : Behaviour
     protected override void Start()
     {
         slotBG.gameObject.SetActive(false);
-        if (CheckTutorial_1()) slotBG.sortingLayerName = "TutUI";
+        // Above the tutorial's dimmer yet below the tutorial tiles that fly into it ("TutMove").
+        if (CheckTutorial_1()) slotBG.sortingLayerName = TutorialBarLayer;
         InitListMoveType();
         ReadDataTileMap();
         StartCoroutine(ShowSlotBG());

@@ -87,9 +87,7 @@ public sealed partial class GamePlayManager : PlayController
     }
 
     // The Tile-stack screen has no banner: its footer sits at the bottom edge.
-    protected override void StartBanner() { }
-
-    protected override void OnStarted()
+    protected override void StartBanner()
     {
         AdmobManager.instance?.HideBannerAd();
         AdmobManager.instance?.HideBanner2Ad();

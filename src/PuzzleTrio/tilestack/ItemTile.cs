@@ -188,7 +188,8 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         var layer = currentLayer;
         if (layer != LayerHover && layer != LayerTutHover) return;
-        SetLayer_Floor();
+        // The press is kept: a finger that slides off the tile still taps it on release.
+        SetLayer(TileGeometry.FloorLayer(floorIndex, isTileTutorial));
         Tweens.Kill(objGroup);
         objGroup.DOScale(1f, 0.1f).SetEase(Ease.Linear);
     }

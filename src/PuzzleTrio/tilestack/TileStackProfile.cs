@@ -66,6 +66,7 @@ public sealed class TileStackProfile : ModeProfile
 
     public override void BuildMenu() => MenuManager.Build();
     public override void BuildPlay() => TileStackScreen.Build();
+    public override void RegisterContent() => TileStackTemplates.Register();
     public override void AddPreloader(GameObject go) => go.AddComponent<PreLoadScenManager>();
     public override void AddLoader(GameObject go) => go.AddComponent<LoadSceneManager>();
 
@@ -76,6 +77,4 @@ public sealed class TileStackProfile : ModeProfile
     public override (string title, string revive, string icon) LoseTexts(int loseType) => ("Out of Space", "Revive", "Icon/Undo");
 
     public override HouseAd houseAd => new(info, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Ad/Icon/TileStack");
-
-    public override void RegisterContent() => TileStackTemplates.Register();
 }

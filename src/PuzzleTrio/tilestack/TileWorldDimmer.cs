@@ -6,7 +6,7 @@ namespace PuzzleTrio;
 
 /// <summary>
 /// While the first tutorial's overlay shows, darkens the whole world under the tutorial layers: the pile goes dim, the
-/// tutorial tiles (layer "Tut") and the bar (layer "TutUI") stay bright.
+/// tutorial tiles (layers "Tut" and "TutMove") and the bar stay bright.
 /// </summary>
 public sealed class TileWorldDimmer : Behaviour
 {
