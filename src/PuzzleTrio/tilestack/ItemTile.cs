@@ -14,7 +14,7 @@ namespace PuzzleTrio;
 /// One tile of the pile: its floor, cell and kind, its layers, the tap rule, and its own animations (move-in, flight
 /// into the bar, vanish, return by undo, shuffle flip).
 /// </summary>
-public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IKeyboardTarget
 {
     public const string TemplateName = "ItemTile";
     public const float TILE_SIZE = TileGeometry.TILE_SIZE;
@@ -205,6 +205,9 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         isCheckTouchCount = false;
         EndHover();
     }
+
+    /// <summary>The keyboard's frame marks only tiles a tap would send to the bar: free, on the pile, past the tutorials' gates.</summary>
+    public bool CanTakeFocus => GetTouch_Avaiable() && itemTileState == ITEMTILE_STATE.FLOOR && PassesTutorialGates();
 
     /// <summary>While the first tutorial runs only its tiles pass; while the overlay of tutorial 2, 3 or 4 shows none does.</summary>
     private bool PassesTutorialGates()

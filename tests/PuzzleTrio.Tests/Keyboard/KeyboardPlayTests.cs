@@ -4,6 +4,7 @@ using PuzzleTrio.Engine.Hosting;
 using PuzzleTrio.Engine.Input;
 using PuzzleTrio.Tests.Connect;
 using PuzzleTrio.Tests.Sort;
+using PuzzleTrio.Tests.TileStack;
 
 namespace PuzzleTrio.Tests.Keyboard;
 
@@ -90,6 +91,39 @@ public class KeyboardPlayTests
     {
         using var f = new ConnectKeys();
         f.PlayLevelWithKeys(2);
+        Assert.Equal(Config.GAME_STATE.WIN, Config.gameState);
+    }
+
+    private sealed class TileKeys : TileStackPlayFixture
+    {
+        public void PlayWithKeys()
+        {
+            Open(5);
+            Deal(1, 2, 3, 1, 2, 3, 1, 2, 3);
+            // Floor 1 lies on floor 0: wherever the arrows go, the frame marks only tiles nothing covers.
+            Assert.Contains(Tiles, t => !t.GetTouch_Avaiable());
+            foreach (var key in new[] { KeyCode.Right, KeyCode.Down, KeyCode.Left, KeyCode.Left, KeyCode.Down, KeyCode.Right, KeyCode.Up, KeyCode.Up })
+            {
+                Host.Key(key);
+                var tile = Focus.Target!.GetComponent<ItemTile>();
+                Assert.True(tile != null && tile.GetTouch_Avaiable(), $"the frame is on {Focus.Target!.name}, which is covered or no tile");
+            }
+            foreach (var i in new[] { 6, 0, 3, 7, 8, 1, 4, 2, 5 })
+            {
+                Assert.True(Tiles[i].CanTakeFocus, $"tile {i} should be free");
+                ArrowTo(Host, Tiles[i].gameObject);
+                Host.Key(KeyCode.Enter);
+                Host.StepSeconds(0.7f);
+            }
+            Host.StepSeconds(0.6f);
+        }
+    }
+
+    [Fact]
+    public void A_Tile_stack_level_is_won_with_the_arrow_keys_and_enter_alone_and_covered_tiles_never_take_the_frame()
+    {
+        using var f = new TileKeys();
+        f.PlayWithKeys();
         Assert.Equal(Config.GAME_STATE.WIN, Config.gameState);
     }
 

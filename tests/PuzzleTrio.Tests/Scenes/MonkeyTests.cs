@@ -62,6 +62,7 @@ public class MonkeyTests
     {
         { "LoadScene3", 1, 11 }, { "LoadScene3", 6, 12 }, { "LoadScene3", 14, 13 },
         { "LoadScene2", 1, 21 }, { "LoadScene2", 6, 22 }, { "LoadScene2", 9, 23 },
+        { "LoadScene", 1, 31 }, { "LoadScene", 6, 32 }, { "LoadScene", 12, 34 },
     };
 
     [Theory]
@@ -74,6 +75,7 @@ public class MonkeyTests
         Rng.Seed(seed);
         Engine.Storage.PlayerPrefs.SetInt(Config.CURR_LEVEL_SORT, level);
         Engine.Storage.PlayerPrefs.SetInt(Config.CURR_LEVEL_ZADADIZ, level);
+        Engine.Storage.PlayerPrefs.SetInt(Config.CURR_LEVEL, level);
         game.Host.LoadScene(loader);
         var session = new PlayInvariants(game);
         session.Step(60 * 4);
