@@ -41,6 +41,7 @@ internal static class IconSprites
         Icon("Icon/Back", Palette.Blue, Back);
         Icon("Icon/Levels", Palette.Blue, Grid);
         Icon("Icon/Stats", Palette.Purple, Bars);
+        Icon("Icon/Keys", Palette.Blue, Keyboard);
     }
 
     private static void Icon(string name, Tone tone, Action<VectorDrawing, Paint> glyph, Action<VectorDrawing, Tone>? after = null) =>
@@ -50,6 +51,15 @@ internal static class IconSprites
             Glyph(d, Cx, Cy, tone, glyph);
             after?.Invoke(d, tone);
         });
+
+    private static void Keyboard(VectorDrawing d, Paint p)
+    {
+        d.Stroke(VectorPath.RoundRect(-34, -22, 68, 44, 8), p, 6);
+        for (int row = 0; row < 2; row++)
+            for (int col = 0; col < 4; col++)
+                d.FillRoundRect(-25 + col * 13.5f, -14 + row * 11, 9, 8, 2, p);
+        d.FillRoundRect(-16, 9, 32, 6, 2, p);
+    }
 
     private static void Pause(VectorDrawing d, Paint p) => d.FillRoundRect(-21, -26, 15, 52, 5, p).FillRoundRect(6, -26, 15, 52, 5, p);
 

@@ -52,6 +52,7 @@ public static class GameStatics
         PausePopup2.instance = null;
         SettingPopup.instance = null;
         RatePopup.instance = null;
+        KeysPopup.instance = null;
         ShopPopup.instance = null;
         BuyItemPopup.instance = null;
         FreeItemPopup.instance = null;

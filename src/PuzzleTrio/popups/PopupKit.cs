@@ -44,6 +44,7 @@ public static class PopupKit
         yield return UiElement.From("LevelPopup", p => LevelPopup.Build(p));
         yield return UiElement.From("SettingPopup", p => SettingPopup.Build(p));
         yield return UiElement.From("RatePopup", p => RatePopup.Build(p));
+        yield return UiElement.From("KeysPopup", p => KeysPopup.Build(p));
     }
 
     /// <summary>Builds a popup from its layout, binds the popup's fields to the elements and leaves it closed.</summary>

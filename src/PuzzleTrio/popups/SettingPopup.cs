@@ -13,7 +13,7 @@ public sealed class SettingPopup : PopupBase
 
     public static SettingPopup? instance;
 
-    public KvUIButton? btnClose, btnRate, btnSound, btnMusic, btnStats;
+    public KvUIButton? btnClose, btnRate, btnSound, btnMusic, btnStats, btnKeys;
     public Image? icon_Sound, icon_Music;
     public string sprite_SoundOn = "Icon/SoundOn", sprite_SoundOff = "Icon/SoundOff";
     public string sprite_MusicOn = "Icon/MusicOn", sprite_MusicOff = "Icon/MusicOff";
@@ -26,6 +26,7 @@ public sealed class SettingPopup : PopupBase
         Bind(btnClose, TouchClose);
         Bind(btnRate, TouchRate);
         Bind(btnStats, TouchStats);
+        Bind(btnKeys, TouchKeys);
         Bind(btnSound, TouchSound);
         Bind(btnMusic, TouchMusic);
         OnPanelHidden(PopupHideView_Finished);
@@ -40,6 +41,7 @@ public sealed class SettingPopup : PopupBase
     {
         BeginOpen();
         SetActive(btnClose, false);
+        SetActive(btnKeys, false);
         SetActive(btnSound, true);
         SetActive(btnMusic, true);
         SetActive(btnRate, true);
@@ -49,7 +51,11 @@ public sealed class SettingPopup : PopupBase
         var seq = NewTimeline();
         seq.InsertCallback(0.01f, ShowPanel);
         seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+        seq.InsertCallback(0.4f, () => ShowButton(btnKeys));
     }
+
+    /// <summary>The Keys page opens over the settings, which stay open beneath it.</summary>
+    public void TouchKeys() => KeysPopup.instance?.OpenKeysPopup();
 
     public void TouchSound()
     {
@@ -99,6 +105,7 @@ public sealed class SettingPopup : PopupBase
         SwitchRow("btnMusic", 460, "icon_Music", "txtMusic"),
         PopupKit.Button("btnStats", "UI/ButtonGreen", new Vector2(0, 660), new Vector2(620, 160), "Statistics", "Icon/Stats", 58),
         PopupKit.Button("btnRate", "UI/ButtonOrange", new Vector2(0, 900), new Vector2(560, 150), "Rate Us", "Item/Star", 60),
+        PopupKit.IconButton("btnKeys", "Icon/Keys", new Vector2(28, 40), 130, Ui.TopLeft),
         PopupKit.Close(),
     ]));
 

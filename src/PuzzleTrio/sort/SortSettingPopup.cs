@@ -12,7 +12,7 @@ public sealed class SortSettingPopup : PopupBase
 
     public static SortSettingPopup? instance;
 
-    public KvUIButton? btnClose, btnSound, btnMusic, btnRate, btnLevelSelect;
+    public KvUIButton? btnClose, btnSound, btnMusic, btnRate, btnLevelSelect, btnKeys;
     public Image? icon_Sound, icon_Music;
     public string sprite_SoundOn = "Icon/SoundOn", sprite_SoundOff = "Icon/SoundOff";
     public string sprite_MusicOn = "Icon/MusicOn", sprite_MusicOff = "Icon/MusicOff";
@@ -28,6 +28,7 @@ public sealed class SortSettingPopup : PopupBase
         Bind(btnMusic, TouchMusic);
         Bind(btnRate, TouchRate);
         Bind(btnLevelSelect, TouchSelectLevel);
+        Bind(btnKeys, TouchKeys);
         OnPanelHidden(PopupHideView_Finished);
     }
 
@@ -43,6 +44,7 @@ public sealed class SortSettingPopup : PopupBase
         int level = SortPlayManager.instance?.level ?? Config.currLevelSort;
         if (txtLevel != null) txtLevel.text = "Level: " + level;
         SetActive(btnClose, false);
+        SetActive(btnKeys, false);
         SetActive(btnSound, true);
         SetActive(btnMusic, true);
         SetActive(btnRate, true);
@@ -52,7 +54,11 @@ public sealed class SortSettingPopup : PopupBase
         var seq = NewTimeline();
         seq.InsertCallback(0.01f, ShowPanel);
         seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+        seq.InsertCallback(0.4f, () => ShowButton(btnKeys));
     }
+
+    /// <summary>The Keys page opens over the pause settings, which stay open beneath it.</summary>
+    public void TouchKeys() => KeysPopup.instance?.OpenKeysPopup();
 
     public void TouchSound()
     {
@@ -111,6 +117,7 @@ public sealed class SortSettingPopup : PopupBase
                 PopupKit.Button("btnLevelSelect", "UI/ButtonBlue", new Vector2(0, 590), new Vector2(620, 150), "Levels", "Icon/Levels", 58),
             },
         },
+        PopupKit.IconButton("btnKeys", "Icon/Keys", new Vector2(28, 40), 130, Ui.TopLeft),
         PopupKit.Close(),
     ]), p => p.levelPopup = LevelPopup.instance);
 

@@ -40,4 +40,42 @@ public class KeyboardPopupTests
         s.Host.StepSeconds(1f);
         Assert.False(s.IsActive("LevelPopup"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settings_Keys_page_lists_every_key_over_the_settings_and_Esc_closes_it_alone(bool sort)
+    {
+        using var game = new GameHost();
+        PopupAds.current = new FakeAds();
+        var host = game.Host;
+        if (sort)
+        {
+            host.LoadScene(SortPlayManager.SceneName);
+            host.StepSeconds(2f);
+            host.Key(KeyCode.Escape);
+        }
+        else
+        {
+            host.LoadScene(ModeInfo.Of(GameMode.Connect).menuScene);
+            host.StepSeconds(2f);
+            Assert.True(host.TapObject("btnSetting"));
+        }
+        host.StepSeconds(0.8f);
+        Assert.True(host.TapObject("btnKeys"));
+        host.StepSeconds(0.6f);
+        Assert.NotNull(host.Find("KeysPopup"));
+        foreach (var (keys, action) in KeyboardShortcuts.All)
+        {
+            Assert.True(host.ShowsText(keys), keys);
+            // Long actions wrap onto a second line: their first words open the row.
+            var start = string.Join(' ', action.Split(' ').Take(3));
+            Assert.True(host.ShowsText(start), action);
+        }
+
+        host.Key(KeyCode.Escape);
+        host.StepSeconds(0.8f);
+        Assert.Null(host.Find("KeysPopup"));
+        Assert.NotNull(host.Find(sort ? "SortSettingPopup" : "SettingPopup"));
+    }
 }
