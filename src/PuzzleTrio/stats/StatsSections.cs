@@ -69,6 +69,7 @@ public static class StatsSections
         const float h = 300, left = 30, baseY = 224, tallest = 168, barWidth = 20;
         var box = Panel(parent, "chartWins", 0, y, width, h);
         Image(box, "baseline", "UI/Overlay", left - 6, baseY, width - 2 * left + 12, 3, Palette.White.WithAlpha(0.25f));
+        if (total == 0) Label(box, "txtEmpty", "Your wins of each day show here", 34, 0, 60, width, 80, Soft, TextAnchor.MiddleCenter);
         int max = Math.Max(1, f.winsPerDay.Select(d => d.wins).DefaultIfEmpty(0).Max());
         int days = f.winsPerDay.Count;
         float slot = (width - 2 * left) / Math.Max(1, days);

@@ -139,4 +139,34 @@ public class PlayStatsTests
     }
 
     private static ZadadizPlayManager Screen => ZadadizPlayManager.instance!;
+
+    /// <summary>A store whose file went bad under the game: nothing can be written or read.</summary>
+    private sealed class BrokenStore : IAttemptStore
+    {
+        public int inserts, updates;
+        public long? Insert(AttemptRecord attempt) { inserts++; return null; }
+        public bool Update(AttemptRecord attempt) { updates++; return false; }
+        public IReadOnlyList<AttemptRecord> ReadAll() => Array.Empty<AttemptRecord>();
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_statistics_store_that_cannot_write_never_stops_a_level_from_being_played_and_won()
+    {
+        using var f = new SortPlayFixture();
+        var broken = new BrokenStore();
+        AttemptStore.Use(broken);
+        SetCount_ItemHelp(ITEMHELP_TYPE.UNDO, 3);
+        f.Open(6, 11);
+        int from = f.Board.listSortColItems.FindIndex(c => c.listSortItems.Count > 0);
+        int to = f.Board.listSortColItems.FindIndex(c => c.listSortItems.Count == 0);
+        f.TapColumn(from);
+        f.TapColumn(to);
+        Assert.True(f.game.Host.TapObject("btnUndo"));
+        f.PlayToWin();
+
+        Assert.Equal(GAME_STATE.WIN, gameState);
+        Assert.Equal((1, 0), (broken.inserts, broken.updates));
+        Assert.Null(PlayStats.Current);
+    }
 }
