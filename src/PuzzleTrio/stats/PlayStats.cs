@@ -94,7 +94,7 @@ public static class PlayStats
         Write(current with { Result = result, Stars = stars, Seconds = Seconds(), EndedUtc = UtcClock.Now });
     }
 
-    private static double Seconds() => clock != null ? clock.seconds : current?.Seconds ?? 0;
+    private static double Seconds() => clock != null ? clock.Seconds : current?.Seconds ?? 0;
 
     private static void Write(AttemptRecord attempt)
     {

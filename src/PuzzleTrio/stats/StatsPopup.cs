@@ -17,9 +17,9 @@ public sealed class StatsPopup : PopupBase
     public Text? txtMode;
     public ScrollRect? scroll;
     public RectTransform? content;
-    public GameMode mode;
+    public GameMode Mode { get; private set; }
     /// <summary>The figures shown, as worked out when the popup opened.</summary>
-    public AttemptFigures? figures;
+    public AttemptFigures? Figures { get; private set; }
 
     protected override void Awake()
     {
@@ -38,19 +38,19 @@ public sealed class StatsPopup : PopupBase
         if (InputState.GetKeyDown(KeyCode.Escape) && lockGroup is { activeSelf: false }) TouchClose();
     }
 
-    public bool isOpen => gameObject.activeSelf;
+    public bool IsOpen => gameObject.activeSelf;
 
     public void OpenStatsPopup(GameMode mode)
     {
-        this.mode = mode;
-        figures = StatsReport.FiguresOf(mode);
+        Mode = mode;
+        Figures = StatsReport.FiguresOf(mode);
         BeginOpen();
         SetActive(btnClose, false);
         if (txtMode != null) txtMode.text = ModeInfo.Of(mode).displayName;
         if (content != null)
         {
             DestroyChildren(content.transform);
-            float height = StatsSections.Build(content.transform, figures, ContentWidth);
+            float height = StatsSections.Build(content.transform, Figures, ContentWidth);
             content.sizeDelta = new Vector2(ContentWidth, height);
             content.anchoredPosition = Vector2.Zero;
         }

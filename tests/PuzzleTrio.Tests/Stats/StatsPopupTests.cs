@@ -47,7 +47,7 @@ public class StatsPopupTests
 
         Assert.True(game.Host.TapObject("btnParty"));
         game.Host.StepSeconds(0.6f);
-        Assert.True(StatsPopup.instance!.isOpen);
+        Assert.True(StatsPopup.instance!.IsOpen);
         Assert.True(game.Host.ShowsText(title));
         int won = mode switch { "tilestack" => 2, "connect" => 3, _ => 4 };
         Assert.Equal(won.ToString(), Tile("tileLevelsWon"));
@@ -62,7 +62,7 @@ public class StatsPopupTests
 
         game.Host.Key(KeyCode.Escape);
         game.Host.StepSeconds(0.8f);
-        Assert.False(StatsPopup.instance.isOpen);
+        Assert.False(StatsPopup.instance.IsOpen);
         Assert.Equal(scene, Engine.SceneManager.GetActiveScene().name);
     }
 
@@ -75,8 +75,8 @@ public class StatsPopupTests
         game.Host.StepSeconds(0.6f);
         Assert.True(game.Host.TapObject("btnStats"));
         game.Host.StepSeconds(1f);
-        Assert.True(StatsPopup.instance!.isOpen);
-        Assert.Equal(GameMode.Connect, StatsPopup.instance.mode);
+        Assert.True(StatsPopup.instance!.IsOpen);
+        Assert.Equal(GameMode.Connect, StatsPopup.instance.Mode);
         Assert.False(SettingPopup.instance!.gameObject.activeSelf);
         Assert.Equal("1", Tile("tileLevelsWon"));
 
