@@ -53,7 +53,7 @@ public class PlayStatsTests
     }
 
     [Fact]
-    public void The_clock_of_an_attempt_runs_only_in_play_not_while_the_pause_popup_is_open()
+    public void The_clock_of_an_attempt_runs_only_in_play_not_under_the_pause_popup_and_closing_the_game_ends_it_abandoned()
     {
         using var f = new SortPlayFixture();
         f.Open(5);
@@ -69,6 +69,13 @@ public class PlayStatsTests
         Assert.Equal(AttemptResult.Abandoned, Rows[0].Result);
         // 0.1 s of play before the fixture returns, 2 s, the close animation of the pause popup and 1 s more.
         Assert.InRange(Rows[0].Seconds, 3.0, 4.0);
+
+        f.game.Host.StepSeconds(2f);
+        PlayStats.Quit();
+        Assert.Equal(AttemptResult.Abandoned, Rows[1].Result);
+        Assert.NotNull(Rows[1].EndedUtc);
+        Assert.InRange(Rows[1].Seconds, 1.5, 2.5);
+        Assert.Null(PlayStats.Current);
     }
 
     private sealed class ConnectPlay : ZadadizPlayFixture
