@@ -17,6 +17,7 @@ public sealed class StatsPopup : PopupBase
     public Text? txtMode;
     public ScrollRect? scroll;
     public RectTransform? content;
+    public StatsRowCulling? culling;
     public GameMode Mode { get; private set; }
     /// <summary>The figures shown, as worked out when the popup opened.</summary>
     public AttemptFigures? Figures { get; private set; }
@@ -50,7 +51,9 @@ public sealed class StatsPopup : PopupBase
         if (content != null)
         {
             DestroyChildren(content.transform);
-            float height = StatsSections.Build(content.transform, Figures, ContentWidth);
+            var rows = new List<GameObject>();
+            float height = StatsSections.Build(content.transform, Figures, ContentWidth, rows);
+            culling?.Watch(rows);
             content.sizeDelta = new Vector2(ContentWidth, height);
             content.anchoredPosition = Vector2.Zero;
         }
@@ -106,6 +109,11 @@ public sealed class StatsPopup : PopupBase
             p.txtMode = modeName;
             p.scroll = scroll;
             p.content = content.rectTransform;
+            p.culling = vp.AddComponent<StatsRowCulling>(c =>
+            {
+                c.viewport = vp.rectTransform;
+                c.content = content.rectTransform;
+            });
         });
         s.root.SetActive(false);
         return popup;

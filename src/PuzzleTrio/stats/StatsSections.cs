@@ -17,8 +17,11 @@ public static class StatsSections
     private static readonly Color Caption = Palette.GoldLight;
     private static readonly Color Soft = Palette.White.WithAlpha(0.8f);
 
-    /// <summary>Builds every section under <paramref name="content"/> and answers the height they take.</summary>
-    public static float Build(Transform content, AttemptFigures f, float width)
+    /// <summary>
+    /// Builds every section under <paramref name="content"/> and answers the height they take; the rows of the best
+    /// times (one per two levels, hundreds for a long career) are added to <paramref name="tableRows"/>.
+    /// </summary>
+    public static float Build(Transform content, AttemptFigures f, float width, List<GameObject> tableRows)
     {
         float y = Tiles(content, f, width, 0) + Gap;
         y = Stars(content, f, width, y) + Gap;
@@ -26,7 +29,7 @@ public static class StatsSections
         y = LastWin(content, f, width, y) + Gap;
         y = Helpers(content, f, width, y) + Gap;
         y = Hardest(content, f, width, y) + Gap;
-        return BestTimes(content, f, width, y) + 24;
+        return BestTimes(content, f, width, y, tableRows) + 24;
     }
 
     private static float Tiles(Transform parent, AttemptFigures f, float width, float y)
@@ -153,7 +156,7 @@ public static class StatsSections
         return y + rows * h + (rows - 1) * gap;
     }
 
-    private static float BestTimes(Transform parent, AttemptFigures f, float width, float y)
+    private static float BestTimes(Transform parent, AttemptFigures f, float width, float y, List<GameObject> tableRows)
     {
         y = Title(parent, "Best time per level", f.BestTimes.Count == 0 ? "" : StatsText.Count(f.BestTimes.Count, "level", "levels"), width, y);
         const float h = 64, gap = 20;
@@ -161,13 +164,18 @@ public static class StatsSections
         float w = (width - gap) / 2;
         var star = Resources.LoadSprite("Item/Star");
         var dark = Resources.LoadSprite("Item/StarDark");
+        Transform row = parent;
         for (int i = 0; i < f.BestTimes.Count; i++)
         {
             var b = f.BestTimes[i];
-            float top = y + i / 2 * h;
-            if (i % 2 == 0) Image(parent, "stripe" + i / 2, "UI/Overlay", 0, top, width, h, (i / 2 % 2 == 0 ? Palette.CreamShade : Palette.Cream).WithAlpha(0.9f));
-            float x = i % 2 * (w + gap);
-            var cell = Node(parent, "best" + b.Level, x, top, w, h).transform;
+            if (i % 2 == 0)
+            {
+                var go = Node(parent, "bestRow" + i / 2, 0, y + i / 2 * h, width, h);
+                Ui.AddImage(go, "UI/Overlay", (i / 2 % 2 == 0 ? Palette.CreamShade : Palette.Cream).WithAlpha(0.9f));
+                tableRows.Add(go);
+                row = go.transform;
+            }
+            var cell = Node(row, "best" + b.Level, i % 2 * (w + gap), 0, w, h).transform;
             Label(cell, "txtLevel", $"Level {Num(b.Level)}", 34, 16, 0, 180, h, Palette.Ink, TextAnchor.MiddleLeft);
             Label(cell, "txtTime", StatsText.Duration(b.Seconds), 34, 190, 0, 110, h, Palette.Ink, TextAnchor.MiddleRight);
             for (int s = 0; s < AttemptFigures.MaxStars; s++)

@@ -102,7 +102,7 @@ public class StatsPopupTests
     }
 
     [Fact]
-    public void The_figures_scroll_when_they_are_longer_than_the_panel()
+    public void The_figures_scroll_when_they_are_longer_than_the_panel_and_only_rows_near_the_view_are_active()
     {
         using var game = OpenMenu("Menu3");
         Played(game, "sort", 60);
@@ -112,9 +112,14 @@ public class StatsPopupTests
         var popup = StatsPopup.instance!;
         var viewport = (Engine.RectTransform)popup.scroll!.transform;
         Assert.True(popup.content!.sizeDelta.Y > viewport.Size.Y + 1000);
-        Assert.NotNull(game.Host.Find("best60"));
+        // Rows far below the view wait inactive until the list scrolls near them.
+        Assert.NotNull(game.Host.Find("best1"));
+        Assert.Null(game.Host.Find("best60"));
+
         popup.scroll.verticalNormalizedPosition = 1;
-        game.Host.Step();
+        game.Host.Step(2);
         Assert.True(popup.content.anchoredPosition.Y < -1000);
+        Assert.NotNull(game.Host.Find("best60"));
+        Assert.Null(game.Host.Find("best1"));
     }
 }
