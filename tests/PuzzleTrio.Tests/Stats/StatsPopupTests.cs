@@ -102,7 +102,7 @@ public class StatsPopupTests
     }
 
     [Fact]
-    public void The_figures_scroll_when_they_are_longer_than_the_panel_and_only_rows_near_the_view_are_active()
+    public void Long_figures_scroll_by_the_list_or_the_arrow_keys_and_only_rows_near_the_view_are_active()
     {
         using var game = OpenMenu("Menu3");
         Played(game, "sort", 60);
@@ -121,5 +121,17 @@ public class StatsPopupTests
         Assert.True(popup.content.anchoredPosition.Y < -1000);
         Assert.NotNull(game.Host.Find("best60"));
         Assert.Null(game.Host.Find("best1"));
+
+        float bottom = popup.content.anchoredPosition.Y;
+        game.Host.Runtime.Input.KeyDown(KeyCode.Up);
+        game.Host.StepSeconds(0.5f);
+        game.Host.Runtime.Input.KeyUp(KeyCode.Up);
+        game.Host.Step();
+        Assert.InRange(popup.content.anchoredPosition.Y - bottom, 700, 900);
+        game.Host.Runtime.Input.KeyDown(KeyCode.Down);
+        game.Host.StepSeconds(2f);
+        game.Host.Runtime.Input.KeyUp(KeyCode.Down);
+        game.Host.Step();
+        Assert.Equal(bottom, popup.content.anchoredPosition.Y, 1);
     }
 }
