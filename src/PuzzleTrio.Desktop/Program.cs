@@ -100,6 +100,7 @@ internal static class Program
         finally
         {
             PlayerPrefs.Store.Dispose();
+            PlayStats.Quit();
             AttemptStore.Current.Dispose();
         }
     }

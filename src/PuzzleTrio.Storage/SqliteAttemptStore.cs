@@ -43,7 +43,6 @@ public sealed class SqliteAttemptStore : IAttemptStore
             Pooling = false,
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(this.busyTimeout.TotalSeconds)),
         }.ToString();
-        Directory.CreateDirectory(folder);
         connection = OpenDatabase();
     }
 
@@ -132,16 +131,24 @@ public sealed class SqliteAttemptStore : IAttemptStore
 
     private T? Run<T>(string action, Func<SqliteConnection, T> work)
     {
-        if (disposed || connection is null)
+        if (disposed)
         {
             Log.Error($"Statistics: {action} after the store was closed ignored.");
             return default;
         }
         try
         {
+            // Writes to a file removed while open would go nowhere: start a new one where it was.
+            if (connection is null || !File.Exists(FilePath))
+            {
+                if (connection is not null) Log.Error($"Statistics file {FilePath} disappeared while in use; creating a new one.");
+                connection?.Dispose();
+                connection = null;
+                connection = OpenDatabase();
+            }
             return work(connection);
         }
-        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Error($"Statistics: {action} in {FilePath} failed ({ex.GetType().Name}: {ex.Message}).");
             return default;
@@ -207,6 +214,7 @@ public sealed class SqliteAttemptStore : IAttemptStore
     /// <summary>Opens a checked connection; a file that is not a usable statistics database is moved aside once and a new one made.</summary>
     private SqliteConnection OpenDatabase()
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         for (var attempt = 0; ; attempt++)
         {
             var c = new SqliteConnection(connectionString);

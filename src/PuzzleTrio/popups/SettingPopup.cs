@@ -6,7 +6,7 @@ using PuzzleTrio.Engine.UI;
 
 namespace PuzzleTrio;
 
-/// <summary>The menus' settings: sound and music switches, and the way to the rate popup.</summary>
+/// <summary>The menus' settings: sound and music switches, and the ways to the mode's statistics and to the rate popup.</summary>
 public sealed class SettingPopup : PopupBase
 {
     public enum STATE_CLOSE_POPUP { CLOSE = 0, RATE = 1, STATS = 2 }

@@ -6,11 +6,11 @@ namespace PuzzleTrio;
 /// <summary>Times an attempt on its play screen: game time while the level is in play, not while paused or under a popup.</summary>
 public sealed class AttemptClock : Behaviour
 {
-    public double seconds;
+    public double Seconds { get; private set; }
 
     protected override void Update()
     {
-        if (Config.gameState == Config.GAME_STATE.PLAYING) seconds += Time.deltaTime;
+        if (Config.gameState == Config.GAME_STATE.PLAYING) Seconds += Time.deltaTime;
     }
 
     protected override void OnDestroy() => PlayStats.ScreenClosed(this);

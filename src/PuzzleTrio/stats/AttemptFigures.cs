@@ -14,39 +14,44 @@ public sealed class AttemptFigures
     public const int HardestShown = 5;
 
     /// <summary>The quickest win of a level, with the most stars any win of it earned.</summary>
-    public sealed record LevelBest(int level, double seconds, int stars);
+    public sealed record LevelBest(int Level, double Seconds, int Stars);
 
     /// <summary>The level won last: the time of that win and the best time on the level.</summary>
-    public sealed record LastWin(int level, double seconds, double bestSeconds);
+    public sealed record RecentWin(int Level, double Seconds, double BestSeconds);
 
     /// <summary>A level that took several attempts: how many, up to and including its first win.</summary>
-    public sealed record HardLevel(int level, int attempts);
+    public sealed record HardLevel(int Level, int Attempts);
 
-    public sealed record DayWins(DateOnly day, int wins);
+    public sealed record DayWins(DateOnly Day, int Wins);
 
-    public int attempts, wins, losses, abandoned;
-    public int levelsWon;
-    public int currentStreak, bestStreak;
-    public int cleanWins;
-    public int starsEarned, starsPossible;
-    public double totalSeconds;
-    public LastWin? lastWin;
-    public IReadOnlyList<LevelBest> bestTimes = Array.Empty<LevelBest>();
-    public IReadOnlyList<KeyValuePair<string, int>> helpers = Array.Empty<KeyValuePair<string, int>>();
-    public IReadOnlyList<HardLevel> hardest = Array.Empty<HardLevel>();
+    public int Attempts { get; private set; }
+    public int Wins { get; private set; }
+    public int Losses { get; private set; }
+    public int Abandoned { get; private set; }
+    public int LevelsWon { get; private set; }
+    public int CurrentStreak { get; private set; }
+    public int BestStreak { get; private set; }
+    public int CleanWins { get; private set; }
+    public int StarsEarned { get; private set; }
+    public int StarsPossible { get; private set; }
+    public double TotalSeconds { get; private set; }
+    public RecentWin? LastWin { get; private set; }
+    public IReadOnlyList<LevelBest> BestTimes { get; private set; } = Array.Empty<LevelBest>();
+    public IReadOnlyList<KeyValuePair<string, int>> Helpers { get; private set; } = Array.Empty<KeyValuePair<string, int>>();
+    public IReadOnlyList<HardLevel> Hardest { get; private set; } = Array.Empty<HardLevel>();
     /// <summary>Wins on each of the last <see cref="ChartDays"/> days, the oldest first, ending today.</summary>
-    public IReadOnlyList<DayWins> winsPerDay = Array.Empty<DayWins>();
+    public IReadOnlyList<DayWins> WinsPerDay { get; private set; } = Array.Empty<DayWins>();
 
     /// <summary>Wins over attempts, 0 to 1; 0 without attempts.</summary>
-    public double winRate => attempts == 0 ? 0 : (double)wins / attempts;
+    public double WinRate => Attempts == 0 ? 0 : (double)Wins / Attempts;
 
-    public int helpersUsed => helpers.Sum(h => h.Value);
+    public int HelpersUsed => Helpers.Sum(h => h.Value);
 
     /// <summary>Works out the figures of <paramref name="rows"/> (one mode's attempts); days are counted in <paramref name="dayOf"/>'s calendar.</summary>
     public static AttemptFigures Compute(IEnumerable<AttemptRecord> rows, DateOnly today, Func<DateTime, DateOnly> dayOf)
     {
         var ordered = rows.OrderBy(r => r.StartedUtc).ThenBy(r => r.Id).ToList();
-        var f = new AttemptFigures { attempts = ordered.Count };
+        var f = new AttemptFigures { Attempts = ordered.Count };
         var helperCounts = new Dictionary<string, int>(StringComparer.Ordinal);
         var firstWinAttempts = new Dictionary<int, int>();
         var triesSoFar = new Dictionary<int, int>();
@@ -56,39 +61,39 @@ public sealed class AttemptFigures
 
         foreach (var r in ordered)
         {
-            f.totalSeconds += r.Seconds;
+            f.TotalSeconds += r.Seconds;
             foreach (var (kind, count) in r.Helpers) helperCounts[kind] = helperCounts.GetValueOrDefault(kind) + count;
             triesSoFar[r.Level] = triesSoFar.GetValueOrDefault(r.Level) + 1;
             switch (r.Result)
             {
                 case AttemptResult.Won:
-                    f.wins++;
-                    if (r.IsClean) f.cleanWins++;
-                    f.bestStreak = Math.Max(f.bestStreak, ++streak);
+                    f.Wins++;
+                    if (r.IsClean) f.CleanWins++;
+                    f.BestStreak = Math.Max(f.BestStreak, ++streak);
                     firstWinAttempts.TryAdd(r.Level, triesSoFar[r.Level]);
                     best[r.Level] = best.TryGetValue(r.Level, out var b)
-                        ? new LevelBest(r.Level, Math.Min(b.seconds, r.Seconds), Math.Max(b.stars, r.Stars))
+                        ? new LevelBest(r.Level, Math.Min(b.Seconds, r.Seconds), Math.Max(b.Stars, r.Stars))
                         : new LevelBest(r.Level, r.Seconds, r.Stars);
                     if (last == null || WonAt(r) >= WonAt(last)) last = r;
                     break;
                 case AttemptResult.Lost:
-                    f.losses++;
+                    f.Losses++;
                     streak = 0;
                     break;
                 default:
-                    f.abandoned++;
+                    f.Abandoned++;
                     break;
             }
         }
 
-        f.currentStreak = streak;
-        f.levelsWon = best.Count;
-        f.bestTimes = best.Values.OrderBy(b => b.level).ToList();
-        f.starsEarned = best.Values.Sum(b => Math.Clamp(b.stars, 0, MaxStars));
-        f.starsPossible = triesSoFar.Count * MaxStars;
-        if (last != null) f.lastWin = new LastWin(last.Level, last.Seconds, best[last.Level].seconds);
-        f.helpers = helperCounts.OrderByDescending(h => h.Value).ThenBy(h => h.Key, StringComparer.Ordinal).ToList();
-        f.hardest = firstWinAttempts.Where(l => l.Value > 1)
+        f.CurrentStreak = streak;
+        f.LevelsWon = best.Count;
+        f.BestTimes = best.Values.OrderBy(b => b.Level).ToList();
+        f.StarsEarned = best.Values.Sum(b => Math.Clamp(b.Stars, 0, MaxStars));
+        f.StarsPossible = triesSoFar.Count * MaxStars;
+        if (last != null) f.LastWin = new RecentWin(last.Level, last.Seconds, best[last.Level].Seconds);
+        f.Helpers = helperCounts.OrderByDescending(h => h.Value).ThenBy(h => h.Key, StringComparer.Ordinal).ToList();
+        f.Hardest = firstWinAttempts.Where(l => l.Value > 1)
             .OrderByDescending(l => l.Value).ThenBy(l => l.Key)
             .Take(HardestShown).Select(l => new HardLevel(l.Key, l.Value)).ToList();
 
@@ -100,7 +105,7 @@ public sealed class AttemptFigures
             int index = dayOf(WonAt(r)).DayNumber - first.DayNumber;
             if (index >= 0 && index < ChartDays) perDay[index]++;
         }
-        f.winsPerDay = perDay.Select((n, i) => new DayWins(first.AddDays(i), n)).ToList();
+        f.WinsPerDay = perDay.Select((n, i) => new DayWins(first.AddDays(i), n)).ToList();
         return f;
     }
 

@@ -52,6 +52,13 @@ public static class PlayStats
     /// <summary>A loss ends the attempt until a revive brings it back.</summary>
     public static void Lost() => Finish(AttemptResult.Lost, 0);
 
+    /// <summary>The game is closing: an attempt still in play ends as abandoned, with its end time and time played.</summary>
+    public static void Quit()
+    {
+        Finish(AttemptResult.Abandoned, 0);
+        Reset();
+    }
+
     /// <summary>Forgets the attempt in play without writing it (a fresh start of the game state).</summary>
     public static void Reset()
     {
@@ -94,7 +101,7 @@ public static class PlayStats
         Write(current with { Result = result, Stars = stars, Seconds = Seconds(), EndedUtc = UtcClock.Now });
     }
 
-    private static double Seconds() => clock != null ? clock.seconds : current?.Seconds ?? 0;
+    private static double Seconds() => clock != null ? clock.Seconds : current?.Seconds ?? 0;
 
     private static void Write(AttemptRecord attempt)
     {

@@ -2,11 +2,12 @@ using System.Numerics;
 using PuzzleTrio.Art;
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Timing;
 using PuzzleTrio.Engine.UI;
 
 namespace PuzzleTrio;
 
-/// <summary>A mode's statistics: the figures of its attempts in a scrolling panel, drawn anew each time it opens; Esc closes it.</summary>
+/// <summary>A mode's statistics: the figures of its attempts in a scrolling panel, drawn anew each time it opens; the arrow keys scroll it, Esc closes it.</summary>
 public sealed class StatsPopup : PopupBase
 {
     public const float ContentWidth = 880;
@@ -17,9 +18,10 @@ public sealed class StatsPopup : PopupBase
     public Text? txtMode;
     public ScrollRect? scroll;
     public RectTransform? content;
-    public GameMode mode;
+    public StatsRowCulling? culling;
+    public GameMode Mode { get; private set; }
     /// <summary>The figures shown, as worked out when the popup opened.</summary>
-    public AttemptFigures? figures;
+    public AttemptFigures? Figures { get; private set; }
 
     protected override void Awake()
     {
@@ -33,24 +35,40 @@ public sealed class StatsPopup : PopupBase
         if (instance == this) instance = null;
     }
 
+    /// <summary>Canvas units per second the arrow keys scroll the figures.</summary>
+    public const float KeyScrollSpeed = 1600;
+
     protected override void Update()
     {
         if (InputState.GetKeyDown(KeyCode.Escape) && lockGroup is { activeSelf: false }) TouchClose();
+        int direction = (InputState.GetKey(KeyCode.Down) ? 1 : 0) - (InputState.GetKey(KeyCode.Up) ? 1 : 0);
+        if (direction != 0) ScrollBy(direction * KeyScrollSpeed * Time.unscaledDeltaTime);
     }
 
-    public bool isOpen => gameObject.activeSelf;
+    /// <summary>Moves the figures up by <paramref name="distance"/> canvas units (down when negative), within the list.</summary>
+    public void ScrollBy(float distance)
+    {
+        if (content == null || scroll?.viewport is not { } view) return;
+        float hidden = Math.Max(0, content.Size.Y - view.Size.Y);
+        content.anchoredPosition = new Vector2(content.anchoredPosition.X, Math.Clamp(content.anchoredPosition.Y - distance, -hidden, 0));
+        scroll.velocity = Vector2.Zero;
+    }
+
+    public bool IsOpen => gameObject.activeSelf;
 
     public void OpenStatsPopup(GameMode mode)
     {
-        this.mode = mode;
-        figures = StatsReport.FiguresOf(mode);
+        Mode = mode;
+        Figures = StatsReport.FiguresOf(mode);
         BeginOpen();
         SetActive(btnClose, false);
         if (txtMode != null) txtMode.text = ModeInfo.Of(mode).displayName;
         if (content != null)
         {
             DestroyChildren(content.transform);
-            float height = StatsSections.Build(content.transform, figures, ContentWidth);
+            var rows = new List<GameObject>();
+            float height = StatsSections.Build(content.transform, Figures, ContentWidth, rows);
+            culling?.Watch(rows);
             content.sizeDelta = new Vector2(ContentWidth, height);
             content.anchoredPosition = Vector2.Zero;
         }
@@ -106,6 +124,11 @@ public sealed class StatsPopup : PopupBase
             p.txtMode = modeName;
             p.scroll = scroll;
             p.content = content.rectTransform;
+            p.culling = vp.AddComponent<StatsRowCulling>(c =>
+            {
+                c.viewport = vp.rectTransform;
+                c.content = content.rectTransform;
+            });
         });
         s.root.SetActive(false);
         return popup;

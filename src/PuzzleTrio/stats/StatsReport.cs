@@ -26,34 +26,34 @@ public static class StatsReport
             var f = AttemptFigures.Compute(OfMode(rows, mode.mode), today, dayOf);
             text.AppendLine();
             text.AppendLine(mode.displayName);
-            if (f.attempts == 0)
+            if (f.Attempts == 0)
             {
                 text.AppendLine("  no attempts yet");
                 continue;
             }
-            Line(text, "Attempts", $"{f.attempts} (won {f.wins}, lost {f.losses}, abandoned {f.abandoned})");
-            Line(text, "Levels won", f.levelsWon.ToString(CultureInfo.InvariantCulture));
-            Line(text, "Win rate", StatsText.Percent(f.winRate));
-            Line(text, "Winning streak", $"{f.currentStreak} now, best {f.bestStreak}");
-            Line(text, "Clean wins", $"{f.cleanWins} (no helper, no revive)");
-            Line(text, "Stars", $"{f.starsEarned} of {f.starsPossible}");
-            Line(text, "Time played", StatsText.Duration(f.totalSeconds));
-            Line(text, "Last level won", f.lastWin is { } w
-                ? $"level {w.level} in {StatsText.Duration(w.seconds)} (best {StatsText.Duration(w.bestSeconds)})"
+            Line(text, "Attempts", $"{f.Attempts} (won {f.Wins}, lost {f.Losses}, abandoned {f.Abandoned})");
+            Line(text, "Levels won", f.LevelsWon.ToString(CultureInfo.InvariantCulture));
+            Line(text, "Win rate", StatsText.Percent(f.WinRate));
+            Line(text, "Winning streak", $"{f.CurrentStreak} now, best {f.BestStreak}");
+            Line(text, "Clean wins", $"{f.CleanWins} (no helper, no revive)");
+            Line(text, "Stars", $"{f.StarsEarned} of {f.StarsPossible}");
+            Line(text, "Time played", StatsText.Duration(f.TotalSeconds));
+            Line(text, "Last level won", f.LastWin is { } w
+                ? $"level {w.Level} in {StatsText.Duration(w.Seconds)} (best {StatsText.Duration(w.BestSeconds)})"
                 : "none yet");
-            Line(text, "Helpers used", f.helpers.Count == 0
+            Line(text, "Helpers used", f.Helpers.Count == 0
                 ? "none"
-                : string.Join(", ", f.helpers.Select(h => $"{StatsText.HelperName(h.Key)} {h.Value}")));
-            Line(text, "Hardest levels", f.hardest.Count == 0
+                : string.Join(", ", f.Helpers.Select(h => $"{StatsText.HelperName(h.Key)} {h.Value}")));
+            Line(text, "Hardest levels", f.Hardest.Count == 0
                 ? "none (every level won at the first attempt)"
-                : string.Join(", ", f.hardest.Select(h => $"level {h.level} ({h.attempts} attempts)")));
-            var days = f.winsPerDay.Where(d => d.wins > 0).ToList();
+                : string.Join(", ", f.Hardest.Select(h => $"level {h.Level} ({h.Attempts} attempts)")));
+            var days = f.WinsPerDay.Where(d => d.Wins > 0).ToList();
             text.AppendLine($"  Wins per day (last {AttemptFigures.ChartDays} days):{(days.Count == 0 ? " none" : "")}");
             foreach (var d in days)
-                text.AppendLine(string.Format(CultureInfo.InvariantCulture, "    {0:yyyy-MM-dd}  {1,3}  {2}", d.day, d.wins, new string('#', Math.Min(d.wins, 60))));
+                text.AppendLine(string.Format(CultureInfo.InvariantCulture, "    {0:yyyy-MM-dd}  {1,3}  {2}", d.Day, d.Wins, new string('#', Math.Min(d.Wins, 60))));
             text.AppendLine("  Best time per level:");
-            foreach (var b in f.bestTimes)
-                text.AppendLine(string.Format(CultureInfo.InvariantCulture, "    level {0,4}  {1,8}  {2} star{3}", b.level, StatsText.Duration(b.seconds), b.stars, b.stars == 1 ? "" : "s"));
+            foreach (var b in f.BestTimes)
+                text.AppendLine(string.Format(CultureInfo.InvariantCulture, "    level {0,4}  {1,8}  {2} star{3}", b.Level, StatsText.Duration(b.Seconds), b.Stars, b.Stars == 1 ? "" : "s"));
         }
         return text.ToString();
     }

@@ -17,8 +17,11 @@ public static class StatsSections
     private static readonly Color Caption = Palette.GoldLight;
     private static readonly Color Soft = Palette.White.WithAlpha(0.8f);
 
-    /// <summary>Builds every section under <paramref name="content"/> and answers the height they take.</summary>
-    public static float Build(Transform content, AttemptFigures f, float width)
+    /// <summary>
+    /// Builds every section under <paramref name="content"/> and answers the height they take; the rows of the best
+    /// times (one per two levels, hundreds for a long career) are added to <paramref name="tableRows"/>.
+    /// </summary>
+    public static float Build(Transform content, AttemptFigures f, float width, List<GameObject> tableRows)
     {
         float y = Tiles(content, f, width, 0) + Gap;
         y = Stars(content, f, width, y) + Gap;
@@ -26,19 +29,19 @@ public static class StatsSections
         y = LastWin(content, f, width, y) + Gap;
         y = Helpers(content, f, width, y) + Gap;
         y = Hardest(content, f, width, y) + Gap;
-        return BestTimes(content, f, width, y) + 24;
+        return BestTimes(content, f, width, y, tableRows) + 24;
     }
 
     private static float Tiles(Transform parent, AttemptFigures f, float width, float y)
     {
         var tiles = new (string name, string value, string caption)[]
         {
-            ("tileLevelsWon", Num(f.levelsWon), "Levels won"),
-            ("tileAttempts", Num(f.attempts), "Attempts"),
-            ("tileWinRate", StatsText.Percent(f.winRate), "Win rate"),
-            ("tileStreak", Num(f.currentStreak), "Win streak"),
-            ("tileBestStreak", Num(f.bestStreak), "Best streak"),
-            ("tileCleanWins", Num(f.cleanWins), "Clean wins"),
+            ("tileLevelsWon", Num(f.LevelsWon), "Levels won"),
+            ("tileAttempts", Num(f.Attempts), "Attempts"),
+            ("tileWinRate", StatsText.Percent(f.WinRate), "Win rate"),
+            ("tileStreak", Num(f.CurrentStreak), "Win streak"),
+            ("tileBestStreak", Num(f.BestStreak), "Best streak"),
+            ("tileCleanWins", Num(f.CleanWins), "Clean wins"),
         };
         const float h = 150, gap = 20;
         float w = (width - 2 * gap) / 3;
@@ -56,34 +59,35 @@ public static class StatsSections
         const float h = 100;
         var box = Panel(parent, "rowStars", 0, y, width, h);
         Picture(box, "iconStar", "Item/Star", 22, 12, 76, 76);
-        Label(box, "txtStars", $"{Num(f.starsEarned)} / {Num(f.starsPossible)}", 48, 110, 0, 260, h, Palette.White, TextAnchor.MiddleLeft, shadow: true);
+        Label(box, "txtStars", $"{Num(f.StarsEarned)} / {Num(f.StarsPossible)}", 48, 110, 0, 260, h, Palette.White, TextAnchor.MiddleLeft, shadow: true);
         var fill = PopupKit.ProgressBar(box, "barStars", new Vector2(385 + 230, 0), new Vector2(460, 56), Ui.Left);
-        fill.fillAmount = f.starsPossible == 0 ? 0 : (float)f.starsEarned / f.starsPossible;
+        fill.fillAmount = f.StarsPossible == 0 ? 0 : (float)f.StarsEarned / f.StarsPossible;
         return y + h;
     }
 
     private static float Chart(Transform parent, AttemptFigures f, float width, float y)
     {
-        int total = f.winsPerDay.Sum(d => d.wins);
+        int total = f.WinsPerDay.Sum(d => d.Wins);
         y = Title(parent, "Wins per day", $"{StatsText.Count(total, "win", "wins")} in {AttemptFigures.ChartDays / 7} weeks", width, y);
         const float h = 300, left = 30, baseY = 224, tallest = 168, barWidth = 20;
         var box = Panel(parent, "chartWins", 0, y, width, h);
         Image(box, "baseline", "UI/Overlay", left - 6, baseY, width - 2 * left + 12, 3, Palette.White.WithAlpha(0.25f));
-        int max = Math.Max(1, f.winsPerDay.Select(d => d.wins).DefaultIfEmpty(0).Max());
-        int days = f.winsPerDay.Count;
+        if (total == 0) Label(box, "txtEmpty", "Your wins of each day show here", 34, 0, 60, width, 80, Soft, TextAnchor.MiddleCenter);
+        int max = Math.Max(1, f.WinsPerDay.Select(d => d.Wins).DefaultIfEmpty(0).Max());
+        int days = f.WinsPerDay.Count;
         float slot = (width - 2 * left) / Math.Max(1, days);
         for (int i = 0; i < days; i++)
         {
-            var day = f.winsPerDay[i];
+            var day = f.WinsPerDay[i];
             float x = left + i * slot + (slot - barWidth) / 2;
             bool today = i == days - 1;
-            float barHeight = day.wins == 0 ? 8 : 14 + (tallest - 14) * day.wins / max;
-            var color = day.wins == 0 ? Palette.White.WithAlpha(0.16f) : today ? Palette.Gold : Palette.PieceGreen;
+            float barHeight = day.Wins == 0 ? 8 : 14 + (tallest - 14) * day.Wins / max;
+            var color = day.Wins == 0 ? Palette.White.WithAlpha(0.16f) : today ? Palette.Gold : Palette.PieceGreen;
             Image(box, "bar" + i, "UI/ChartBar", x, baseY - barHeight, barWidth, barHeight, color);
-            if (day.wins > 0) Label(box, "txtBar" + i, Num(day.wins), 26, x - 14, baseY - barHeight - 34, barWidth + 28, 32, Palette.White, TextAnchor.MiddleCenter);
+            if (day.Wins > 0) Label(box, "txtBar" + i, Num(day.Wins), 26, x - 14, baseY - barHeight - 34, barWidth + 28, 32, Palette.White, TextAnchor.MiddleCenter);
             if (i % 7 == 0 || today)
             {
-                var text = today ? "Today" : day.day.ToString("MMM d", CultureInfo.InvariantCulture);
+                var text = today ? "Today" : day.Day.ToString("MMM d", CultureInfo.InvariantCulture);
                 float cx = x + barWidth / 2;
                 Label(box, "txtDay" + i, text, 28, Math.Clamp(cx - 70, 6, width - 146), baseY + 14, 140, 40, Soft, TextAnchor.MiddleCenter);
             }
@@ -95,16 +99,16 @@ public static class StatsSections
     {
         const float h = 110;
         var box = Panel(parent, "rowLastWin", 0, y, width, h);
-        if (f.lastWin is not { } w)
+        if (f.LastWin is not { } w)
         {
             Label(box, "txtLastWin", "No level won yet", 42, 0, 0, width, h, Soft, TextAnchor.MiddleCenter);
             return y + h;
         }
         var columns = new (string caption, string value)[]
         {
-            ("Last level won", $"Level {Num(w.level)}"),
-            ("Time", StatsText.Duration(w.seconds)),
-            ("Best time", StatsText.Duration(w.bestSeconds)),
+            ("Last level won", $"Level {Num(w.Level)}"),
+            ("Time", StatsText.Duration(w.Seconds)),
+            ("Best time", StatsText.Duration(w.BestSeconds)),
         };
         float cw = width / columns.Length;
         for (int i = 0; i < columns.Length; i++)
@@ -117,20 +121,20 @@ public static class StatsSections
 
     private static float Helpers(Transform parent, AttemptFigures f, float width, float y)
     {
-        y = Title(parent, "Helpers used", f.helpersUsed == 0 ? "" : $"{Num(f.helpersUsed)} in all", width, y);
+        y = Title(parent, "Helpers used", f.HelpersUsed == 0 ? "" : $"{Num(f.HelpersUsed)} in all", width, y);
         const float h = 110, gap = 10;
-        if (f.helpers.Count == 0) return Note(parent, "noHelpers", "No helper used yet", width, y, h);
+        if (f.Helpers.Count == 0) return Note(parent, "noHelpers", "No helper used yet", width, y, h);
         const int perRow = 4;
         float w = (width - (perRow - 1) * gap) / perRow;
-        for (int i = 0; i < f.helpers.Count; i++)
+        for (int i = 0; i < f.Helpers.Count; i++)
         {
-            var (kind, count) = f.helpers[i];
+            var (kind, count) = f.Helpers[i];
             var chip = Panel(parent, "chipHelper_" + kind, i % perRow * (w + gap), y + i / perRow * (h + gap), w, h);
             Picture(chip, "icon", StatsText.HelperIcon(kind), 12, 6, 72, 72);
             Label(chip, "txtCount", "x" + Num(count), 42, 88, 6, w - 98, 72, Palette.White, TextAnchor.MiddleCenter, shadow: true);
             Label(chip, "txtName", StatsText.HelperName(kind), 28, 6, 76, w - 12, 30, Caption, TextAnchor.MiddleCenter);
         }
-        int rows = (f.helpers.Count + perRow - 1) / perRow;
+        int rows = (f.Helpers.Count + perRow - 1) / perRow;
         return y + rows * h + (rows - 1) * gap;
     }
 
@@ -138,45 +142,50 @@ public static class StatsSections
     {
         y = Title(parent, "Hardest levels", "attempts to win", width, y);
         const float h = 100, gap = 20;
-        if (f.hardest.Count == 0)
-            return Note(parent, "noHardest", f.levelsWon == 0 ? "None yet" : "Every level won at the first attempt", width, y, h);
+        if (f.Hardest.Count == 0)
+            return Note(parent, "noHardest", f.LevelsWon == 0 ? "None yet" : "Every level won at the first attempt", width, y, h);
         float w = (width - 2 * gap) / 3;
-        for (int i = 0; i < f.hardest.Count; i++)
+        for (int i = 0; i < f.Hardest.Count; i++)
         {
-            var level = f.hardest[i];
-            var chip = Panel(parent, "chipHard" + level.level, i % 3 * (w + gap), y + i / 3 * (h + gap), w, h);
-            Label(chip, "txtLevel", $"Level {Num(level.level)}", 40, 0, 6, w, 52, Palette.White, TextAnchor.MiddleCenter, shadow: true);
-            Label(chip, "txtAttempts", StatsText.Count(level.attempts, "attempt", "attempts"), 30, 0, 56, w, 38, Caption, TextAnchor.MiddleCenter);
+            var level = f.Hardest[i];
+            var chip = Panel(parent, "chipHard" + level.Level, i % 3 * (w + gap), y + i / 3 * (h + gap), w, h);
+            Label(chip, "txtLevel", $"Level {Num(level.Level)}", 40, 0, 6, w, 52, Palette.White, TextAnchor.MiddleCenter, shadow: true);
+            Label(chip, "txtAttempts", StatsText.Count(level.Attempts, "attempt", "attempts"), 30, 0, 56, w, 38, Caption, TextAnchor.MiddleCenter);
         }
-        int rows = (f.hardest.Count + 2) / 3;
+        int rows = (f.Hardest.Count + 2) / 3;
         return y + rows * h + (rows - 1) * gap;
     }
 
-    private static float BestTimes(Transform parent, AttemptFigures f, float width, float y)
+    private static float BestTimes(Transform parent, AttemptFigures f, float width, float y, List<GameObject> tableRows)
     {
-        y = Title(parent, "Best time per level", f.bestTimes.Count == 0 ? "" : StatsText.Count(f.bestTimes.Count, "level", "levels"), width, y);
+        y = Title(parent, "Best time per level", f.BestTimes.Count == 0 ? "" : StatsText.Count(f.BestTimes.Count, "level", "levels"), width, y);
         const float h = 64, gap = 20;
-        if (f.bestTimes.Count == 0) return Note(parent, "noBestTimes", "Win a level to see your best time", width, y, 100);
+        if (f.BestTimes.Count == 0) return Note(parent, "noBestTimes", "Win a level to see your best time", width, y, 100);
         float w = (width - gap) / 2;
         var star = Resources.LoadSprite("Item/Star");
         var dark = Resources.LoadSprite("Item/StarDark");
-        for (int i = 0; i < f.bestTimes.Count; i++)
+        Transform row = parent;
+        for (int i = 0; i < f.BestTimes.Count; i++)
         {
-            var b = f.bestTimes[i];
-            float top = y + i / 2 * h;
-            if (i % 2 == 0) Image(parent, "stripe" + i / 2, "UI/Overlay", 0, top, width, h, (i / 2 % 2 == 0 ? Palette.CreamShade : Palette.Cream).WithAlpha(0.9f));
-            float x = i % 2 * (w + gap);
-            var cell = Node(parent, "best" + b.level, x, top, w, h).transform;
-            Label(cell, "txtLevel", $"Level {Num(b.level)}", 34, 16, 0, 180, h, Palette.Ink, TextAnchor.MiddleLeft);
-            Label(cell, "txtTime", StatsText.Duration(b.seconds), 34, 190, 0, 110, h, Palette.Ink, TextAnchor.MiddleRight);
+            var b = f.BestTimes[i];
+            if (i % 2 == 0)
+            {
+                var go = Node(parent, "bestRow" + i / 2, 0, y + i / 2 * h, width, h);
+                Ui.AddImage(go, "UI/Overlay", (i / 2 % 2 == 0 ? Palette.CreamShade : Palette.Cream).WithAlpha(0.9f));
+                tableRows.Add(go);
+                row = go.transform;
+            }
+            var cell = Node(row, "best" + b.Level, i % 2 * (w + gap), 0, w, h).transform;
+            Label(cell, "txtLevel", $"Level {Num(b.Level)}", 34, 16, 0, 180, h, Palette.Ink, TextAnchor.MiddleLeft);
+            Label(cell, "txtTime", StatsText.Duration(b.Seconds), 34, 190, 0, 110, h, Palette.Ink, TextAnchor.MiddleRight);
             for (int s = 0; s < AttemptFigures.MaxStars; s++)
             {
                 var img = Image(cell, "star" + s, null, 318 + s * 34, 14, 36, 36, Palette.White);
-                img.sprite = s < b.stars ? star : dark;
+                img.sprite = s < b.Stars ? star : dark;
                 img.preserveAspect = true;
             }
         }
-        return y + (f.bestTimes.Count + 1) / 2 * h;
+        return y + (f.BestTimes.Count + 1) / 2 * h;
     }
 
     /// <summary>A section's title at the left and a remark at the right.</summary>

@@ -107,6 +107,21 @@ public sealed class SqliteAttemptStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_deleted_while_open_is_made_again_on_the_next_write()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var store = new SqliteAttemptStore(folder.Path);
+        store.Insert(new AttemptRecord { Mode = "sort", Level = 1, StartedUtc = started });
+        foreach (var file in Directory.GetFiles(folder.Path)) File.Delete(file);
+
+        Assert.NotNull(store.Insert(new AttemptRecord { Mode = "sort", Level = 2, StartedUtc = started }));
+
+        Assert.Contains("disappeared", Assert.Single(log.Errors));
+        using var reopened = new SqliteAttemptStore(folder.Path);
+        Assert.Equal(new[] { 2 }, reopened.ReadAll().Select(r => r.Level));
+    }
+
+    [Fact]
     public void Open_falls_back_to_memory_when_the_folder_cannot_be_made()
     {
         File.WriteAllText(folder.File("not-a-folder"), "x");

@@ -50,7 +50,7 @@ public class AttemptFiguresTests
     {
         var f = Compute(Rows(lines));
         var actual = string.Format(CultureInfo.InvariantCulture, "attempts {0} wins {1} rate {2} streak {3}/{4} clean {5} levels {6} stars {7}/{8}",
-            f.attempts, f.wins, Math.Round(f.winRate, 3), f.currentStreak, f.bestStreak, f.cleanWins, f.levelsWon, f.starsEarned, f.starsPossible);
+            f.Attempts, f.Wins, Math.Round(f.WinRate, 3), f.CurrentStreak, f.BestStreak, f.CleanWins, f.LevelsWon, f.StarsEarned, f.StarsPossible);
         Assert.True(expected == actual, $"{session}: expected {expected}, got {actual}");
     }
 
@@ -59,9 +59,9 @@ public class AttemptFiguresTests
     {
         var f = Compute(Rows("-3 2 W 80 2 - 0", "-3 1 W 30 3 - 0", "-2 2 W 55 3 - 0", "-1 2 L 99 0 - 0", "0 2 W 70 1 - 0"));
 
-        Assert.Equal(new[] { new AttemptFigures.LevelBest(1, 30, 3), new AttemptFigures.LevelBest(2, 55, 3) }, f.bestTimes);
-        Assert.Equal(new AttemptFigures.LastWin(2, 70, 55), f.lastWin);
-        Assert.Equal(80 + 30 + 55 + 99 + 70, f.totalSeconds);
+        Assert.Equal(new[] { new AttemptFigures.LevelBest(1, 30, 3), new AttemptFigures.LevelBest(2, 55, 3) }, f.BestTimes);
+        Assert.Equal(new AttemptFigures.RecentWin(2, 70, 55), f.LastWin);
+        Assert.Equal(80 + 30 + 55 + 99 + 70, f.TotalSeconds);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class AttemptFiguresTests
             "0 4 L 90 0 - 0", "0 4 L 90 0 - 0", "0 4 L 90 0 - 0",
             "0 5 L 90 0 - 0", "0 5 W 60 2 - 0"));
 
-        Assert.Equal(new[] { new AttemptFigures.HardLevel(2, 3), new AttemptFigures.HardLevel(3, 2), new AttemptFigures.HardLevel(5, 2) }, f.hardest);
+        Assert.Equal(new[] { new AttemptFigures.HardLevel(2, 3), new AttemptFigures.HardLevel(3, 2), new AttemptFigures.HardLevel(5, 2) }, f.Hardest);
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class AttemptFiguresTests
 
         var f = Compute(Rows(lines));
 
-        Assert.Equal(new[] { 8, 7, 6, 5, 4 }, f.hardest.Select(h => h.level));
-        Assert.Equal(9, f.hardest[0].attempts);
+        Assert.Equal(new[] { 8, 7, 6, 5, 4 }, f.Hardest.Select(h => h.Level));
+        Assert.Equal(9, f.Hardest[0].Attempts);
     }
 
     [Fact]
@@ -93,8 +93,8 @@ public class AttemptFiguresTests
     {
         var f = Compute(Rows("0 1 W 30 3 undo=2;bomb=1 0", "0 2 L 90 0 undo=1;column=1 0", "0 3 A 9 0 bomb=1;undo=1 0"));
 
-        Assert.Equal(new[] { "undo=4", "bomb=2", "column=1" }, f.helpers.Select(h => $"{h.Key}={h.Value}"));
-        Assert.Equal(7, f.helpersUsed);
+        Assert.Equal(new[] { "undo=4", "bomb=2", "column=1" }, f.Helpers.Select(h => $"{h.Key}={h.Value}"));
+        Assert.Equal(7, f.HelpersUsed);
     }
 
     [Fact]
@@ -102,13 +102,13 @@ public class AttemptFiguresTests
     {
         var f = Compute(Rows("-40 1 W 30 3 - 0", "-27 2 W 30 3 - 0", "-27 3 W 30 3 - 0", "-5 4 L 30 0 - 0", "-1 4 W 30 3 - 0", "0 5 W 30 3 - 0", "0 6 W 30 3 - 0", "0 7 A 3 0 - 0"));
 
-        Assert.Equal(AttemptFigures.ChartDays, f.winsPerDay.Count);
-        Assert.Equal(today.AddDays(-27), f.winsPerDay[0].day);
-        Assert.Equal(today, f.winsPerDay[^1].day);
+        Assert.Equal(AttemptFigures.ChartDays, f.WinsPerDay.Count);
+        Assert.Equal(today.AddDays(-27), f.WinsPerDay[0].Day);
+        Assert.Equal(today, f.WinsPerDay[^1].Day);
         var expected = new int[28];
         expected[0] = 2;
         expected[26] = 1;
         expected[27] = 2;
-        Assert.Equal(expected, f.winsPerDay.Select(d => d.wins));
+        Assert.Equal(expected, f.WinsPerDay.Select(d => d.Wins));
     }
 }

@@ -53,7 +53,7 @@ public class PlayStatsTests
     }
 
     [Fact]
-    public void The_clock_of_an_attempt_runs_only_in_play_not_while_the_pause_popup_is_open()
+    public void The_clock_of_an_attempt_runs_only_in_play_not_under_the_pause_popup_and_closing_the_game_ends_it_abandoned()
     {
         using var f = new SortPlayFixture();
         f.Open(5);
@@ -69,6 +69,13 @@ public class PlayStatsTests
         Assert.Equal(AttemptResult.Abandoned, Rows[0].Result);
         // About 3 s of play around the pause (the popup's closing animation may or may not count); never the 10 s under it.
         Assert.InRange(Rows[0].Seconds, 2.5, 4.0);
+
+        f.game.Host.StepSeconds(2f);
+        PlayStats.Quit();
+        Assert.Equal(AttemptResult.Abandoned, Rows[1].Result);
+        Assert.NotNull(Rows[1].EndedUtc);
+        Assert.InRange(Rows[1].Seconds, 1.5, 2.5);
+        Assert.Null(PlayStats.Current);
     }
 
     private sealed class ConnectPlay : ZadadizPlayFixture
@@ -139,4 +146,34 @@ public class PlayStatsTests
     }
 
     private static ZadadizPlayManager Screen => ZadadizPlayManager.instance!;
+
+    /// <summary>A store whose file went bad under the game: nothing can be written or read.</summary>
+    private sealed class BrokenStore : IAttemptStore
+    {
+        public int inserts, updates;
+        public long? Insert(AttemptRecord attempt) { inserts++; return null; }
+        public bool Update(AttemptRecord attempt) { updates++; return false; }
+        public IReadOnlyList<AttemptRecord> ReadAll() => Array.Empty<AttemptRecord>();
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_statistics_store_that_cannot_write_never_stops_a_level_from_being_played_and_won()
+    {
+        using var f = new SortPlayFixture();
+        var broken = new BrokenStore();
+        AttemptStore.Use(broken);
+        SetCount_ItemHelp(ITEMHELP_TYPE.UNDO, 3);
+        f.Open(6, 11);
+        int from = f.Board.listSortColItems.FindIndex(c => c.listSortItems.Count > 0);
+        int to = f.Board.listSortColItems.FindIndex(c => c.listSortItems.Count == 0);
+        f.TapColumn(from);
+        f.TapColumn(to);
+        Assert.True(f.game.Host.TapObject("btnUndo"));
+        f.PlayToWin();
+
+        Assert.Equal(GAME_STATE.WIN, gameState);
+        Assert.Equal((1, 0), (broken.inserts, broken.updates));
+        Assert.Null(PlayStats.Current);
+    }
 }
