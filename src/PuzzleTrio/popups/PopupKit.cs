@@ -15,23 +15,23 @@ public static class PopupKit
         foreach (var p in Popups()) p.Make!(canvas);
     }
 
-    /// <summary>Every shared popup as an element of a screen's layout, in the order they are stacked.</summary>
+    /// <summary>Every shared popup as an element of a screen's layout, in the order they are stacked; a play manager's popup fields bind to them.</summary>
     public static IEnumerable<UiElement> Popups()
     {
-        yield return UiElement.From("WinPopup", p => WinPopup.Build(p));
-        yield return UiElement.From("LosePopup", p => LosePopup.Build(p));
+        yield return UiElement.From("WinPopup", p => WinPopup.Build(p), "winPopup");
+        yield return UiElement.From("LosePopup", p => LosePopup.Build(p), "losePopup");
         yield return UiElement.From("PausePopup", p => PausePopup.Build(p));
-        yield return UiElement.From("PausePopup2", p => PausePopup2.Build(p));
-        yield return UiElement.From("BuyItemPopup", p => BuyItemPopup.Build(p));
-        yield return UiElement.From("FreeItemPopup", p => FreeItemPopup.Build(p));
+        yield return UiElement.From("PausePopup2", p => PausePopup2.Build(p), "pausePopup");
+        yield return UiElement.From("BuyItemPopup", p => BuyItemPopup.Build(p), "buyItemPopup");
+        yield return UiElement.From("FreeItemPopup", p => FreeItemPopup.Build(p), "freeItemPopup");
         yield return UiElement.From("ShopPopup", p => ShopPopup.Build(p));
-        yield return UiElement.From("SpinPopup", p => SpinPopup.Build(p));
-        yield return UiElement.From("RewardPopup", p => RewardPopup.Build(p));
-        yield return UiElement.From("ChestPopup", p => ChestPopup.Build(p));
-        yield return UiElement.From("PiggyBankPopup", p => PiggyBankPopup.Build(p));
+        yield return UiElement.From("SpinPopup", p => SpinPopup.Build(p), "spinPopup");
+        yield return UiElement.From("RewardPopup", p => RewardPopup.Build(p), "rewardPopup");
+        yield return UiElement.From("ChestPopup", p => ChestPopup.Build(p), "chestPopup");
+        yield return UiElement.From("PiggyBankPopup", p => PiggyBankPopup.Build(p), "piggyBankPopup");
         yield return UiElement.From("LevelPopup", p => LevelPopup.Build(p));
         yield return UiElement.From("SettingPopup", p => SettingPopup.Build(p));
-        yield return UiElement.From("RatePopup", p => RatePopup.Build(p));
+        yield return UiElement.From("RatePopup", p => RatePopup.Build(p), "ratePopup");
     }
 
     /// <summary>Builds a popup from its layout, binds the popup's fields to the elements and leaves it closed.</summary>
