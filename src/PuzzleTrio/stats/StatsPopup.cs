@@ -97,40 +97,39 @@ public sealed class StatsPopup : PopupBase
         rt.sizeDelta = new Vector2(width, -(top + bottom));
     }
 
-    public static StatsPopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "StatsPopup", "Statistics", new Vector2(960, 1660));
-        // The panel keeps its margins to the screen's top and bottom, so a taller screen shows more of the figures.
-        StretchDown(s.panel.rectTransform!, PanelTop, PanelBottom, 960);
-        var body = s.body;
-        var modeName = PopupKit.Label(body, "txtMode", "", 50, new Vector2(0, 162), new Vector2(700, 66), Palette.InkSoft);
-        var vp = Ui.Node(body, "Viewport", Ui.Top, Vector2.Zero, Vector2.One);
-        StretchDown(vp.rectTransform!, ViewportTop, ViewportBottom, ContentWidth);
-        Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
-        vp.AddComponent<RectMask2D>();
-        var scroll = vp.AddComponent<ScrollRect>();
-        var content = Ui.Node(vp.transform, "Content", Ui.TopLeft, Vector2.Zero, new Vector2(ContentWidth, 1370), Vector2.Zero);
-        scroll.content = content.rectTransform;
-        scroll.vertical = true;
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-        var close = PopupKit.CloseButton(s);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<StatsPopup>(p =>
+    public static StatsPopup Build(Transform parent) => PopupKit.Build<StatsPopup>(parent, PopupKit.Layout("StatsPopup", "Statistics", new Vector2(960, 1660),
+    [
+        PopupKit.Label("txtMode", "", 50, new Vector2(0, 162), new Vector2(700, 66), Palette.InkSoft),
+        new("Viewport")
         {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.txtMode = modeName;
-            p.scroll = scroll;
-            p.content = content.rectTransform;
-            p.culling = vp.AddComponent<StatsRowCulling>(c =>
+            Anchor = Ui.Top, Size = Vector2.One,
+            With = t =>
             {
-                c.viewport = vp.rectTransform;
-                c.content = content.rectTransform;
-            });
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+                var vp = t.Root;
+                StretchDown(vp.rectTransform!, ViewportTop, ViewportBottom, ContentWidth);
+                Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
+                vp.AddComponent<RectMask2D>();
+                var scroll = vp.AddComponent<ScrollRect>();
+                scroll.content = t.Get<RectTransform>("Content");
+                scroll.vertical = true;
+                scroll.horizontal = false;
+                scroll.movementType = ScrollRect.MovementType.Elastic;
+                vp.AddComponent<StatsRowCulling>(c =>
+                {
+                    c.viewport = vp.rectTransform;
+                    c.content = scroll.content;
+                });
+            },
+            Children = { new("Content") { Anchor = Ui.TopLeft, Size = new(ContentWidth, 1370), Pivot = Vector2.Zero } },
+        },
+        PopupKit.Close(),
+    ]), p =>
+    {
+        // The panel keeps its margins to the screen's top and bottom, so a taller screen shows more of the figures.
+        if (p.popup != null) StretchDown(p.popup.gameObject.rectTransform!, PanelTop, PanelBottom, 960);
+        var vp = p.popup?.transform.Find("Viewport")?.gameObject;
+        p.scroll = vp?.GetComponent<ScrollRect>();
+        p.content = p.scroll?.content;
+        p.culling = vp?.GetComponent<StatsRowCulling>();
+    });
 }
