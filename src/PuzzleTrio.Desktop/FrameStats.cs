@@ -10,6 +10,8 @@ public sealed class FrameStats
     private readonly List<float> frameMs = new(4096);
     private readonly List<float> emptyMs = new(128);
     private readonly List<float> allocatedBytes = new(4096);
+    /// <summary>The last frames of a run, where a screen has settled: their mean allocation should be zero.</summary>
+    public const int SteadyFrames = 600;
     private readonly long startTicks;
 
     /// <param name="startTicks">Environment.TickCount64 at process start; 0 uses the process start time.</param>
@@ -123,6 +125,10 @@ public sealed class FrameStats
         {
             sb.Append(inv, $"alloc_bytes_per_frame_median={Percentile(allocatedBytes, 0.5):0}\n");
             sb.Append(inv, $"alloc_bytes_per_frame_p99={Percentile(allocatedBytes, 0.99):0}\n");
+            int n = Math.Min(SteadyFrames, allocatedBytes.Count);
+            double sum = 0;
+            for (int i = allocatedBytes.Count - n; i < allocatedBytes.Count; i++) sum += allocatedBytes[i];
+            sb.Append(inv, $"alloc_bytes_per_frame_last{SteadyFrames}={sum / n:0.0}\n");
         }
         sb.Append(inv, $"window_ms={WindowOpenMs:0}\n");
         sb.Append(inv, $"first_frame_ms={FirstFrameMs:0}\n");

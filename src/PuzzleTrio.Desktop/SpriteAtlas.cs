@@ -21,6 +21,8 @@ public sealed class SpriteAtlas : IDisposable
     private const int EvictAfterFrames = 300;
     /// <summary>Padded buffers up to this size come from the shared pool; larger ones are dropped after the upload.</summary>
     private const int PooledBytes = 1 << 20;
+    /// <summary>Working memory of large bakes worth a collection once the bakes are over.</summary>
+    private const long CollectAfterBytes = 8 << 20;
 
     private static readonly ConcurrentDictionary<(Sprite sprite, int w, int h), byte[]> early = new();
     private readonly List<AtlasPage> pages = new();
@@ -38,6 +40,7 @@ public sealed class SpriteAtlas : IDisposable
     private bool disposed;
     private int drawnFrames;
     private bool largeGarbage;
+    private long collectedTransient;
 
     public SpriteAtlas(float pixelScale = 1f)
     {
@@ -269,9 +272,11 @@ public sealed class SpriteAtlas : IDisposable
                 p.Dispose();
             }
         }
-        if (largeGarbage && pending.Count == 0)
+        long transient = VectorRasterizer.TransientBytes;
+        if ((largeGarbage || transient - collectedTransient >= CollectAfterBytes) && pending.Count == 0)
         {
             largeGarbage = false;
+            collectedTransient = transient;
             // A few milliseconds, once, on a frame that follows a batch of large bakes (a screen that just opened).
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }

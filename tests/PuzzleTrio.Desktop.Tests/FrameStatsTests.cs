@@ -42,5 +42,6 @@ public class FrameStatsTests
         Assert.Contains("frame_to_empty_ratio=2.00", lines);
         Assert.Contains("alloc_bytes_per_frame_median=0", lines);
         Assert.Contains("alloc_bytes_per_frame_p99=640", lines);
+        Assert.Contains("alloc_bytes_per_frame_last600=213.3", lines);
     }
 }

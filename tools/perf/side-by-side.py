@@ -6,7 +6,8 @@ without the GL libraries' mappings, read from /proc/<pid>/smaps). For PuzzleTrio
 popup, and its own --stats figures (frame time against an empty window's clear-and-present, bytes per frame).
 
 Needs: xvfb, x11-utils, and the two games (apt-get install neverball blockout2). Usage:
-  tools/perf/side-by-side.py [--game DIR_OR_DLL] [--width 540 --height 960] [--idle 10]
+  tools/perf/side-by-side.py [--game PuzzleTrio.Desktop.dll or the published PuzzleTrio.Desktop] [--width 540 --height 960] [--idle 10]
+The level runs also run at twice the size (1080 x 1920 by default).
 """
 import argparse, os, re, shutil, signal, sqlite3, subprocess, sys, tempfile, time
 
@@ -106,30 +107,36 @@ def main():
         if not shutil.which(tool):
             sys.exit(f"{tool} is missing: apt-get install xvfb x11-utils")
     display = ":%d" % (90 + os.getpid() % 50)
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", f"{max(1280, args.width + 64)}x{max(1024, args.height + 64)}x24", "-nolisten", "tcp"],
+    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", f"{max(1280, args.width * 2 + 64)}x{args.height * 2 + 64}x24", "-nolisten", "tcp"],
                             stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     time.sleep(1)
     work = tempfile.mkdtemp(prefix="puzzletrio-perf-")
     game = [args.game] if not args.game.endswith(".dll") else ["dotnet", args.game]
-    size = ["--width", str(args.width), "--height", str(args.height)]
     hold = args.idle + 8
-    scripts = {
-        "menu": "wait %g\nquit\n" % hold,
-        "level": "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold,
-        "popup": "wait 1\ntap-object cardSort\nwait 3\nkey Escape\nwait %g\nquit\n" % hold,
-    }
+    big = ["--width", str(args.width * 2), "--height", str(args.height * 2)]
+    size = ["--width", str(args.width), "--height", str(args.height)]
+    # (name, window size, saved level or None for a fresh player, script, seconds before the idle stretch starts)
+    runs = [
+        ("menu", size, None, "wait %g\nquit\n" % hold, 3),
+        ("level", size, 2, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
+        ("popup", size, 2, "wait 1\ntap-object cardSort\nwait 4\nkey Escape\nwait %g\nquit\n" % hold, 7),
+        ("level, animated", size, None, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
+        ("level x2", big, 2, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
+        ("level x2, animated", big, None, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
+    ]
     rows = []
     try:
-        for scene, text in scripts.items():
-            path = os.path.join(work, scene + ".script")
+        for name, window, level, text, start_at in runs:
+            tag = re.sub(r"\W+", "-", name)
+            path = os.path.join(work, tag + ".script")
             with open(path, "w") as f:
                 f.write(text)
-            data = os.path.join(work, "data-" + scene)
-            if scene != "menu":
-                seed_saved_game(data, 4)
-            start_at = {"menu": 3, "level": 5, "popup": 7}[scene]
-            rows.append(measure(f"PuzzleTrio {scene}", game + size + ["--data-dir", data, "--seed", "1", "--script", path, "--stats"],
-                                display, args.idle, start_at))
+            data = os.path.join(work, "data-" + tag)
+            if level is not None:
+                seed_saved_game(data, level)
+            row = measure(f"PuzzleTrio {name} ({window[1]} x {window[3]})",
+                          game + window + ["--data-dir", data, "--seed", "1", "--script", path, "--stats"], display, args.idle, start_at)
+            rows.append(row)
         for other in filter(None, args.others.split(",")):
             exe = shutil.which(other) or os.path.join("/usr/games", other)
             if not os.path.exists(exe):
@@ -137,24 +144,27 @@ def main():
                 continue
             home = os.path.join(work, "home-" + other)
             os.makedirs(home, exist_ok=True)
-            row = measure(other, [exe], display, args.idle, 4, env={"HOME": home}, cwd=home)
-            rows.append(row)
+            rows.append(measure(other + " (its menu, default window)", [exe], display, args.idle, 4, env={"HOME": home}, cwd=home))
     finally:
         xvfb.terminate()
         xvfb.wait()
         shutil.rmtree(work, ignore_errors=True)
 
-    print(f"\nwindow {args.width} x {args.height}, idle stretch {args.idle:g} s, software GL (llvmpipe) under Xvfb\n")
+    print(f"\nidle stretch {args.idle:g} s, software GL (llvmpipe) under Xvfb, {os.cpu_count()} CPUs\n")
     print("| program | window open (s) | idle CPU (cores) | resident (MiB) | without GL libraries (MiB) |")
     print("|---|---|---|---|---|")
     for r in rows:
         w = "%.2f" % r["window_s"] if r.get("window_s") is not None else "-"
         print("| %s | %s | %.3f | %.0f | %.0f |" % (r["name"], w, r.get("cpu_cores", float("nan")), r.get("rss_mib", float("nan")), r.get("own_mib", float("nan"))))
+    keys = ("frames", "frames_not_drawn", "frame_ms_median", "frame_ms_p99", "empty_frame_ms_median", "frame_to_empty_ratio",
+            "alloc_bytes_per_frame_median", "window_ms", "first_frame_ms", "rss_mib", "atlas_mib", "gc_committed_mib")
+    print("\nPuzzleTrio's own --stats of the same runs:\n")
+    print("| run | " + " | ".join(keys) + " |")
+    print("|---" * (len(keys) + 1) + "|")
     for r in rows:
         if r["name"].startswith("PuzzleTrio") and r.get("stdout"):
-            stats = [l for l in r["stdout"].splitlines() if "=" in l and not l.startswith("script")]
-            print(f"\n{r['name']} --stats: " + ", ".join(stats))
-
+            stats = dict(l.split("=", 1) for l in r["stdout"].splitlines() if "=" in l and not l.startswith("script"))
+            print("| " + r["name"].replace("PuzzleTrio ", "") + " | " + " | ".join(stats.get(k, "-") for k in keys) + " |")
 
 if __name__ == "__main__":
     main()

@@ -48,6 +48,7 @@ public sealed class StarGroup : Behaviour
     public void InitStarGroup(ConfigLevelGame c)
     {
         configLevelGame = c;
+        tutorialOneOver = false;
         float t = c.timeZadadiz;
         SCORE_MAX = t;
         StarMeterRules.SetThresholds(c.listScrore_Stars, t);
@@ -67,7 +68,7 @@ public sealed class StarGroup : Behaviour
     {
         if (Config.gameState != Config.GAME_STATE.PLAYING) return;
         if (isTileStackScreen && (Config.CheckTutorial_1() || Config.CheckTutorial_2() || Config.CheckTutorial_3() || Config.CheckTutorial_4())) return;
-        if (connectController != null && Config.CheckTutorial_1_Zadadiz()) return;
+        if (connectController != null && TutorialOneRunning()) return;
         if (!isCountDownTime) return;
         if (connectController != null && connectController.isBlackScreen) return;
         score -= Time.deltaTime;
@@ -80,6 +81,19 @@ public sealed class StarGroup : Behaviour
         UpdateScore();
         UpdateStar();
     }
+
+    /// <summary>
+    /// The first Connect tutorial holds the clock on level 1. Its finished flag lives in the saved game (a database read)
+    /// and once set stays set, so it is read every frame only while the tutorial may still run.
+    /// </summary>
+    private bool TutorialOneRunning()
+    {
+        if (PlayScreenLevel.connect != 1 || tutorialOneOver) return false;
+        tutorialOneOver = Config.GetTut_1_Finished_Zadadiz();
+        return !tutorialOneOver;
+    }
+
+    private bool tutorialOneOver;
 
     public void UpdateScore()
     {

@@ -118,9 +118,22 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     /// <summary>"Level: n" and the clock as minutes and two-digit seconds of the whole remaining time.</summary>
     public void UpdateTime(float time)
     {
-        if (txtLevel != null) txtLevel.text = string.Format("Level: {0}", level);
-        if (txtClock != null) txtClock.text = ClockText(time);
+        // Runs every frame: the texts are rebuilt only when what they show changes (or someone else replaced them).
+        if (txtLevel != null && (level != shownLevel || !ReferenceEquals(txtLevel.text, shownLevelText)))
+        {
+            shownLevel = level;
+            txtLevel.text = shownLevelText = string.Format("Level: {0}", level);
+        }
+        int whole = Math.Max(0, (int)time);
+        if (txtClock != null && (whole != shownClock || !ReferenceEquals(txtClock.text, shownClockText)))
+        {
+            shownClock = whole;
+            txtClock.text = shownClockText = ClockText(time);
+        }
     }
+
+    private int shownLevel = -1, shownClock = -1;
+    private string? shownLevelText, shownClockText;
 
     public static string ClockText(float time)
     {

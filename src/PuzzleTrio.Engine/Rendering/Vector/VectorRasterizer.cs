@@ -11,9 +11,13 @@ namespace PuzzleTrio.Engine.Rendering.Vector;
 /// </summary>
 public static class VectorRasterizer
 {
-    /// <summary>Largest picture (in pixels) whose working buffers a thread keeps for the next one: about 7 MiB.</summary>
-    public const int MaxKeptPixels = 512 * 512;
+    /// <summary>Largest picture (in pixels) whose working buffers a thread keeps for the next one: under half a MiB.</summary>
+    public const int MaxKeptPixels = 128 * 128;
     [ThreadStatic] private static Scratch? scratch;
+    private static long transientBytes;
+
+    /// <summary>Bytes of working buffers made for single large pictures and dropped after them, since the start.</summary>
+    public static long TransientBytes => Interlocked.Read(ref transientBytes);
 
     /// <summary>Rasterises the drawing scaled to fill pixelWidth x pixelHeight.</summary>
     public static byte[] Rasterize(VectorDrawing drawing, int pixelWidth, int pixelHeight)
@@ -35,8 +39,10 @@ public static class VectorRasterizer
         }
         // Small pictures reuse this thread's buffers; a large one gets buffers of its own that are dropped after it,
         // so no thread keeps 28 bytes per pixel of the largest picture it ever baked.
-        var s = (long)pixelWidth * pixelHeight <= MaxKeptPixels ? scratch ??= new Scratch() : new Scratch();
+        bool kept = (long)pixelWidth * pixelHeight <= MaxKeptPixels;
+        var s = kept ? scratch ??= new Scratch() : new Scratch();
         s.Ensure(pixelWidth, pixelHeight);
+        if (!kept) Interlocked.Add(ref transientBytes, (long)pixelWidth * pixelHeight * Scratch.BytesPerPixel);
         var color = s.color;
         Array.Clear(color, 0, pixelWidth * pixelHeight);
 
@@ -197,6 +203,8 @@ public static class VectorRasterizer
         public float[] dist = Array.Empty<float>();
         public float[] line = Array.Empty<float>();
         public readonly AreaAccumulator area = new();
+        /// <summary>Colour, coverage, distance and the fill accumulator: the working memory per pixel.</summary>
+        public const int BytesPerPixel = 16 + 4 + 4 + 4;
 
         public void Ensure(int w, int h)
         {
