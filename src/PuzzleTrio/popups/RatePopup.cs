@@ -26,7 +26,7 @@ public sealed class RatePopup : PopupBase
         instance = this;
         Bind(btnClose, TouchClose);
         Bind(btnLike, TouchLike);
-        OnPanelHidden(Close);
+        OnPanelHidden(Finish);
     }
 
     protected override void OnDestroy()
@@ -34,8 +34,12 @@ public sealed class RatePopup : PopupBase
         if (instance == this) instance = null;
     }
 
-    public void OpenRatePopup()
+    /// <summary>What the popup's close returns to (a held level plays on); run once, whichever way it closes.</summary>
+    private Action? closed;
+
+    public void OpenRatePopup(Action? whenClosed = null)
     {
+        closed = whenClosed;
         gameObject.SetActive(true);
         SetLock(false);
         popup?.gameObject.SetActive(false);
@@ -57,7 +61,15 @@ public sealed class RatePopup : PopupBase
     {
         Config.SetRate();
         OpenStorePage(storePageUrl);
+        Finish();
+    }
+
+    private void Finish()
+    {
         Close();
+        var then = closed;
+        closed = null;
+        then?.Invoke();
     }
 
     /// <summary>Opens the address through the link opener when it is a web address; anything else is logged and ignored.</summary>

@@ -307,10 +307,21 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>The banner that makes way for the rate popup.</summary>
     protected virtual void HideBannerForRate() => AdmobManager.instance?.HideBanner2Ad();
 
+    /// <summary>
+    /// The rate popup covers the level like the other popups: a level in play (or paused by the panel the popup was
+    /// asked from) is held until it closes, and its close plays on; after a win or a loss the level keeps its end state.
+    /// </summary>
     public void OpenRatePopup()
     {
         HideBannerForRate();
-        Tweens.DelayedCall(0.5f, () => Pick(ratePopup, RatePopup.instance)?.OpenRatePopup()).SetTarget(this);
+        Action? closed = null;
+        if (!isFinished)
+        {
+            SetState(Config.GAME_STATE.PAUSE, nameof(OpenRatePopup));
+            OnCovered();
+            closed = SetUnPause;
+        }
+        Tweens.DelayedCall(0.5f, () => Pick(ratePopup, RatePopup.instance)?.OpenRatePopup(closed)).SetTarget(this);
     }
 
     // The end of an attempt.

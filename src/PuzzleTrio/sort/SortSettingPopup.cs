@@ -97,9 +97,9 @@ public sealed class SortSettingPopup : PopupBase
     public void PopupHideView_Finished()
     {
         var play = SortPlayManager.instance;
+        // The rate popup and the level list stay over the paused level; their own close resumes play (a pick loads the level).
         if (stateClosePopup == STATE_CLOSEPOPUP.RATE) play?.OpenRatePopup();
-        // The level list stays over the paused level; its own close resumes play and a pick loads the level.
-        if (stateClosePopup != STATE_CLOSEPOPUP.LEVELSELECT) play?.SetUnPause();
+        else if (stateClosePopup != STATE_CLOSEPOPUP.LEVELSELECT) play?.SetUnPause();
         Close();
     }
 
