@@ -45,22 +45,6 @@ public sealed class BuyItemPopup : HelperItemPopup
         Close();
     }
 
-    public static BuyItemPopup Build(Transform parent)
-    {
-        var (s, icon, count, name, close) = BuildCommon(parent, "BuyItemPopup", "Buy Item");
-        var buy = PopupKit.Button(s.body, "btnWatchAds", "UI/ButtonGreen", new Vector2(0, 740), new Vector2(520, 160), "Buy 100", "Item/Coin", 60);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<BuyItemPopup>(p =>
-        {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnWatchAds = buy;
-            p.icon = icon;
-            p.txtCount = count;
-            p.txtName = name;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+    public static BuyItemPopup Build(Transform parent) => PopupKit.Build<BuyItemPopup>(parent, Layout("BuyItemPopup", "Buy Item",
+        PopupKit.Button("btnWatchAds", "UI/ButtonGreen", new Vector2(0, 740), new Vector2(520, 160), "Buy 100", "Item/Coin", 60)));
 }

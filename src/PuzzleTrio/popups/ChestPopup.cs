@@ -131,42 +131,30 @@ public sealed class ChestPopup : PopupBase
         Close();
     }
 
-    public static ChestPopup Build(Transform parent)
+    public static ChestPopup Build(Transform parent) => PopupKit.Build<ChestPopup>(parent, new UiElement("ChestPopup")
     {
-        var root = Ui.Fill(parent, "ChestPopup");
-        Ui.Overlay(root.transform, "bgPopup", 0.78f);
-        var light = PopupKit.LightRays(root.transform, "objLight", ChestPlace, 900, Ui.Center);
-        light.gameObject.AddComponent<LightSpin>();
-        var chest = Ui.Image(root.transform, "objChest", "Item/ChestOpen", Ui.Center, ChestPlace, new Vector2(420, 378));
-        var closed = Ui.Image(root.transform, "objChest2", "Item/Chest", Ui.Center, ChestStart, new Vector2(420, 378));
-        var fx1 = PopupFx.Build(root.transform, "fx1", ChestPlace, 18, confetti: true);
-        var fx2 = PopupFx.Build(root.transform, "fx2", ChestPlace, 12, confetti: false);
-        var panel = Ui.Node(root.transform, "popup", Ui.Center, new Vector2(0, 330), new Vector2(860, 700));
-        Ui.AddImage(panel, "UI/Panel");
-        var view = Ui.View(panel, "PopIn", "PopOut");
-        var header = Ui.Image(panel.transform, "Header", "UI/Header", Ui.Top, new Vector2(0, -8), new Vector2(700, 170));
-        Ui.Label(header.transform, "txtTitle", "Chest Opened!", 60, Ui.Center, new Vector2(0, -20), new Vector2(450, 96), Palette.White, shadow: true);
-        var content = Ui.Node(panel.transform, "contentReward", Ui.Top, new Vector2(0, 270), new Vector2(760, 260));
-        var fx3 = PopupFx.Build(panel.transform, "fx3", new Vector2(0, -80), 14, confetti: false);
-        var watch = PopupKit.Button(panel.transform, "btnWatchAds", "UI/ButtonGreen", new Vector2(0, 520), new Vector2(560, 160), "Collect", "Icon/Video", 62);
-        var close = PopupKit.IconButton(panel.transform, "btnClose", "Icon/Close", new Vector2(-28, 40), 130, Ui.TopRight);
-        var lockImg = Ui.Overlay(root.transform, "lockGroup", 0f);
-        lockImg.gameObject.SetActive(false);
-        var popup = root.AddComponent<ChestPopup>(p =>
+        Fill = 0,
+        Children =
         {
-            p.popup = view;
-            p.lockGroup = lockImg.gameObject;
-            p.btnClose = close;
-            p.btnWatchAds = watch;
-            p.objLight = light.gameObject;
-            p.objChest = chest.gameObject;
-            p.objChest2 = closed.gameObject;
-            p.contentReward = content.transform;
-            p.fx1 = fx1;
-            p.fx2 = fx2;
-            p.fx3 = fx3;
-        });
-        root.SetActive(false);
-        return popup;
-    }
+            Ui.Overlay("bgPopup", 0.78f),
+            PopupKit.LightRays("objLight", ChestPlace, 900, Ui.Center, spins: true),
+            new("objChest") { Picture = "Item/ChestOpen", At = ChestPlace, Size = new(420, 378) },
+            new("objChest2") { Picture = "Item/Chest", At = ChestStart, Size = new(420, 378) },
+            UiElement.From("fx1", p => PopupFx.Build(p, "fx1", ChestPlace, 18, confetti: true)),
+            UiElement.From("fx2", p => PopupFx.Build(p, "fx2", ChestPlace, 12, confetti: false)),
+            new("popup")
+            {
+                At = new(0, 330), Size = new(860, 700), Picture = "UI/Panel", Show = "PopIn", Hide = "PopOut",
+                Children =
+                {
+                    PopupKit.Header("Chest Opened!", 700, 60),
+                    new("contentReward") { Anchor = Ui.Top, At = new(0, 270), Size = new(760, 260) },
+                    UiElement.From("fx3", p => PopupFx.Build(p, "fx3", new Vector2(0, -80), 14, confetti: false)),
+                    PopupKit.Button("btnWatchAds", "UI/ButtonGreen", new Vector2(0, 520), new Vector2(560, 160), "Collect", "Icon/Video", 62),
+                    PopupKit.Close(),
+                },
+            },
+            PopupKit.Lock(),
+        },
+    });
 }

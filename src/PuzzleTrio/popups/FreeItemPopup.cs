@@ -71,22 +71,6 @@ public sealed class FreeItemPopup : HelperItemPopup
         Close();
     }
 
-    public static FreeItemPopup Build(Transform parent)
-    {
-        var (s, icon, count, name, close) = BuildCommon(parent, "FreeItemPopup", "Free Item");
-        var watch = PopupKit.Button(s.body, "btnWatchAds", "UI/ButtonOrange", new Vector2(0, 740), new Vector2(520, 160), "Watch Free", "Icon/Video", 60);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<FreeItemPopup>(p =>
-        {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnWatchAds = watch;
-            p.icon = icon;
-            p.txtCount = count;
-            p.txtName = name;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+    public static FreeItemPopup Build(Transform parent) => PopupKit.Build<FreeItemPopup>(parent, Layout("FreeItemPopup", "Free Item",
+        PopupKit.Button("btnWatchAds", "UI/ButtonOrange", new Vector2(0, 740), new Vector2(520, 160), "Watch Free", "Icon/Video", 60)));
 }

@@ -49,17 +49,18 @@ public abstract class HelperItemPopup : PopupBase
         HidePanel();
     }
 
-    protected static (PopupKit.Shell shell, Image icon, Text count, Text name, KvUIButton close) BuildCommon(Transform parent, string name, string title)
-    {
-        var s = PopupKit.Begin(parent, name, title, new Vector2(820, 900));
-        var body = s.body;
-        PopupKit.LightRays(body, "objLight", new Vector2(0, 360), 520);
-        var icon = Ui.Image(body, "icon", "Icon/Undo", Ui.Top, new Vector2(0, 360), new Vector2(240, 240));
-        icon.preserveAspect = true;
-        var badge = Ui.Image(body, "badgeCount", "UI/Circle", Ui.Top, new Vector2(120, 450), new Vector2(96, 96), Palette.Red.main);
-        var count = Ui.Label(badge.transform, "txtCount", "1", 56, Ui.Center, new Vector2(0, -2), new Vector2(90, 80), Palette.White, shadow: true);
-        var label = PopupKit.Label(body, "txtName", "+1 Undo", 60, new Vector2(0, 570), new Vector2(700, 90), Palette.Ink);
-        var close = PopupKit.CloseButton(s);
-        return (s, icon, count, label, close);
-    }
+    /// <summary>The layout both helper popups share: the lit helper icon with its count, its name, the close cross, then the popup's own button.</summary>
+    protected static UiElement Layout(string name, string title, UiElement button) => PopupKit.Layout(name, title, new Vector2(820, 900),
+    [
+        PopupKit.LightRays("objLight", new Vector2(0, 360), 520),
+        new("icon") { Picture = "Icon/Undo", Anchor = Ui.Top, At = new(0, 360), Size = new(240, 240), Aspect = true },
+        new("badgeCount")
+        {
+            Picture = "UI/Circle", Anchor = Ui.Top, At = new(120, 450), Size = new(96, 96), Tint = Palette.Red.main,
+            Children = { new("txtCount") { Text = "1", FontSize = 56, At = new(0, -2), Size = new(90, 80), Shadow = true } },
+        },
+        PopupKit.Label("txtName", "+1 Undo", 60, new Vector2(0, 570), new Vector2(700, 90), Palette.Ink),
+        PopupKit.Close(),
+        button,
+    ]);
 }

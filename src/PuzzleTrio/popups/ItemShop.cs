@@ -53,21 +53,20 @@ public sealed class ItemShop : Behaviour
 
     public static ItemShop Build(Transform parent, string name, Vector2 pos)
     {
-        var card = Ui.Image(parent, name, "UI/PanelDark", Ui.Top, pos, new Vector2(380, 360), Palette.White);
-        var t = card.transform;
-        var label = Ui.Label(t, "txtName", "Undo", 44, Ui.Top, new Vector2(0, 44), new Vector2(340, 60), Palette.White, shadow: true);
-        var icon = Ui.Image(t, "icon", "Icon/Undo", Ui.Top, new Vector2(0, 140), new Vector2(130, 130));
-        icon.preserveAspect = true;
-        var count = Ui.Label(t, "txtCounItem", "x3", 52, Ui.Top, new Vector2(100, 186), new Vector2(140, 70), Palette.GoldLight, shadow: true);
-        var buy = PopupKit.Button(t, "btnBuy", "UI/ButtonGreen", new Vector2(0, 284), new Vector2(300, 120), "", "Item/Coin", 52);
-        var price = buy.transform.Find("Caption")!.gameObject.GetComponent<Text>();
-        return card.gameObject.AddComponent<ItemShop>(i =>
-        {
-            i.txtName = label;
-            i.icon = icon;
-            i.txtCounItem = count;
-            i.txtPrice = price;
-            i.btnBuy = buy;
-        });
+        var ui = UiTree.Build(parent, Layout(name, pos));
+        return ui.Root.AddComponent<ItemShop>(ui.Bind);
     }
+
+    /// <summary>A shop card: the helper's name and icon, the count it gives and the buy button showing the price.</summary>
+    public static UiElement Layout(string name, Vector2 pos) => new(name)
+    {
+        Picture = "UI/PanelDark", Tint = Palette.White, Anchor = Ui.Top, At = pos, Size = new(380, 360),
+        Children =
+        {
+            new("txtName") { Text = "Undo", FontSize = 44, Anchor = Ui.Top, At = new(0, 44), Size = new(340, 60), Shadow = true },
+            new("icon") { Picture = "Icon/Undo", Anchor = Ui.Top, At = new(0, 140), Size = new(130, 130), Aspect = true },
+            new("txtCounItem") { Text = "x3", FontSize = 52, Anchor = Ui.Top, At = new(100, 186), Size = new(140, 70), Ink = Palette.GoldLight, Shadow = true },
+            PopupKit.Button("btnBuy", "UI/ButtonGreen", new Vector2(0, 284), new Vector2(300, 120), "", "Item/Coin", 52, captionKey: "txtPrice"),
+        },
+    };
 }

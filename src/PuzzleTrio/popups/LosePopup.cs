@@ -108,30 +108,12 @@ public sealed class LosePopup : PopupBase
         ActiveController.Find()?.SetReplayGame();
     }
 
-    public static LosePopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "LosePopup", "Level Failed", new Vector2(880, 980));
-        var body = s.body;
-        var title = PopupKit.Label(body, "txtTitle", "Time Out", 80, new Vector2(0, 200), new Vector2(760, 110), Palette.Red.dark);
-        var level = PopupKit.Label(body, "txtLevel", "Lv:1", 54, new Vector2(0, 290), new Vector2(600, 80), Palette.InkSoft);
-        var icon = Ui.Image(body, "icon", "Icon/Replay", Ui.Top, new Vector2(0, 470), new Vector2(230, 230));
-        icon.preserveAspect = true;
-        var revive = PopupKit.Button(body, "btnRevive", "UI/ButtonGreen", new Vector2(0, 700), new Vector2(560, 160), "Revive", "Icon/Video", 62);
-        var reviveTxt = revive.transform.Find("Caption")!.gameObject.GetComponent<Text>();
-        var replay = PopupKit.Button(body, "btnReplay", "UI/ButtonOrange", new Vector2(0, 870), new Vector2(440, 140), "Replay", "Icon/Replay", 56);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<LosePopup>(p =>
-        {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnRevive = revive;
-            p.btnReplay = replay;
-            p.txtLevel = level;
-            p.loseTile = title;
-            p.reviveTxt = reviveTxt;
-            p.icon = icon;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+    public static LosePopup Build(Transform parent) => PopupKit.Build<LosePopup>(parent, PopupKit.Layout("LosePopup", "Level Failed", new Vector2(880, 980),
+    [
+        PopupKit.Label("txtTitle", "Time Out", 80, new Vector2(0, 200), new Vector2(760, 110), Palette.Red.dark, key: "loseTile"),
+        PopupKit.Label("txtLevel", "Lv:1", 54, new Vector2(0, 290), new Vector2(600, 80), Palette.InkSoft),
+        new("icon") { Picture = "Icon/Replay", Anchor = Ui.Top, At = new(0, 470), Size = new(230, 230), Aspect = true },
+        PopupKit.Button("btnRevive", "UI/ButtonGreen", new Vector2(0, 700), new Vector2(560, 160), "Revive", "Icon/Video", 62, captionKey: "reviveTxt"),
+        PopupKit.Button("btnReplay", "UI/ButtonOrange", new Vector2(0, 870), new Vector2(440, 140), "Replay", "Icon/Replay", 56),
+    ]));
 }

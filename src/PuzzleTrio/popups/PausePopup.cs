@@ -110,27 +110,13 @@ public class PausePopup : PopupBase
 
     public static PausePopup Build(Transform parent) => Build<PausePopup>(parent, "PausePopup");
 
-    protected static T Build<T>(Transform parent, string name) where T : PausePopup, new()
-    {
-        var s = PopupKit.Begin(parent, name, "Paused", new Vector2(860, 920));
-        var body = s.body;
-        var level = PopupKit.Label(body, "txtLevel", "Level:1", 66, new Vector2(0, 210), new Vector2(700, 100), Palette.Ink);
-        var cont = PopupKit.Button(body, "btnContinue", "UI/ButtonGreen", new Vector2(0, 400), new Vector2(580, 160), "Continue", "Icon/Play", 62);
-        var restart = PopupKit.Button(body, "btnRestart", "UI/ButtonOrange", new Vector2(0, 590), new Vector2(580, 160), "Restart", "Icon/Replay", 62);
-        var select = PopupKit.Button(body, "btnLevelSelect", "UI/ButtonBlue", new Vector2(0, 780), new Vector2(580, 160), "Levels", "Icon/Levels", 62);
-        var home = PopupKit.IconButton(body, "btnHome", "Icon/Home", new Vector2(28, 40), 130, Ui.TopLeft);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<T>(p =>
-        {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnContinue = cont;
-            p.btnRestart = restart;
-            p.btnLevelSelect = select;
-            p.btnHome = home;
-            p.txtLevel = level;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+    protected static T Build<T>(Transform parent, string name) where T : PausePopup, new() =>
+        PopupKit.Build<T>(parent, PopupKit.Layout(name, "Paused", new Vector2(860, 920),
+        [
+            PopupKit.Label("txtLevel", "Level:1", 66, new Vector2(0, 210), new Vector2(700, 100), Palette.Ink),
+            PopupKit.Button("btnContinue", "UI/ButtonGreen", new Vector2(0, 400), new Vector2(580, 160), "Continue", "Icon/Play", 62),
+            PopupKit.Button("btnRestart", "UI/ButtonOrange", new Vector2(0, 590), new Vector2(580, 160), "Restart", "Icon/Replay", 62),
+            PopupKit.Button("btnLevelSelect", "UI/ButtonBlue", new Vector2(0, 780), new Vector2(580, 160), "Levels", "Icon/Levels", 62),
+            PopupKit.IconButton("btnHome", "Icon/Home", new Vector2(28, 40), 130, Ui.TopLeft),
+        ]));
 }

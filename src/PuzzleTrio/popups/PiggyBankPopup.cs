@@ -57,33 +57,23 @@ public sealed class PiggyBankPopup : PopupBase
         Close();
     }
 
-    public static PiggyBankPopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "PiggyBankPopup", "Piggy Bank", new Vector2(900, 1000));
-        var body = s.body;
-        Ui.Image(body, "imgPiggy", "Piggy/Bank", Ui.Top, new Vector2(0, 360), new Vector2(440, 360)).preserveAspect = true;
-        var balance = Ui.Image(body, "BalanceGroup", "UI/PanelDark", Ui.Top, new Vector2(0, 600), new Vector2(420, 100));
-        Ui.Image(balance.transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(56, 0), new Vector2(80, 80));
-        var current = Ui.Label(balance.transform, "txtCurrBankCoin", "0", 58, Ui.Center, new Vector2(30, -2), new Vector2(280, 84), Palette.White, shadow: true);
-        var fill = PopupKit.ProgressBar(body, "barBank", new Vector2(0, 730), new Vector2(740, 72));
-        fill.sprite = Resources.LoadSprite("UI/BarFill");
-        var min = PopupKit.Label(body, "txtMinBankCoin", "1000", 44, new Vector2(0, 810), new Vector2(200, 60), Palette.InkSoft);
-        var max = PopupKit.Label(body, "txtMaxBankCoin", "2000", 44, new Vector2(330, 810), new Vector2(200, 60), Palette.InkSoft);
-        Ui.Image(body, "markMin", "UI/Overlay", Ui.Top, new Vector2(0, 730), new Vector2(6, 72), Palette.White.WithAlpha(0.8f));
-        PopupKit.Label(body, "txtInfo", "Every match drops coins in the bank", 40, new Vector2(0, 900), new Vector2(800, 60), Palette.InkSoft);
-        var close = PopupKit.CloseButton(s);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<PiggyBankPopup>(p =>
+    public static PiggyBankPopup Build(Transform parent) => PopupKit.Build<PiggyBankPopup>(parent, PopupKit.Layout("PiggyBankPopup", "Piggy Bank", new Vector2(900, 1000),
+    [
+        new("imgPiggy") { Picture = "Piggy/Bank", Anchor = Ui.Top, At = new(0, 360), Size = new(440, 360), Aspect = true },
+        new("BalanceGroup")
         {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.txtMinBankCoin = min;
-            p.txtMaxBankCoin = max;
-            p.txtCurrBankCoin = current;
-            p.imgBankCoinProgress = fill;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+            Picture = "UI/PanelDark", Anchor = Ui.Top, At = new(0, 600), Size = new(420, 100),
+            Children =
+            {
+                new("iconCoin") { Picture = "Item/Coin", Anchor = Ui.Left, At = new(56, 0), Size = new(80, 80) },
+                new("txtCurrBankCoin") { Text = "0", FontSize = 58, At = new(30, -2), Size = new(280, 84), Shadow = true },
+            },
+        },
+        PopupKit.ProgressBar("barBank", new Vector2(0, 730), new Vector2(740, 72), fillKey: "imgBankCoinProgress"),
+        PopupKit.Label("txtMinBankCoin", "1000", 44, new Vector2(0, 810), new Vector2(200, 60), Palette.InkSoft),
+        PopupKit.Label("txtMaxBankCoin", "2000", 44, new Vector2(330, 810), new Vector2(200, 60), Palette.InkSoft),
+        new("markMin") { Picture = "UI/Overlay", Anchor = Ui.Top, At = new(0, 730), Size = new(6, 72), Tint = Palette.White.WithAlpha(0.8f) },
+        PopupKit.Label("txtInfo", "Every match drops coins in the bank", 40, new Vector2(0, 900), new Vector2(800, 60), Palette.InkSoft),
+        PopupKit.Close(),
+    ]));
 }

@@ -29,13 +29,17 @@ public sealed class PiggyBank_CoinGroup : Behaviour
     }
 
     /// <summary>The piggy button with its balance label, opening the piggy-bank popup through the given action.</summary>
-    public static KvUIButton Build(Transform parent, Vector2 anchor, Vector2 pos, Action onClick)
+    public static KvUIButton Build(Transform parent, Vector2 anchor, Vector2 pos, Action onClick) => UiTree.Build(parent, new UiElement("btnPiggyBank")
     {
-        var btn = Ui.Button(parent, "btnPiggyBank", "Icon/Piggy", anchor, pos, new Vector2(160, 160), onClick);
-        btn.GetComponent<Image>()!.preserveAspect = true;
-        var tag = Ui.Image(btn.transform, "PiggyBank_CoinGroup", "UI/PanelDark", Ui.Bottom, new Vector2(0, 6), new Vector2(170, 60));
-        var text = Ui.Label(tag.transform, "txtCoin", "0", 38, Ui.Center, new Vector2(0, -2), new Vector2(160, 54), Palette.GoldLight, shadow: true);
-        tag.gameObject.AddComponent<PiggyBank_CoinGroup>(g => g.txtCoin = text);
-        return btn;
-    }
+        Picture = "Icon/Piggy", Button = true, OnClick = onClick, Aspect = true, Anchor = anchor, At = pos, Size = new(160, 160),
+        Children =
+        {
+            new("PiggyBank_CoinGroup")
+            {
+                Picture = "UI/PanelDark", Anchor = Ui.Bottom, At = new(0, 6), Size = new(170, 60),
+                With = t => t.Root.AddComponent<PiggyBank_CoinGroup>(t.Bind),
+                Children = { new("txtCoin") { Text = "0", FontSize = 38, At = new(0, -2), Size = new(160, 54), Ink = Palette.GoldLight, Shadow = true } },
+            },
+        },
+    }).Get<KvUIButton>("btnPiggyBank");
 }

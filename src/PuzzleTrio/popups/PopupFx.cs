@@ -38,18 +38,19 @@ public sealed class PopupFx : Behaviour
 
     public static PopupFx Build(Transform parent, string name, Vector2 pos, int count, bool confetti)
     {
-        var go = Ui.Node(parent, name, Ui.Center, pos, new Vector2(10, 10));
         Color[] colours = { Palette.PieceRed, Palette.PieceYellow, Palette.PieceGreen, Palette.PieceBlue, Palette.PiecePink, Palette.PieceCyan };
-        var pieces = new List<Image>();
-        for (int i = 0; i < count; i++)
+        var ui = UiTree.Build(parent, new UiElement(name)
         {
-            var img = confetti
-                ? Ui.Image(go.transform, "piece", "UI/Overlay", Ui.Center, Vector2.Zero, new Vector2(22, 34), colours[i % colours.Length])
-                : Ui.Image(go.transform, "piece", "Fx/Sparkle", Ui.Center, Vector2.Zero, new Vector2(56, 56), i % 2 == 0 ? Palette.GoldLight : Color.white);
-            pieces.Add(img);
-        }
-        var fx = go.AddComponent<PopupFx>(f => f.pieces = pieces);
-        go.SetActive(false);
+            At = pos, Size = new(10, 10),
+            Children =
+            {
+                UiElement.Group(Enumerable.Range(0, count).Select(i => confetti
+                    ? new UiElement("piece") { Ref = "pieces", Picture = "UI/Overlay", Size = new(22, 34), Tint = colours[i % colours.Length] }
+                    : new UiElement("piece") { Ref = "pieces", Picture = "Fx/Sparkle", Size = new(56, 56), Tint = i % 2 == 0 ? Palette.GoldLight : Color.white })),
+            },
+        });
+        var fx = ui.Root.AddComponent<PopupFx>(ui.Bind);
+        ui.Root.SetActive(false);
         return fx;
     }
 }

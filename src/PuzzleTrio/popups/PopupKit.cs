@@ -30,47 +30,84 @@ public static class PopupKit
     /// <summary>Every shared popup as an element of a screen's layout, in the order they are stacked.</summary>
     public static IEnumerable<UiElement> Popups()
     {
-        yield return Popup("WinPopup", p => WinPopup.Build(p));
-        yield return Popup("LosePopup", p => LosePopup.Build(p));
-        yield return Popup("PausePopup", p => PausePopup.Build(p));
-        yield return Popup("PausePopup2", p => PausePopup2.Build(p));
-        yield return Popup("BuyItemPopup", p => BuyItemPopup.Build(p));
-        yield return Popup("FreeItemPopup", p => FreeItemPopup.Build(p));
-        yield return Popup("ShopPopup", p => ShopPopup.Build(p));
-        yield return Popup("SpinPopup", p => SpinPopup.Build(p));
-        yield return Popup("RewardPopup", p => RewardPopup.Build(p));
-        yield return Popup("ChestPopup", p => ChestPopup.Build(p));
-        yield return Popup("PiggyBankPopup", p => PiggyBankPopup.Build(p));
-        yield return Popup("LevelPopup", p => LevelPopup.Build(p));
-        yield return Popup("SettingPopup", p => SettingPopup.Build(p));
-        yield return Popup("RatePopup", p => RatePopup.Build(p));
+        yield return UiElement.From("WinPopup", p => WinPopup.Build(p));
+        yield return UiElement.From("LosePopup", p => LosePopup.Build(p));
+        yield return UiElement.From("PausePopup", p => PausePopup.Build(p));
+        yield return UiElement.From("PausePopup2", p => PausePopup2.Build(p));
+        yield return UiElement.From("BuyItemPopup", p => BuyItemPopup.Build(p));
+        yield return UiElement.From("FreeItemPopup", p => FreeItemPopup.Build(p));
+        yield return UiElement.From("ShopPopup", p => ShopPopup.Build(p));
+        yield return UiElement.From("SpinPopup", p => SpinPopup.Build(p));
+        yield return UiElement.From("RewardPopup", p => RewardPopup.Build(p));
+        yield return UiElement.From("ChestPopup", p => ChestPopup.Build(p));
+        yield return UiElement.From("PiggyBankPopup", p => PiggyBankPopup.Build(p));
+        yield return UiElement.From("LevelPopup", p => LevelPopup.Build(p));
+        yield return UiElement.From("SettingPopup", p => SettingPopup.Build(p));
+        yield return UiElement.From("RatePopup", p => RatePopup.Build(p));
     }
 
-    /// <summary>A popup in a screen's layout, made by its own builder.</summary>
-    public static UiElement Popup(string name, Func<Transform, Component> build, string? key = null) =>
-        new(name) { Ref = key, Make = p => build(p!).gameObject };
+    /// <summary>Builds a popup from its layout, binds the popup's fields to the elements and leaves it closed.</summary>
+    public static T Build<T>(Transform parent, UiElement layout, Action<T>? more = null) where T : PopupBase, new()
+    {
+        var ui = UiTree.Build(parent, layout);
+        var popup = ui.Root.AddComponent<T>(p =>
+        {
+            ui.Bind(p);
+            more?.Invoke(p);
+        });
+        ui.Root.SetActive(false);
+        return popup;
+    }
 
+    /// <summary>
+    /// The layout of a popup: the dimmed backdrop, the panel (its view pops in and out) with its header and title, the
+    /// body on the panel, and the invisible tap blocker on top.
+    /// </summary>
+    public static UiElement Layout(string name, string title, Vector2 size, UiElement?[] body, float y = 40, float dim = 0.72f, bool locks = true) => new(name)
+    {
+        Fill = 0,
+        Children =
+        {
+            Ui.Overlay("bgPopup", dim),
+            new("popup")
+            {
+                At = new(0, y), Size = size, Picture = "UI/Panel", Show = "PopIn", Hide = "PopOut",
+                Children = { Header(title, Math.Min(size.X - 40, 760)), UiElement.Group(body) },
+            },
+            locks ? Lock() : null,
+        },
+    };
+
+    /// <summary>The ribbon across the panel's top with the popup's title on it.</summary>
+    public static UiElement Header(string title, float width, float fontSize = 62) => new("Header")
+    {
+        Picture = "UI/Header", Anchor = Ui.Top, At = new(0, -8), Size = new(width, 170),
+        Children = { new("txtTitle") { At = new(0, -20), Size = new(width - 250, 96), Text = title, FontSize = fontSize, Shadow = true } },
+    };
+
+    /// <summary>The invisible overlay on top of everything that swallows taps while the popup works; off at first.</summary>
+    public static UiElement Lock(float alpha = 0f) => new("lockGroup")
+    {
+        Fill = 0, Picture = "UI/Overlay", Tint = Palette.Shadow.WithAlpha(alpha), Raycast = true, Active = false,
+    };
+
+    /// <summary>Starts a popup that is built step by step: the shell without its tap blocker, which <see cref="LockGroup"/> adds last.</summary>
     public static Shell Begin(Transform parent, string name, string title, Vector2 size, float y = 40, float dim = 0.72f)
     {
-        var s = new Shell { size = size };
-        s.root = Ui.Fill(parent, name);
-        s.bg = Ui.Overlay(s.root.transform, "bgPopup", dim);
-        s.panel = Ui.Node(s.root.transform, "popup", Ui.Center, new Vector2(0, y), size);
-        Ui.AddImage(s.panel, "UI/Panel");
-        s.view = Ui.View(s.panel, "PopIn", "PopOut");
-        var header = Ui.Image(s.body, "Header", "UI/Header", Ui.Top, new Vector2(0, -8), new Vector2(Math.Min(size.X - 40, 760), 170));
-        var area = Ui.Node(header.transform, "txtTitle", Ui.Center, new Vector2(0, -20), new Vector2(header.rectTransform.sizeDelta.X - 250, 96));
-        s.title = Ui.AddLabel(area, title, 62, Palette.White, shadow: true);
-        return s;
+        var ui = UiTree.Build(parent, Layout(name, title, size, [], y, dim, locks: false));
+        return new Shell
+        {
+            size = size,
+            root = ui.Root,
+            bg = ui.Get<Image>("bgPopup"),
+            panel = ui.Get<GameObject>("popup"),
+            view = ui.Get<KvUIView>("popup"),
+            title = ui.Get<Text>("Header/txtTitle"),
+        };
     }
 
     /// <summary>The invisible overlay on top of everything that swallows taps while the popup works; off at first.</summary>
-    public static GameObject LockGroup(Shell s)
-    {
-        var img = Ui.Overlay(s.root.transform, "lockGroup", 0f);
-        img.gameObject.SetActive(false);
-        return img.gameObject;
-    }
+    public static GameObject LockGroup(Shell s) => UiTree.Build(s.root.transform, Lock()).Root;
 
     /// <summary>A button that pops in when shown; with an icon the caption moves right to make room for it.</summary>
     public static KvUIButton Button(Transform parent, string name, string sprite, Vector2 pos, Vector2 size, string? caption,
@@ -79,7 +116,8 @@ public static class PopupKit
 
     /// <summary>The layout of a button that pops in when shown; with an icon the caption moves right to make room for it.</summary>
     public static UiElement Button(string name, string sprite, Vector2 pos, Vector2 size, string? caption,
-        string? icon = null, float captionSize = 58, Vector2? anchor = null, string? captionKey = null, Action? onClick = null)
+        string? icon = null, float captionSize = 58, Vector2? anchor = null, string? captionKey = null, Action? onClick = null,
+        params UiElement[] extra)
     {
         float side = size.Y * 0.62f, shift = icon == null ? 0 : side + 30;
         return new UiElement(name)
@@ -89,6 +127,7 @@ public static class PopupKit
             {
                 caption == null ? null : Caption(caption, captionSize, shift, captionKey),
                 icon == null ? null : new UiElement("Icon") { Picture = icon, Anchor = Ui.Left, At = new(side * 0.5f + 34, -6), Size = new(side, side), Aspect = true },
+                UiElement.Group(extra),
             },
         };
     }
@@ -115,27 +154,54 @@ public static class PopupKit
     /// <summary>The close cross on the panel's top-right corner.</summary>
     public static KvUIButton CloseButton(Shell s) => IconButton(s.body, "btnClose", "Icon/Close", new Vector2(-28, 40), 130, Ui.TopRight);
 
+    /// <summary>The layout of the close cross on the panel's top-right corner.</summary>
+    public static UiElement Close() => IconButton("btnClose", "Icon/Close", new Vector2(-28, 40), 130, Ui.TopRight);
+
     public static Text Label(Transform parent, string name, string text, float size, Vector2 pos, Vector2 box, Color? color = null,
         Vector2? anchor = null, bool shadow = false, TextAnchor align = TextAnchor.MiddleCenter) =>
-        Ui.Label(parent, name, text, size, anchor ?? Ui.Top, pos, box, color ?? Palette.Ink, align, shadow);
+        UiTree.Build(parent, Label(name, text, size, pos, box, color, anchor, shadow, align)).Get<Text>(name);
+
+    /// <summary>A popup's text: dark ink, hanging from the panel's top unless told otherwise.</summary>
+    public static UiElement Label(string name, string text, float size, Vector2 pos, Vector2 box, Color? color = null,
+        Vector2? anchor = null, bool shadow = false, TextAnchor align = TextAnchor.MiddleCenter, string? key = null) => new(name)
+    {
+        Ref = key, Text = text, FontSize = size, Anchor = anchor ?? Ui.Top, At = pos, Size = box, Ink = color ?? Palette.Ink, Align = align, Shadow = shadow,
+    };
 
     /// <summary>A progress bar with a horizontally filled inside; returns the fill.</summary>
-    public static Image ProgressBar(Transform parent, string name, Vector2 pos, Vector2 size, Vector2? anchor = null)
+    public static Image ProgressBar(Transform parent, string name, Vector2 pos, Vector2 size, Vector2? anchor = null) =>
+        UiTree.Build(parent, ProgressBar(name, pos, size, anchor)).Get<Image>("imgFill");
+
+    /// <summary>The layout of a progress bar with a horizontally filled inside (named "imgFill"), empty at first; more elements may lie on it.</summary>
+    public static UiElement ProgressBar(string name, Vector2 pos, Vector2 size, Vector2? anchor = null, string? fillKey = null, params UiElement[] onTop) => new(name)
     {
-        var bar = Ui.Image(parent, name, "UI/Bar", anchor ?? Ui.Top, pos, size);
-        var fillNode = Ui.Fill(bar.transform, "imgFill", 8);
-        var fill = Ui.AddImage(fillNode, "UI/BarFill");
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        return fill;
-    }
+        Picture = "UI/Bar", Anchor = anchor ?? Ui.Top, At = pos, Size = size,
+        Children =
+        {
+            new("imgFill")
+            {
+                Ref = fillKey, Fill = 8, Picture = "UI/BarFill",
+                With = t =>
+                {
+                    var fill = t.Root.GetComponent<Image>()!;
+                    fill.type = ImageType.Filled;
+                    fill.fillMethod = FillMethod.Horizontal;
+                    fill.fillAmount = 0;
+                },
+            },
+            UiElement.Group(onTop),
+        },
+    };
 
     /// <summary>A soft glow with turning light rays, placed behind a prize.</summary>
-    public static Image LightRays(Transform parent, string name, Vector2 pos, float size, Vector2? anchor = null)
+    public static Image LightRays(Transform parent, string name, Vector2 pos, float size, Vector2? anchor = null) =>
+        UiTree.Build(parent, LightRays(name, pos, size, anchor)).Get<Image>(name);
+
+    /// <summary>The layout of a soft glow with light rays behind a prize; with <paramref name="spins"/> the rays turn once started.</summary>
+    public static UiElement LightRays(string name, Vector2 pos, float size, Vector2? anchor = null, bool spins = false) => new(name)
     {
-        var rays = Ui.Image(parent, name, "UI/LightRays", anchor ?? Ui.Top, pos, new Vector2(size), Palette.GoldLight.WithAlpha(0.85f));
-        Ui.Image(rays.transform, "Glow", "UI/Glow", Ui.Center, Vector2.Zero, new Vector2(size * 0.8f), Palette.GoldLight.WithAlpha(0.8f));
-        return rays;
-    }
+        Picture = "UI/LightRays", Anchor = anchor ?? Ui.Top, At = pos, Size = new(size), Tint = Palette.GoldLight.WithAlpha(0.85f),
+        With = spins ? t => t.Root.AddComponent<LightSpin>() : null,
+        Children = { new("Glow") { Picture = "UI/Glow", Size = new(size * 0.8f), Tint = Palette.GoldLight.WithAlpha(0.8f) } },
+    };
 }

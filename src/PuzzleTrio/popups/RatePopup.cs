@@ -70,25 +70,21 @@ public sealed class RatePopup : PopupBase
         linkOpener.Open(url!);
     }
 
-    public static RatePopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "RatePopup", "Rate Us", new Vector2(860, 820));
-        var body = s.body;
-        var stars = Ui.Node(body, "Stars", Ui.Top, new Vector2(0, 260), new Vector2(700, 150));
-        for (int i = 0; i < 5; i++)
-            Ui.Image(stars.transform, "Star" + (i + 1), "Item/Star", Ui.Center, new Vector2(-260 + 130 * i, i % 2 == 0 ? 0 : -20), new Vector2(120, 120)).preserveAspect = true;
-        PopupKit.Label(body, "txtAsk", "Enjoying the game?\nTell us with five stars!", 50, new Vector2(0, 450), new Vector2(720, 160), Palette.Ink);
-        var like = PopupKit.Button(body, "btnLike", "UI/ButtonGreen", new Vector2(0, 650), new Vector2(520, 150), "Rate Now", "Item/Star", 60);
-        var close = PopupKit.CloseButton(s);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<RatePopup>(p =>
+    public static RatePopup Build(Transform parent) => PopupKit.Build<RatePopup>(parent, PopupKit.Layout("RatePopup", "Rate Us", new Vector2(860, 820),
+    [
+        new("Stars")
         {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnLike = like;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+            Anchor = Ui.Top, At = new(0, 260), Size = new(700, 150),
+            Children =
+            {
+                UiElement.Group(Enumerable.Range(0, 5).Select(i => new UiElement("Star" + (i + 1))
+                {
+                    Picture = "Item/Star", At = new(-260 + 130 * i, i % 2 == 0 ? 0 : -20), Size = new(120, 120), Aspect = true,
+                })),
+            },
+        },
+        PopupKit.Label("txtAsk", "Enjoying the game?\nTell us with five stars!", 50, new Vector2(0, 450), new Vector2(720, 160), Palette.Ink),
+        PopupKit.Button("btnLike", "UI/ButtonGreen", new Vector2(0, 650), new Vector2(520, 150), "Rate Now", "Item/Star", 60),
+        PopupKit.Close(),
+    ]));
 }

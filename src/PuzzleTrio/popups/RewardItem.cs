@@ -29,18 +29,17 @@ public sealed class RewardItem : Behaviour
     /// <summary>The label template of a shape, with the mode's picture for it (the plain picture without a mode).</summary>
     public static RewardItem Build(Transform parent, HelperSlot slot, GameMode? mode)
     {
-        var go = Ui.Node(parent, "RewardItem_" + slot, Ui.Center, Vector2.Zero, new Vector2(220, 260));
-        var disc = Ui.Image(go.transform, "bg", "UI/Circle", Ui.Top, new Vector2(0, 100), new Vector2(190, 190), Palette.PanelDark.WithAlpha(0.18f));
-        var icon = Ui.Image(go.transform, "icon", (mode == null ? HelperSlots.PlainSprite(slot) : HelperSlots.Sprite(slot, mode.Value)), Ui.Top, new Vector2(0, 100), new Vector2(150, 150));
-        icon.preserveAspect = true;
-        var text = Ui.Label(go.transform, "txtCountItem", "+1", 68, Ui.Top, new Vector2(0, 226), new Vector2(220, 84), Palette.Ink);
-        disc.raycastTarget = false;
-        var view = Ui.View(go, "PopIn", null);
-        return go.AddComponent<RewardItem>(r =>
+        var ui = UiTree.Build(parent, new UiElement("RewardItem_" + slot)
         {
-            r.txtCountItem = text;
-            r.view = view;
+            Ref = "view", Size = new(220, 260), Show = "PopIn",
+            Children =
+            {
+                new("bg") { Picture = "UI/Circle", Anchor = Ui.Top, At = new(0, 100), Size = new(190, 190), Tint = Palette.PanelDark.WithAlpha(0.18f) },
+                new("icon") { Picture = mode == null ? HelperSlots.PlainSprite(slot) : HelperSlots.Sprite(slot, mode.Value), Anchor = Ui.Top, At = new(0, 100), Size = new(150, 150), Aspect = true },
+                new("txtCountItem") { Text = "+1", FontSize = 68, Anchor = Ui.Top, At = new(0, 226), Size = new(220, 84), Ink = Palette.Ink },
+            },
         });
+        return ui.Root.AddComponent<RewardItem>(ui.Bind);
     }
 
     /// <summary>A row of prize labels, evenly spread across the parent's centre line.</summary>

@@ -103,28 +103,11 @@ public sealed class RewardPopup : PopupBase
         Close();
     }
 
-    public static RewardPopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "RewardPopup", "You Won!", new Vector2(880, 960));
-        var body = s.body;
-        var light = PopupKit.LightRays(body, "objLight", new Vector2(0, 390), 720);
-        light.gameObject.AddComponent<LightSpin>();
-        var content = Ui.Node(body, "contentReward", Ui.Top, new Vector2(0, 390), new Vector2(800, 260));
-        var watch = PopupKit.Button(body, "btnWatchAds", "UI/ButtonGreen", new Vector2(0, 660), new Vector2(560, 160), "Collect", "Icon/Video", 62);
-        var close = PopupKit.Button(body, "btnClose", "UI/ButtonBlue", new Vector2(0, 840), new Vector2(420, 130), "No Thanks", null, 52);
-        var collect = close.transform.Find("Caption")!.gameObject.GetComponent<Text>();
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<RewardPopup>(p =>
-        {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnWatchAds = watch;
-            p.objLight = light.gameObject;
-            p.txtCollect = collect;
-            p.contentReward = content.transform;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+    public static RewardPopup Build(Transform parent) => PopupKit.Build<RewardPopup>(parent, PopupKit.Layout("RewardPopup", "You Won!", new Vector2(880, 960),
+    [
+        PopupKit.LightRays("objLight", new Vector2(0, 390), 720, spins: true),
+        new("contentReward") { Anchor = Ui.Top, At = new(0, 390), Size = new(800, 260) },
+        PopupKit.Button("btnWatchAds", "UI/ButtonGreen", new Vector2(0, 660), new Vector2(560, 160), "Collect", "Icon/Video", 62),
+        PopupKit.Button("btnClose", "UI/ButtonBlue", new Vector2(0, 840), new Vector2(420, 130), "No Thanks", null, 52, captionKey: "txtCollect"),
+    ]));
 }

@@ -88,39 +88,19 @@ public sealed class SettingPopup : PopupBase
         Close();
     }
 
-    public static SettingPopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "SettingPopup", "Settings", new Vector2(860, 900));
-        var body = s.body;
-        var sound = SwitchRow(body, "btnSound", 260, out var soundIcon, out var soundText);
-        var music = SwitchRow(body, "btnMusic", 460, out var musicIcon, out var musicText);
-        var rate = PopupKit.Button(body, "btnRate", "UI/ButtonOrange", new Vector2(0, 700), new Vector2(560, 150), "Rate Us", "Item/Star", 60);
-        var close = PopupKit.CloseButton(s);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<SettingPopup>(p =>
-        {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnRate = rate;
-            p.btnSound = sound;
-            p.btnMusic = music;
-            p.icon_Sound = soundIcon;
-            p.icon_Music = musicIcon;
-            p.txtSound = soundText;
-            p.txtMusic = musicText;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+    public static SettingPopup Build(Transform parent) => PopupKit.Build<SettingPopup>(parent, PopupKit.Layout("SettingPopup", "Settings", new Vector2(860, 900),
+    [
+        SwitchRow("btnSound", 260, "icon_Sound", "txtSound"),
+        SwitchRow("btnMusic", 460, "icon_Music", "txtMusic"),
+        PopupKit.Button("btnRate", "UI/ButtonOrange", new Vector2(0, 700), new Vector2(560, 150), "Rate Us", "Item/Star", 60),
+        PopupKit.Close(),
+    ]));
 
     // A wide row that toggles on a tap: its switch icon at the left, the setting's name and state beside it.
-    private static KvUIButton SwitchRow(Transform body, string name, float y, out Image icon, out Text label)
-    {
-        var btn = PopupKit.Button(body, name, "UI/ButtonBlue", new Vector2(0, y), new Vector2(620, 160), null);
-        icon = Ui.Image(btn.transform, "icon", "Icon/SoundOn", Ui.Left, new Vector2(100, -6), new Vector2(110, 110));
-        icon.preserveAspect = true;
-        label = Ui.Label(btn.transform, "txtState", "", 58, Ui.Left, new Vector2(380, -6), new Vector2(400, 110), Palette.White, shadow: true);
-        return btn;
-    }
+    private static UiElement SwitchRow(string name, float y, string iconKey, string labelKey) =>
+        PopupKit.Button(name, "UI/ButtonBlue", new Vector2(0, y), new Vector2(620, 160), null, extra:
+        [
+            new("icon") { Ref = iconKey, Picture = "Icon/SoundOn", Anchor = Ui.Left, At = new(100, -6), Size = new(110, 110), Aspect = true },
+            new("txtState") { Ref = labelKey, Text = "", FontSize = 58, Anchor = Ui.Left, At = new(380, -6), Size = new(400, 110), Shadow = true },
+        ]);
 }

@@ -62,37 +62,33 @@ public sealed class ShopPopup : PopupBase
         HidePanel();
     }
 
-    public static ShopPopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "ShopPopup", "Shop", new Vector2(940, 1560), -20);
-        var body = s.body;
-        var coins = Ui.Image(body, "coinGroup", "UI/PanelDark", Ui.Top, new Vector2(0, 190), new Vector2(420, 100));
-        Ui.Image(coins.transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(56, 0), new Vector2(80, 80));
-        var coinText = Ui.Label(coins.transform, "txtCoin", "0", 54, Ui.Center, new Vector2(30, -2), new Vector2(280, 80), Palette.White, shadow: true);
-        var coinGroup = coins.gameObject.AddComponent<CoinGroup>(c => c.txtCoin = coinText);
-        var tab = Ui.Image(body, "imageItem", "UI/ButtonBlue", Ui.Top, new Vector2(0, 310), new Vector2(420, 110));
-        Ui.Label(tab.transform, "txtTab", "Helpers", 52, Ui.Center, new Vector2(0, -6), new Vector2(360, 80), Palette.White, shadow: true);
-        var btnCoin = PopupKit.Button(body, "btnCoin", "UI/ButtonGray", new Vector2(0, 310), new Vector2(420, 110), "Helpers", null, 52);
-        var group = Ui.Node(body, "shopItemGroup", Ui.Top, new Vector2(0, 400), new Vector2(860, 1140), new Vector2(0.5f, 0));
-        var items = new List<ItemShop>();
-        for (int i = 0; i < 6; i++)
-            items.Add(ItemShop.Build(group.transform, "ItemShop" + (i + 1), new Vector2(i % 2 == 0 ? -200 : 200, 190 + 380 * (i / 2))));
-        group.SetActive(false);
-        tab.gameObject.SetActive(false);
-        var close = PopupKit.CloseButton(s);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<ShopPopup>(p =>
+    public static ShopPopup Build(Transform parent) => PopupKit.Build<ShopPopup>(parent, PopupKit.Layout("ShopPopup", "Shop", new Vector2(940, 1560),
+    [
+        new("coinGroup")
         {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnCoin = btnCoin;
-            p.coinGroup = coinGroup;
-            p.shopItemGroup = group;
-            p.imageItem = tab;
-            p.listItems = items;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+            Picture = "UI/PanelDark", Anchor = Ui.Top, At = new(0, 190), Size = new(420, 100),
+            With = t => t.Root.AddComponent<CoinGroup>(t.Bind),
+            Children =
+            {
+                new("iconCoin") { Picture = "Item/Coin", Anchor = Ui.Left, At = new(56, 0), Size = new(80, 80) },
+                new("txtCoin") { Text = "0", FontSize = 54, At = new(30, -2), Size = new(280, 80), Shadow = true },
+            },
+        },
+        new("imageItem")
+        {
+            Picture = "UI/ButtonBlue", Anchor = Ui.Top, At = new(0, 310), Size = new(420, 110), Active = false,
+            Children = { new("txtTab") { Text = "Helpers", FontSize = 52, At = new(0, -6), Size = new(360, 80), Shadow = true } },
+        },
+        PopupKit.Button("btnCoin", "UI/ButtonGray", new Vector2(0, 310), new Vector2(420, 110), "Helpers", null, 52),
+        new("shopItemGroup")
+        {
+            Anchor = Ui.Top, At = new(0, 400), Size = new(860, 1140), Pivot = new(0.5f, 0), Active = false,
+            Children =
+            {
+                UiElement.Group(Enumerable.Range(0, 6).Select(i => UiElement.From("ItemShop" + (i + 1),
+                    p => ItemShop.Build(p, "ItemShop" + (i + 1), new Vector2(i % 2 == 0 ? -200 : 200, 190 + 380 * (i / 2))), "listItems"))),
+            },
+        },
+        PopupKit.Close(),
+    ], y: -20));
 }

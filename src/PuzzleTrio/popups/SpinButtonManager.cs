@@ -87,20 +87,20 @@ public sealed class SpinButtonManager : Behaviour
     /// <summary>The wheel button with its countdown, opening the spin popup through the given action.</summary>
     public static SpinButtonManager Build(Transform parent, Vector2 anchor, Vector2 pos, Action onClick)
     {
-        var go = Ui.Node(parent, "btnSpin", anchor, pos, new Vector2(170, 170));
-        var hit = Ui.AddImage(go, "UI/Overlay", Color.clear, raycast: true);
-        go.AddComponent<Engine.UI.Button>().targetGraphic = hit;
-        var btn = go.AddComponent<KvUIButton>();
-        btn.OnClick(onClick);
-        var icon = Ui.Image(go.transform, "icon", "Icon/Wheel", Ui.Center, Vector2.Zero, new Vector2(160, 160));
-        icon.preserveAspect = true;
-        var timeBg = Ui.Image(go.transform, "CountDownTimeGroup", "UI/PanelDark", Ui.Bottom, new Vector2(0, 6), new Vector2(200, 64));
-        var timeText = Ui.Label(timeBg.transform, "timeTxt", "00:05:00", 36, Ui.Center, new Vector2(0, -2), new Vector2(190, 56), Palette.White, shadow: true);
-        var countDown = timeBg.gameObject.AddComponent<CountDownTimeGroup>(c => c.timeTxt = timeText);
-        return go.AddComponent<SpinButtonManager>(m =>
+        var ui = UiTree.Build(parent, new UiElement("btnSpin")
         {
-            m.icon = icon;
-            m.countDownTimeGroup = countDown;
+            Anchor = anchor, At = pos, Size = new(170, 170), Picture = "UI/Overlay", Tint = Color.clear, Button = true, OnClick = onClick,
+            Children =
+            {
+                new("icon") { Picture = "Icon/Wheel", Size = new(160, 160), Aspect = true },
+                new("CountDownTimeGroup")
+                {
+                    Ref = "countDownTimeGroup", Picture = "UI/PanelDark", Anchor = Ui.Bottom, At = new(0, 6), Size = new(200, 64),
+                    With = t => t.Root.AddComponent<CountDownTimeGroup>(t.Bind),
+                    Children = { new("timeTxt") { Text = "00:05:00", FontSize = 36, At = new(0, -2), Size = new(190, 56), Shadow = true } },
+                },
+            },
         });
+        return ui.Root.AddComponent<SpinButtonManager>(ui.Bind);
     }
 }

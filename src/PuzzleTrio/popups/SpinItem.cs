@@ -20,11 +20,19 @@ public sealed class SpinItem : Behaviour
     /// <summary>The segment label template of a shape; it reads from the rim towards the hub.</summary>
     public static SpinItem Build(Transform parent, HelperSlot slot, GameMode mode)
     {
-        var go = Ui.Node(parent, "SpinItem_" + slot, Ui.Center, Vector2.Zero, new Vector2(150, 220));
-        var text = Ui.Label(go.transform, "txtCountItem", "+1", 50, Ui.Top, new Vector2(0, 34), new Vector2(150, 64), Palette.White, shadow: true);
-        text.shadowColor = Palette.Outline;
-        var icon = Ui.Image(go.transform, "icon", HelperSlots.Sprite(slot, mode), Ui.Top, new Vector2(0, 130), new Vector2(110, 110));
-        icon.preserveAspect = true;
-        return go.AddComponent<SpinItem>(s => s.txtCountItem = text);
+        var ui = UiTree.Build(parent, new UiElement("SpinItem_" + slot)
+        {
+            Size = new(150, 220),
+            Children =
+            {
+                new("txtCountItem")
+                {
+                    Text = "+1", FontSize = 50, Anchor = Ui.Top, At = new(0, 34), Size = new(150, 64), Shadow = true,
+                    With = t => t.Root.GetComponent<Text>()!.shadowColor = Palette.Outline,
+                },
+                new("icon") { Picture = HelperSlots.Sprite(slot, mode), Anchor = Ui.Top, At = new(0, 130), Size = new(110, 110), Aspect = true },
+            },
+        });
+        return ui.Root.AddComponent<SpinItem>(ui.Bind);
     }
 }

@@ -174,35 +174,27 @@ public sealed class SpinPopup : PopupBase
         Close();
     }
 
-    public static SpinPopup Build(Transform parent)
+    public static SpinPopup Build(Transform parent) => PopupKit.Build<SpinPopup>(parent, PopupKit.Layout("SpinPopup", "Lucky Spin", new Vector2(960, 1340),
+    [
+        PopupKit.LightRays("objLight", new Vector2(0, 640), 980),
+        new("spinObj")
+        {
+            Picture = "Spin/Wheel", Anchor = Ui.Top, At = new(0, 640), Size = new(820, 820),
+            Children = { UiElement.Group(Enumerable.Range(0, SEGMENTS).Select(ItemPlace)) },
+        },
+        new("Hub") { Picture = "Spin/Hub", Anchor = Ui.Top, At = new(0, 640), Size = new(170, 170) },
+        new("Pointer") { Picture = "Spin/Pointer", Anchor = Ui.Top, At = new(0, 236), Size = new(120, 154) },
+        PopupKit.Button("btnWatchAds", "UI/ButtonGreen", new Vector2(0, 1200), new Vector2(560, 160), "Spin", "Icon/Video", 64),
+        PopupKit.Close(),
+    ], y: 20));
+
+    // Where a prize sits on the wheel: on a ring around the hub, turned to face outwards.
+    private static UiElement ItemPlace(int i)
     {
-        var s = PopupKit.Begin(parent, "SpinPopup", "Lucky Spin", new Vector2(960, 1340), 20);
-        var body = s.body;
-        PopupKit.LightRays(body, "objLight", new Vector2(0, 640), 980);
-        var wheel = Ui.Image(body, "spinObj", "Spin/Wheel", Ui.Top, new Vector2(0, 640), new Vector2(820, 820));
-        var anchors = new List<KvUIView>();
-        for (int i = 0; i < SEGMENTS; i++)
+        float a = 45f * i * MathF.PI / 180f;
+        return new UiElement("ItemPos" + i)
         {
-            float a = 45f * i * MathF.PI / 180f;
-            var node = Ui.Node(wheel.transform, "ItemPos" + i, Ui.Center, new Vector2(MathF.Sin(a) * 222f, -MathF.Cos(a) * 222f), new Vector2(150, 220));
-            node.transform.localRotation = -45f * i;
-            anchors.Add(Ui.View(node, "PopIn", null));
-        }
-        Ui.Image(body, "Hub", "Spin/Hub", Ui.Top, new Vector2(0, 640), new Vector2(170, 170));
-        Ui.Image(body, "Pointer", "Spin/Pointer", Ui.Top, new Vector2(0, 236), new Vector2(120, 154));
-        var watch = PopupKit.Button(body, "btnWatchAds", "UI/ButtonGreen", new Vector2(0, 1200), new Vector2(560, 160), "Spin", "Icon/Video", 64);
-        var close = PopupKit.CloseButton(s);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<SpinPopup>(p =>
-        {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnWatchAds = watch;
-            p.spinObj = wheel.gameObject;
-            p.listItemsPos = anchors;
-        });
-        s.root.SetActive(false);
-        return popup;
+            Ref = "listItemsPos", At = new(MathF.Sin(a) * 222f, -MathF.Cos(a) * 222f), Size = new(150, 220), Rotation = -45f * i, Show = "PopIn",
+        };
     }
 }

@@ -231,59 +231,37 @@ public sealed class WinPopup : PopupBase
 
     public static WinPopup Build(Transform parent)
     {
-        var s = PopupKit.Begin(parent, "WinPopup", "Level Complete!", new Vector2(920, 1200));
-        var body = s.body;
-        var light = PopupKit.LightRays(body, "objLight", new Vector2(0, 290), 760);
-        light.gameObject.AddComponent<LightSpin>();
-        var stars = new List<KvUIView>();
         var starPos = new[] { new Vector2(-220, 330), new Vector2(0, 270), new Vector2(220, 330) };
         var starSize = new[] { 200f, 250f, 200f };
-        for (int i = 0; i < 3; i++)
-        {
-            Ui.Image(body, "bgStar" + (i + 1), "Item/StarDark", Ui.Top, starPos[i], new Vector2(starSize[i])).preserveAspect = true;
-            var star = Ui.Image(body, "Star" + (i + 1), "Item/Star", Ui.Top, starPos[i], new Vector2(starSize[i]));
-            star.preserveAspect = true;
-            stars.Add(Ui.View(star.gameObject, "PopIn", null));
-        }
-        Ui.Image(body, "iconCoin", "Item/CoinStack", Ui.Top, new Vector2(-90, 530), new Vector2(120, 120)).preserveAspect = true;
-        var reward = PopupKit.Label(body, "txtRewardCoin", "+20", 86, new Vector2(70, 530), new Vector2(260, 110), Palette.GoldDark, align: TextAnchor.MiddleLeft);
-
-        var chestGroup = Ui.Node(body, "ChestGroup", Ui.Top, new Vector2(0, 700), new Vector2(840, 200));
-        var fill = PopupKit.ProgressBar(chestGroup.transform, "barChest", new Vector2(-120, 8), new Vector2(520, 70), Ui.Center);
-        var percent = Ui.Label(fill.transform.parent!, "txtChestCountStar", "0%", 44, Ui.Center, new Vector2(0, -4), new Vector2(400, 60), Palette.White, shadow: true);
-        Ui.Image(chestGroup.transform, "iconStarBar", "Item/Star", Ui.Center, new Vector2(-380, 4), new Vector2(90, 90)).preserveAspect = true;
-        var chest = Ui.Button(chestGroup.transform, "btnChest", "Item/Chest", Ui.Center, ChestTarget, new Vector2(170, 170));
-        chest.GetComponent<Image>()!.preserveAspect = true;
-        var efx = new List<Image>();
-        for (int i = 0; i < 3; i++)
-        {
-            var e = Ui.Image(chestGroup.transform, "EfxStar" + (i + 1), "Item/Star", Ui.Center, new Vector2(-220 + 220 * i, -370 - (i == 1 ? 60 : 0)), new Vector2(150, 150));
-            e.preserveAspect = true;
-            e.gameObject.SetActive(false);
-            efx.Add(e);
-        }
-
-        var btnReward = PopupKit.Button(body, "btnReward", "UI/ButtonOrange", new Vector2(0, 890), new Vector2(600, 160), "Claim x4", "Icon/Video", 60);
-        var btnNext = PopupKit.Button(body, "btnNext", "UI/ButtonGreen", new Vector2(70, 1070), new Vector2(480, 150), "Next Level", null, 60);
-        var btnHome = PopupKit.IconButton(body, "btnHome", "Icon/Home", new Vector2(-270, 1070), 140);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<WinPopup>(w =>
-        {
-            w.popup = s.view;
-            w.lockGroup = lockGroup;
-            w.bgPopup = s.bg;
-            w.btnReward = btnReward;
-            w.btnNext = btnNext;
-            w.btnChest = chest;
-            w.btnHome = btnHome;
-            w.objLight = light.gameObject;
-            w.listStars = stars;
-            w.txtRewardCoin = reward;
-            w.txtChestCountStar = percent;
-            w.imgChestProgress = fill;
-            w.listChest_EfxStars = efx;
-        });
-        s.root.SetActive(false);
-        return popup;
+        return PopupKit.Build<WinPopup>(parent, PopupKit.Layout("WinPopup", "Level Complete!", new Vector2(920, 1200),
+        [
+            PopupKit.LightRays("objLight", new Vector2(0, 290), 760, spins: true),
+            UiElement.Group(Enumerable.Range(0, 3).SelectMany(i => new[]
+            {
+                new UiElement("bgStar" + (i + 1)) { Picture = "Item/StarDark", Anchor = Ui.Top, At = starPos[i], Size = new(starSize[i]), Aspect = true },
+                new UiElement("Star" + (i + 1)) { Ref = "listStars", Picture = "Item/Star", Anchor = Ui.Top, At = starPos[i], Size = new(starSize[i]), Aspect = true, Show = "PopIn" },
+            })),
+            new("iconCoin") { Picture = "Item/CoinStack", Anchor = Ui.Top, At = new(-90, 530), Size = new(120, 120), Aspect = true },
+            PopupKit.Label("txtRewardCoin", "+20", 86, new Vector2(70, 530), new Vector2(260, 110), Palette.GoldDark, align: TextAnchor.MiddleLeft),
+            new("ChestGroup")
+            {
+                Anchor = Ui.Top, At = new(0, 700), Size = new(840, 200),
+                Children =
+                {
+                    PopupKit.ProgressBar("barChest", new Vector2(-120, 8), new Vector2(520, 70), Ui.Center, "imgChestProgress",
+                        new UiElement("txtChestCountStar") { Text = "0%", FontSize = 44, At = new(0, -4), Size = new(400, 60), Shadow = true }),
+                    new("iconStarBar") { Picture = "Item/Star", At = new(-380, 4), Size = new(90, 90), Aspect = true },
+                    new("btnChest") { Picture = "Item/Chest", Button = true, At = ChestTarget, Size = new(170, 170), Aspect = true },
+                    UiElement.Group(Enumerable.Range(0, 3).Select(i => new UiElement("EfxStar" + (i + 1))
+                    {
+                        Ref = "listChest_EfxStars", Picture = "Item/Star", At = new(-220 + 220 * i, -370 - (i == 1 ? 60 : 0)), Size = new(150, 150),
+                        Aspect = true, Active = false,
+                    })),
+                },
+            },
+            PopupKit.Button("btnReward", "UI/ButtonOrange", new Vector2(0, 890), new Vector2(600, 160), "Claim x4", "Icon/Video", 60),
+            PopupKit.Button("btnNext", "UI/ButtonGreen", new Vector2(70, 1070), new Vector2(480, 150), "Next Level", null, 60),
+            PopupKit.IconButton("btnHome", "Icon/Home", new Vector2(-270, 1070), 140),
+        ]));
     }
 }

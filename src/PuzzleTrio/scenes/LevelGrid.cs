@@ -48,12 +48,16 @@ public sealed class LevelGrid : Behaviour
 
     public static LevelGrid Build(Transform parent, Vector2 pos, Vector2 size)
     {
-        var vp = Ui.Node(parent, "Viewport", Ui.Top, pos, size, new Vector2(0.5f, 0));
+        var ui = UiTree.Build(parent, new UiElement("Viewport")
+        {
+            Anchor = Ui.Top, At = pos, Size = size, Pivot = new(0.5f, 0),
+            Children = { new("Content") { Anchor = Ui.TopLeft, Pivot = Vector2.Zero, Size = size } },
+        });
+        var vp = ui.Root;
         Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
         vp.AddComponent<RectMask2D>();
         var scroll = vp.AddComponent<ScrollRect>();
-        var content = Ui.Node(vp.transform, "Content", Ui.TopLeft, Vector2.Zero, new Vector2(size.X, size.Y), Vector2.Zero);
-        scroll.content = content.rectTransform;
+        scroll.content = ui.Get<RectTransform>("Content");
         scroll.vertical = true;
         scroll.horizontal = false;
         var grid = vp.AddComponent<RecyclingGrid>();

@@ -100,25 +100,18 @@ public sealed class LevelPopup : PopupBase
         Close();
     }
 
-    public static LevelPopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "LevelPopup", "Select Level", new Vector2(960, 1580), 30);
-        var body = s.body;
-        var counter = Ui.Image(body, "StarCounter", "UI/PanelDark", Ui.Top, new Vector2(0, 200), new Vector2(460, 100));
-        Ui.Image(counter.transform, "iconStar", "Item/Star", Ui.Left, new Vector2(60, 0), new Vector2(80, 80)).preserveAspect = true;
-        var stars = Ui.Label(counter.transform, "txtCounStar", "0/0", 50, Ui.Center, new Vector2(30, -2), new Vector2(320, 80), Palette.White, shadow: true);
-        var grid = LevelGrid.Build(body, new Vector2(0, 280), new Vector2(880, 1250));
-        var close = PopupKit.CloseButton(s);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<LevelPopup>(p =>
+    public static LevelPopup Build(Transform parent) => PopupKit.Build<LevelPopup>(parent, PopupKit.Layout("LevelPopup", "Select Level", new Vector2(960, 1580),
+    [
+        new("StarCounter")
         {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.txtCounStar = stars;
-            p.levelGrid = grid;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+            Picture = "UI/PanelDark", Anchor = Ui.Top, At = new(0, 200), Size = new(460, 100),
+            Children =
+            {
+                new("iconStar") { Picture = "Item/Star", Anchor = Ui.Left, At = new(60, 0), Size = new(80, 80), Aspect = true },
+                new("txtCounStar") { Text = "0/0", FontSize = 50, At = new(30, -2), Size = new(320, 80), Shadow = true },
+            },
+        },
+        UiElement.From("levelGrid", p => LevelGrid.Build(p, new Vector2(0, 280), new Vector2(880, 1250))),
+        PopupKit.Close(),
+    ], y: 30));
 }

@@ -113,27 +113,51 @@ public sealed class PopupGallery : Behaviour
     {
         ScreenKit.MainCamera();
         var canvas = ScreenKit.CanvasWithBackground();
-        var root = canvas.transform;
         var controller = new GameObject("GalleryController").AddComponent<GalleryController>();
-        Ui.Label(root, "txtGallery", "Popup gallery", 64, Ui.Top, new Vector2(0, 70), new Vector2(900, 90), Palette.CreamShade.WithAlpha(0.8f));
-        SpinButtonManager.Build(root, Ui.TopLeft, new Vector2(110, 200), () => SpinPopup.instance?.OpenSpinPopup());
-        PiggyBank_CoinGroup.Build(root, Ui.TopRight, new Vector2(-110, 200), () => PiggyBankPopup.instance?.OpenPiggyBank());
-        PopupKit.AddAll(root);
-        var barCanvas = Ui.Canvas("GalleryBar", 40, wideScreenMatch: 0.5f);
-        var bar = Ui.Image(barCanvas.transform, "Bar", "UI/PanelDark", Ui.Bottom, new Vector2(0, -80), new Vector2(1060, 150));
-        var name = Ui.Label(bar.transform, "txtName", "", 44, Ui.Left, new Vector2(250, -4), new Vector2(460, 100), Palette.White, TextAnchor.MiddleLeft, shadow: true);
-        var modeBtn = Ui.Button(bar.transform, "btnMode", "UI/ButtonBlue", Ui.Center, new Vector2(150, 0), new Vector2(340, 120), null, "Mode", 40);
-        var modeText = modeBtn.transform.Find("Caption")!.gameObject.GetComponent<Text>();
-        var next = Ui.Button(bar.transform, "btnGalleryNext", "UI/ButtonGreen", Ui.Right, new Vector2(-130, 0), new Vector2(230, 120), null, "Next", 48);
-        var gallery = barCanvas.gameObject.AddComponent<PopupGallery>(g =>
+        UiTree.Build(null, new UiElement("Canvas")
         {
-            g.controller = controller;
-            g.popups = root;
-            g.txtName = name;
-            g.txtMode = modeText;
+            Make = _ => canvas.gameObject,
+            Children =
+            {
+                new("txtGallery") { Text = "Popup gallery", FontSize = 64, Anchor = Ui.Top, At = new(0, 70), Size = new(900, 90), Ink = Palette.CreamShade.WithAlpha(0.8f) },
+                UiElement.From("btnSpin", p => SpinButtonManager.Build(p, Ui.TopLeft, new Vector2(110, 200), () => SpinPopup.instance?.OpenSpinPopup())),
+                UiElement.From("btnPiggyBank", p => PiggyBank_CoinGroup.Build(p, Ui.TopRight, new Vector2(-110, 200), () => PiggyBankPopup.instance?.OpenPiggyBank())),
+                UiElement.Group(PopupKit.Popups()),
+            },
         });
-        next.OnClick(gallery.Next);
-        modeBtn.OnClick(gallery.NextMode);
+        var bar = UiTree.Build(null, new UiElement("GalleryBar")
+        {
+            Make = _ => Ui.Canvas("GalleryBar", 40, wideScreenMatch: 0.5f).gameObject,
+            Children =
+            {
+                new("Bar")
+                {
+                    Picture = "UI/PanelDark", Anchor = Ui.Bottom, At = new(0, -80), Size = new(1060, 150),
+                    Children =
+                    {
+                        new("txtName") { Text = "", FontSize = 44, Anchor = Ui.Left, At = new(250, -4), Size = new(460, 100), Align = TextAnchor.MiddleLeft, Shadow = true },
+                        new("btnMode")
+                        {
+                            Picture = "UI/ButtonBlue", Button = true, At = new(150, 0), Size = new(340, 120),
+                            Children = { PopupKit.Caption("Mode", 40, key: "txtMode") },
+                        },
+                        new("btnGalleryNext")
+                        {
+                            Picture = "UI/ButtonGreen", Button = true, Anchor = Ui.Right, At = new(-130, 0), Size = new(230, 120),
+                            Children = { PopupKit.Caption("Next", 48) },
+                        },
+                    },
+                },
+            },
+        });
+        var gallery = bar.Root.AddComponent<PopupGallery>(g =>
+        {
+            bar.Bind(g);
+            g.controller = controller;
+            g.popups = canvas.transform;
+        });
+        bar.Get<KvUIButton>("btnGalleryNext").OnClick(gallery.Next);
+        bar.Get<KvUIButton>("btnMode").OnClick(gallery.NextMode);
         ScreenKit.Notices();
     }
 }

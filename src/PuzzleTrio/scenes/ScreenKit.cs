@@ -20,40 +20,34 @@ public static class ScreenKit
     }
 
     /// <summary>A canvas with the full-screen gradient background behind everything else; on wider screens it fits the height, so nothing is cut.</summary>
-    public static Canvas CanvasWithBackground(string background = "Loading/Background")
+    public static Canvas CanvasWithBackground(string background = "Loading/Background") => UiTree.Build(null, new UiElement("Canvas")
     {
-        var canvas = Ui.Canvas(wideScreenMatch: 1f);
-        var bg = Ui.Fill(canvas.transform, "Background");
-        Ui.AddImage(bg, background);
-        return canvas;
-    }
+        Make = _ => Ui.Canvas(wideScreenMatch: 1f).gameObject,
+        Children = { new("Background") { Fill = 0, Picture = background } },
+    }).Root.GetComponent<Canvas>()!;
 
     /// <summary>The layer that shows notices, on top of the screen's canvas.</summary>
-    public static NotificationPopup Notices()
+    public static NotificationPopup Notices() => UiTree.Build(null, new UiElement("NoticeCanvas")
     {
-        var canvas = Ui.Canvas("NoticeCanvas", 50, wideScreenMatch: 0.5f);
-        var layer = Ui.Node(canvas.transform, "NotificationPopup", Ui.Center, new Vector2(0, 200), new Vector2(900, 160));
-        return layer.AddComponent<NotificationPopup>();
-    }
+        Make = _ => Ui.Canvas("NoticeCanvas", 50, wideScreenMatch: 0.5f).gameObject,
+        Children = { new("NotificationPopup") { At = new(0, 200), Size = new(900, 160), With = t => t.Root.AddComponent<NotificationPopup>() } },
+    }).Get<NotificationPopup>("NotificationPopup");
 
     /// <summary>The mode's name on its logo badge, to the right of the badge's round emblem.</summary>
-    public static Text LogoTitle(Image logo, string title)
+    public static Text LogoTitle(Image logo, string title) => UiTree.Build(logo.transform, new UiElement("txtTitle")
     {
-        var area = Ui.Node(logo.transform, "txtTitle", Ui.Center, new Vector2(70, -6), new Vector2(420, 150));
-        return Ui.AddLabel(area, title, 96, Palette.White, shadow: true);
-    }
+        At = new(70, -6), Size = new(420, 150), Text = title, FontSize = 96, Shadow = true,
+    }).Get<Text>("txtTitle");
 
     /// <summary>The toast template shown by <see cref="NotificationPopup"/>.</summary>
-    public static GameObject BuildNotification(Transform? parent)
+    public static GameObject BuildNotification(Transform? parent) => UiTree.Build(parent, new UiElement(NotificationPopup.TemplateName)
     {
-        var go = new GameObject(NotificationPopup.TemplateName, parent, ui: true);
-        go.rectTransform!.Place(Ui.Center, Vector2.Zero, new Vector2(860, 140));
-        var bg = Ui.AddImage(go, "UI/PanelDark", Color.white);
-        var label = Ui.Fill(go.transform, "txtContent", 16);
-        var text = Ui.AddLabel(label, "", 54, Palette.White, shadow: true);
-        var item = go.AddComponent<ItemNotification>();
-        item.bg = bg;
-        item.txtContent = text;
-        return go;
-    }
+        Size = new(860, 140), Picture = "UI/PanelDark", Tint = Color.white,
+        With = t => t.Root.AddComponent<ItemNotification>(n =>
+        {
+            n.bg = t.Root.GetComponent<Image>();
+            n.txtContent = t.Get<Text>("txtContent");
+        }),
+        Children = { new("txtContent") { Fill = 16, Text = "", FontSize = 54, Shadow = true } },
+    }).Root;
 }

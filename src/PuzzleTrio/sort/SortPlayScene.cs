@@ -120,8 +120,8 @@ public static class SortPlayScene
                 },
             },
             UiElement.Group(PopupKit.Popups()),
-            PopupKit.Popup("SortShopPopup", p => SortShopPopup.Build(p), "shopPopup"),
-            PopupKit.Popup("SortSettingPopup", p => SortSettingPopup.Build(p), "sortSettingPopup"),
+            UiElement.From("SortShopPopup", p => SortShopPopup.Build(p), "shopPopup"),
+            UiElement.From("SortSettingPopup", p => SortSettingPopup.Build(p), "sortSettingPopup"),
             new("handLayer") { Fill = 0 },
         },
     };

@@ -97,45 +97,28 @@ public sealed class SortSettingPopup : PopupBase
         Close();
     }
 
-    public static SortSettingPopup Build(Transform parent)
-    {
-        var s = PopupKit.Begin(parent, "SortSettingPopup", "Paused", new Vector2(880, 1060));
-        var body = s.body;
-        var level = PopupKit.Label(body, "txtLevel", "Level: 1", 60, new Vector2(0, 200), new Vector2(700, 90), Palette.InkSoft);
-        var grid = Ui.Node(body, "gridLayoutGroup", Ui.Top, new Vector2(0, 270), new Vector2(760, 700), new Vector2(0.5f, 0));
-        var sound = SwitchRow(grid.transform, "btnSound", 0, out var soundIcon, out var soundText);
-        var music = SwitchRow(grid.transform, "btnMusic", 170, out var musicIcon, out var musicText);
-        var rate = PopupKit.Button(grid.transform, "btnRate", "UI/ButtonOrange", new Vector2(0, 420), new Vector2(620, 150), "Rate Us", "Item/Star", 58);
-        var levels = PopupKit.Button(grid.transform, "btnLevelSelect", "UI/ButtonBlue", new Vector2(0, 590), new Vector2(620, 150), "Levels", "Icon/Levels", 58);
-        var close = PopupKit.CloseButton(s);
-        var lockGroup = PopupKit.LockGroup(s);
-        var popup = s.root.AddComponent<SortSettingPopup>(p =>
+    public static SortSettingPopup Build(Transform parent) => PopupKit.Build<SortSettingPopup>(parent, PopupKit.Layout("SortSettingPopup", "Paused", new Vector2(880, 1060),
+    [
+        PopupKit.Label("txtLevel", "Level: 1", 60, new Vector2(0, 200), new Vector2(700, 90), Palette.InkSoft),
+        new("gridLayoutGroup")
         {
-            p.popup = s.view;
-            p.lockGroup = lockGroup;
-            p.btnClose = close;
-            p.btnSound = sound;
-            p.btnMusic = music;
-            p.btnRate = rate;
-            p.btnLevelSelect = levels;
-            p.icon_Sound = soundIcon;
-            p.icon_Music = musicIcon;
-            p.txtSound = soundText;
-            p.txtMusic = musicText;
-            p.txtLevel = level;
-            p.levelPopup = LevelPopup.instance;
-        });
-        s.root.SetActive(false);
-        return popup;
-    }
+            Anchor = Ui.Top, At = new(0, 270), Size = new(760, 700), Pivot = new(0.5f, 0),
+            Children =
+            {
+                SwitchRow("btnSound", 0, "icon_Sound", "txtSound"),
+                SwitchRow("btnMusic", 170, "icon_Music", "txtMusic"),
+                PopupKit.Button("btnRate", "UI/ButtonOrange", new Vector2(0, 420), new Vector2(620, 150), "Rate Us", "Item/Star", 58),
+                PopupKit.Button("btnLevelSelect", "UI/ButtonBlue", new Vector2(0, 590), new Vector2(620, 150), "Levels", "Icon/Levels", 58),
+            },
+        },
+        PopupKit.Close(),
+    ]), p => p.levelPopup = LevelPopup.instance);
 
     // A wide row that toggles on a tap: its switch icon at the left, the setting's name and state beside it.
-    private static KvUIButton SwitchRow(Transform parent, string name, float y, out Image icon, out Text label)
-    {
-        var btn = PopupKit.Button(parent, name, "UI/ButtonGreen", new Vector2(0, y + 80), new Vector2(620, 150), null);
-        icon = Ui.Image(btn.transform, "icon", "Icon/SoundOn", Ui.Left, new Vector2(100, -6), new Vector2(110, 110));
-        icon.preserveAspect = true;
-        label = Ui.Label(btn.transform, "txtState", "", 56, Ui.Left, new Vector2(380, -6), new Vector2(400, 110), Palette.White, shadow: true);
-        return btn;
-    }
+    private static UiElement SwitchRow(string name, float y, string iconKey, string labelKey) =>
+        PopupKit.Button(name, "UI/ButtonGreen", new Vector2(0, y + 80), new Vector2(620, 150), null, extra:
+        [
+            new("icon") { Ref = iconKey, Picture = "Icon/SoundOn", Anchor = Ui.Left, At = new(100, -6), Size = new(110, 110), Aspect = true },
+            new("txtState") { Ref = labelKey, Text = "", FontSize = 56, Anchor = Ui.Left, At = new(380, -6), Size = new(400, 110), Shadow = true },
+        ]);
 }

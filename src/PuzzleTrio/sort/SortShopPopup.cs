@@ -125,84 +125,99 @@ public sealed partial class SortShopPopup : PopupBase
 
     public static SortShopPopup Build(Transform parent)
     {
-        var root = Ui.Fill(parent, "SortShopPopup");
-        Ui.Overlay(root.transform, "bgPopup", 0.85f);
-        // The panel keeps clear of the bottom banner, which never takes more than its reference height of this canvas.
-        var panel = Ui.Node(root.transform, "popup", Ui.Center, new Vector2(0, -AdmobManager.BANNER2_HEIGHT / 2f), new Vector2(1000, -60 - AdmobManager.BANNER2_HEIGHT));
-        var prt = panel.rectTransform!;
-        prt.anchorMin = new Vector2(0.5f, 0);
-        prt.anchorMax = new Vector2(0.5f, 1);
-        Ui.AddImage(panel, "UI/Panel");
-        var view = Ui.View(panel, "FadeIn", null);
-        var body = panel.transform;
-        var header = Ui.Image(body, "Header", "UI/Header", Ui.Top, new Vector2(0, 80), new Vector2(700, 160));
-        var titleArea = Ui.Node(header.transform, "txtTitle", Ui.Center, new Vector2(0, -16), new Vector2(460, 96));
-        var title = Ui.AddLabel(titleArea, "BALL", 62, Palette.White, shadow: true);
-        var back = PopupKit.IconButton(body, "btnBack", "Icon/Back", new Vector2(90, 80), 120, Ui.TopLeft);
-        var coins = Ui.Image(body, "coinGroup", "UI/PanelDark", Ui.TopRight, new Vector2(-150, 200), new Vector2(260, 84));
-        Ui.Image(coins.transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(42, 0), new Vector2(64, 64)).preserveAspect = true;
-        var coinText = Ui.Label(coins.transform, "txtCoin", "0", 46, Ui.Center, new Vector2(30, -2), new Vector2(170, 80), Palette.White, shadow: true);
-        coins.gameObject.AddComponent<CoinGroup>(g => g.txtCoin = coinText);
-
-        var tabs = new List<ShopPopup_ItemMenu>();
-        var pages = SortShopCatalog.Pages;
-        for (int i = 0; i < pages.Length; i++)
-            tabs.Add(Tab(body, pages[i], new Vector2(-310 + 310 * i, 300)));
-
-        var vp = Ui.Node(body, "scrollRect", Ui.Top, new Vector2(0, 370), new Vector2(960, 0), new Vector2(0.5f, 0));
-        var vrt = vp.rectTransform!;
-        vrt.anchorMin = new Vector2(0.5f, 0);
-        vrt.anchorMax = new Vector2(0.5f, 1);
-        vrt.sizeDelta = new Vector2(960, -400);
-        Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
-        vp.AddComponent<RectMask2D>();
-        var scroll = vp.AddComponent<ScrollRect>();
-        scroll.horizontal = true;
-        scroll.vertical = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        scroll.scrollSensitivity = 960;
-        var content = Ui.Node(vp.transform, "Content", Ui.TopLeft, Vector2.Zero, new Vector2(960 * pages.Length, 0), Vector2.Zero);
-        var crt = content.rectTransform!;
-        crt.anchorMin = new Vector2(0, 0);
-        crt.anchorMax = new Vector2(0, 1);
-        scroll.content = crt;
-        var kv = vp.AddComponent<KvScrollRect>(k => k.scrollRect = scroll);
-
-        var groups = new List<ShopPoupup_MenuGroup>();
-        for (int i = 0; i < pages.Length; i++) groups.Add(Page(content.transform, pages[i], i));
-
-        var lockGroup = Ui.Overlay(root.transform, "lockGroup", 0f).gameObject;
-        lockGroup.SetActive(false);
-        var shop = root.AddComponent<SortShopPopup>(s =>
+        var ui = UiTree.Build(parent, Layout());
+        var shop = ui.Root.AddComponent<SortShopPopup>(s =>
         {
-            s.popup = view;
-            s.lockGroup = lockGroup;
-            s.btnBack = back;
-            s.listItemMenuBars = tabs;
-            s.listMenuGroups = groups;
-            s.scrollRect = scroll;
-            s.kvScrollRect = kv;
-            s.titleShop = title;
+            ui.Bind(s);
+            s.kvScrollRect = ui.Get<KvScrollRect>("scrollRect");
         });
-        foreach (var t in tabs) t.shop = shop;
-        root.SetActive(false);
+        foreach (var t in shop.listItemMenuBars) t.shop = shop;
+        ui.Root.SetActive(false);
         return shop;
     }
 
-    private static ShopPopup_ItemMenu Tab(Transform body, MENUBAR_TYPE type, Vector2 pos)
+    /// <summary>The shop's layout: the panel clear of the banner, its title and back button, the coins, a tab per page and the paged scroll view.</summary>
+    public static UiElement Layout()
     {
-        var btn = Ui.Button(body, "tab" + type, "UI/ButtonGray", Ui.Top, pos, new Vector2(290, 120));
-        var icon = Ui.Image(btn.transform, "icon", TabIcon(type), Ui.Left, new Vector2(64, -4), new Vector2(80, 80));
-        icon.preserveAspect = true;
-        Ui.Label(btn.transform, "txtName", SortShopCatalog.Title(type) ?? "", 34, Ui.Left, new Vector2(190, -6), new Vector2(190, 80), Palette.White, shadow: true);
-        return btn.gameObject.AddComponent<ShopPopup_ItemMenu>(m =>
+        var pages = SortShopCatalog.Pages;
+        return new UiElement("SortShopPopup")
+        {
+            Fill = 0,
+            Children =
+            {
+                Ui.Overlay("bgPopup", 0.85f),
+                // The panel keeps clear of the bottom banner, which never takes more than its reference height of this canvas.
+                new("popup")
+                {
+                    Anchor = new(0.5f, 0), AnchorMax = new(0.5f, 1), At = new(0, -AdmobManager.BANNER2_HEIGHT / 2f), Size = new(1000, -60 - AdmobManager.BANNER2_HEIGHT),
+                    Picture = "UI/Panel", Show = "FadeIn",
+                    Children =
+                    {
+                        new("Header")
+                        {
+                            Picture = "UI/Header", Anchor = Ui.Top, At = new(0, 80), Size = new(700, 160),
+                            Children = { new("txtTitle") { Ref = "titleShop", Text = "BALL", FontSize = 62, At = new(0, -16), Size = new(460, 96), Shadow = true } },
+                        },
+                        PopupKit.IconButton("btnBack", "Icon/Back", new Vector2(90, 80), 120, Ui.TopLeft),
+                        new("coinGroup")
+                        {
+                            Picture = "UI/PanelDark", Anchor = Ui.TopRight, At = new(-150, 200), Size = new(260, 84),
+                            With = t => t.Root.AddComponent<CoinGroup>(t.Bind),
+                            Children =
+                            {
+                                new("iconCoin") { Picture = "Item/Coin", Anchor = Ui.Left, At = new(42, 0), Size = new(64, 64), Aspect = true },
+                                new("txtCoin") { Text = "0", FontSize = 46, At = new(30, -2), Size = new(170, 80), Shadow = true },
+                            },
+                        },
+                        UiElement.Group(pages.Select((type, i) => Tab(type, new Vector2(-310 + 310 * i, 300)))),
+                        new("scrollRect")
+                        {
+                            Anchor = new(0.5f, 0), AnchorMax = new(0.5f, 1), Pivot = new(0.5f, 0), At = new(0, 370), Size = new(960, -400),
+                            With = t =>
+                            {
+                                var vp = t.Root;
+                                Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
+                                vp.AddComponent<RectMask2D>();
+                                var scroll = vp.AddComponent<ScrollRect>();
+                                scroll.horizontal = true;
+                                scroll.vertical = false;
+                                scroll.movementType = ScrollRect.MovementType.Clamped;
+                                scroll.scrollSensitivity = 960;
+                                scroll.content = t.Get<RectTransform>("Content");
+                                vp.AddComponent<KvScrollRect>(k => k.scrollRect = scroll);
+                            },
+                            Children =
+                            {
+                                new("Content")
+                                {
+                                    Anchor = new(0, 0), AnchorMax = new(0, 1), Pivot = Vector2.Zero, Size = new(960 * pages.Length, 0),
+                                    Children = { UiElement.Group(pages.Select(Page)) },
+                                },
+                            },
+                        },
+                    },
+                },
+                PopupKit.Lock(),
+            },
+        };
+    }
+
+    private static UiElement Tab(MENUBAR_TYPE type, Vector2 pos) => new("tab" + type)
+    {
+        Ref = "listItemMenuBars", Picture = "UI/ButtonGray", Button = true, Anchor = Ui.Top, At = pos, Size = new(290, 120),
+        With = t => t.Root.AddComponent<ShopPopup_ItemMenu>(m =>
         {
             m.menuType = type;
-            m.bg = btn.GetComponent<Image>();
-            m.icon = icon;
-            m.btnItemMenu = btn;
-        });
-    }
+            m.bg = t.Root.GetComponent<Image>();
+            m.icon = t.Get<Image>("icon");
+            m.btnItemMenu = t.Root.GetComponent<KvUIButton>();
+        }),
+        Children =
+        {
+            new("icon") { Picture = TabIcon(type), Anchor = Ui.Left, At = new(64, -4), Size = new(80, 80), Aspect = true },
+            new("txtName") { Text = SortShopCatalog.Title(type) ?? "", FontSize = 34, Anchor = Ui.Left, At = new(190, -6), Size = new(190, 80), Shadow = true },
+        },
+    };
 
     private static string TabIcon(MENUBAR_TYPE type) => type switch
     {
@@ -211,71 +226,62 @@ public sealed partial class SortShopPopup : PopupBase
         _ => "Sprite/Sort/theme1",
     };
 
-    private static ShopPoupup_MenuGroup Page(Transform content, MENUBAR_TYPE type, int index)
+    private static UiElement Page(MENUBAR_TYPE type, int index)
     {
-        var page = Ui.Node(content, "menuGroup" + type, Ui.TopLeft, new Vector2(960 * index, 0), new Vector2(960, 1160), Vector2.Zero);
-        var items = new List<SortItemShop>();
         var entries = SortShopCatalog.Entries(type);
-        for (int i = 0; i < entries.Count; i++)
+        return new UiElement("menuGroup" + type)
         {
-            var pos = new Vector2(i % 2 == 0 ? -215 : 215, 20 + 210 + (i / 2) * 440);
-            items.Add(Entry(page.transform, entries[i], pos));
-        }
-        var unlock = PopupKit.Button(page.transform, "btnUnlockRandom", "UI/ButtonGreen", new Vector2(-215, 1000), new Vector2(400, 140),
-            "Unlock " + Config.UNLOCK_RANDOM_PRICE, "Item/Coin", 48);
-        var video = PopupKit.Button(page.transform, "btnWatchVideo", "UI/ButtonOrange", new Vector2(215, 1000), new Vector2(400, 140),
-            "+" + Config.WATCH_VIDEO_REWARD_COIN, "Icon/Video", 52);
-        var lockGroup = Ui.Overlay(page.transform, "lockGroup", 0.3f).gameObject;
-        return page.AddComponent<ShopPoupup_MenuGroup>(g =>
-        {
-            g.menuType = type;
-            g.listSortItemShops = items;
-            g.btnUnlockRandom = unlock;
-            g.btnWatchVideo = video;
-            g.lockGroup = lockGroup;
-        });
+            Ref = "listMenuGroups", Anchor = Ui.TopLeft, Pivot = Vector2.Zero, At = new(960 * index, 0), Size = new(960, 1160),
+            With = t => t.Root.AddComponent<ShopPoupup_MenuGroup>(g =>
+            {
+                t.Bind(g);
+                g.menuType = type;
+                g.lockGroup = t.Get<GameObject>("pageLock");
+            }),
+            Children =
+            {
+                UiElement.Group(entries.Select((e, i) => Entry(e, new Vector2(i % 2 == 0 ? -215 : 215, 20 + 210 + (i / 2) * 440)))),
+                PopupKit.Button("btnUnlockRandom", "UI/ButtonGreen", new Vector2(-215, 1000), new Vector2(400, 140),
+                    "Unlock " + Config.UNLOCK_RANDOM_PRICE, "Item/Coin", 48),
+                PopupKit.Button("btnWatchVideo", "UI/ButtonOrange", new Vector2(215, 1000), new Vector2(400, 140),
+                    "+" + Config.WATCH_VIDEO_REWARD_COIN, "Icon/Video", 52),
+                new("lockGroup") { Ref = "pageLock", Fill = 0, Picture = "UI/Overlay", Tint = Palette.Shadow.WithAlpha(0.3f), Raycast = true },
+            },
+        };
     }
 
-    private static SortItemShop Entry(Transform page, SortShopCatalog.Entry e, Vector2 pos)
+    private static UiElement Entry(SortShopCatalog.Entry e, Vector2 pos) => new("itemShop_" + e.name)
     {
-        var btn = Ui.Button(page, "itemShop_" + e.name, "UI/Panel", Ui.Top, pos, new Vector2(400, 410));
-        var control = btn.GetComponent<Engine.UI.Button>();
-        if (control != null) control.disabledTint = Engine.Rendering.Color.white;
-        var bg = btn.GetComponent<Image>()!;
-        var previews = new List<Image>();
-        var shown = Ui.Node(btn.transform, "preview", Ui.Center, new Vector2(0, -30), new Vector2(340, 290));
-        switch (e.category)
+        Ref = "listSortItemShops", Picture = "UI/Panel", Button = true, OffTint = Engine.Rendering.Color.white, Anchor = Ui.Top, At = pos, Size = new(400, 410),
+        With = t => t.Root.AddComponent<SortItemShop>(s =>
         {
-            case MENUBAR_TYPE.BALL:
-                for (int k = 0; k < 6; k++)
-                    previews.Add(Ui.Image(shown.transform, "ball" + k, "Sprite/Sort/" + e.name + "_" + (k * 2 + 1), Ui.Center,
-                        new Vector2(-100 + (k % 3) * 100, -50 + (k / 3) * 100), new Vector2(92, 92)));
-                break;
-            case MENUBAR_TYPE.COL:
-                for (int k = 0; k < 2; k++)
-                    previews.Add(Ui.Image(shown.transform, "col" + k, "Sprite/Sort/" + e.name, Ui.Center, new Vector2(-50 + 100 * k, 0), new Vector2(64, 258)));
-                break;
-            default:
-                previews.Add(Ui.Image(shown.transform, "theme", "Sprite/Sort/" + e.name, Ui.Center, Vector2.Zero, new Vector2(160, 284)));
-                break;
-        }
-        var unlocked = Ui.Node(btn.transform, "groupUnlock", Ui.Bottom, new Vector2(0, -36), new Vector2(360, 60));
-        Ui.AddLabel(unlocked, "Set " + e.id, 42, Palette.Ink);
-        var lockMark = Ui.Image(btn.transform, "objLock", "Item/Lock", Ui.Center, new Vector2(0, -10), new Vector2(150, 150));
-        lockMark.preserveAspect = true;
-        var tick = Ui.Image(btn.transform, "checkBox_CurrItem", "Item/Check", Ui.TopRight, new Vector2(-50, 50), new Vector2(90, 90));
-        tick.preserveAspect = true;
-        return btn.gameObject.AddComponent<SortItemShop>(s =>
-        {
+            t.Bind(s);
             s.itemType = e.category;
             s.itemName = e.name;
             s.itemID = e.id;
-            s.bg = bg;
-            s.checkBox_CurrItem = tick.gameObject;
-            s.groupUnlock = unlocked;
-            s.objLock = lockMark.gameObject;
-            s.previews = previews;
-            s.btnItemShop = btn;
-        });
-    }
+            s.bg = t.Root.GetComponent<Image>();
+            s.btnItemShop = t.Root.GetComponent<KvUIButton>();
+        }),
+        Children =
+        {
+            new("preview") { At = new(0, -30), Size = new(340, 290), Children = { UiElement.Group(Previews(e)) } },
+            new("groupUnlock") { Anchor = Ui.Bottom, At = new(0, -36), Size = new(360, 60), Text = "Set " + e.id, FontSize = 42, Ink = Palette.Ink },
+            new("objLock") { Picture = "Item/Lock", At = new(0, -10), Size = new(150, 150), Aspect = true },
+            new("checkBox_CurrItem") { Picture = "Item/Check", Anchor = Ui.TopRight, At = new(-50, 50), Size = new(90, 90), Aspect = true },
+        },
+    };
+
+    // What an entry shows of its set: six balls, two columns or the theme's backdrop.
+    private static IEnumerable<UiElement> Previews(SortShopCatalog.Entry e) => e.category switch
+    {
+        MENUBAR_TYPE.BALL => Enumerable.Range(0, 6).Select(k => new UiElement("ball" + k)
+        {
+            Ref = "previews", Picture = "Sprite/Sort/" + e.name + "_" + (k * 2 + 1), At = new(-100 + (k % 3) * 100, -50 + (k / 3) * 100), Size = new(92, 92),
+        }),
+        MENUBAR_TYPE.COL => Enumerable.Range(0, 2).Select(k => new UiElement("col" + k)
+        {
+            Ref = "previews", Picture = "Sprite/Sort/" + e.name, At = new(-50 + 100 * k, 0), Size = new(64, 258),
+        }),
+        _ => [new UiElement("theme") { Ref = "previews", Picture = "Sprite/Sort/" + e.name, Size = new(160, 284) }],
+    };
 }

@@ -10,14 +10,25 @@ public static class StarMeterView
     public static (GameObject root, Image fill, List<Image> stars) Build(Transform parent, string name, Vector2 anchor, Vector2 position,
         float barWidth, float starSize)
     {
-        var root = Ui.Node(parent, name, anchor, position, new Vector2(barWidth + 40, 110));
-        var frame = Ui.Image(root.transform, "bar", "UI/Bar", Ui.Center, Vector2.Zero, new Vector2(barWidth + 30, 64));
-        frame.type = ImageType.Sliced;
-        var fill = Ui.Image(root.transform, "imgProgress", "UI/BarFill", Ui.Center, Vector2.Zero, new Vector2(barWidth, 44));
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        var stars = new List<Image>();
-        for (int i = 0; i < 3; i++) stars.Add(Ui.Image(root.transform, "star" + i, "Item/Star", Ui.Center, Vector2.Zero, new Vector2(starSize, starSize)));
-        return (root, fill, stars);
+        var ui = UiTree.Build(parent, new UiElement(name)
+        {
+            Anchor = anchor, At = position, Size = new(barWidth + 40, 110),
+            Children =
+            {
+                new("bar") { Picture = "UI/Bar", Size = new(barWidth + 30, 64), With = t => t.Root.GetComponent<Image>()!.type = ImageType.Sliced },
+                new("imgProgress")
+                {
+                    Picture = "UI/BarFill", Size = new(barWidth, 44),
+                    With = t =>
+                    {
+                        var fill = t.Root.GetComponent<Image>()!;
+                        fill.type = ImageType.Filled;
+                        fill.fillMethod = FillMethod.Horizontal;
+                    },
+                },
+                UiElement.Group(Enumerable.Range(0, 3).Select(i => new UiElement("star" + i) { Picture = "Item/Star", Size = new(starSize, starSize) })),
+            },
+        });
+        return (ui.Root, ui.Get<Image>("imgProgress"), Enumerable.Range(0, 3).Select(i => ui.Get<Image>("star" + i)).ToList());
     }
 }

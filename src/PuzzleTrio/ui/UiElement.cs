@@ -28,7 +28,7 @@ public sealed class UiElement
     public Vector2 Size { get; init; }
     /// <summary>Fills the parent less this margin on every side; <see cref="At"/> and <see cref="Size"/> then adjust the filled rectangle.</summary>
     public float? Fill { get; init; }
-    public float Rotation { get; init; }
+    public float? Rotation { get; init; }
 
     /// <summary>The sprite of the element's image; without one the element has no image.</summary>
     public string? Picture { get; init; }
@@ -74,6 +74,10 @@ public sealed class UiElement
         foreach (var e in items) g.Children.Add(e);
         return g;
     }
+
+    /// <summary>An element made by another builder (a popup, a meter, a list entry), bound under its name or the key.</summary>
+    public static UiElement From(string name, Func<Engine.Transform, Engine.Component> build, string? key = null) =>
+        new(name) { Ref = key, Make = p => build(p!).gameObject };
 
     /// <summary>The elements inside this one, drawn in this order (later ones on top).</summary>
     public UiElements Children { get; } = new();

@@ -34,7 +34,7 @@ public sealed class UiTree
     {
         var go = e.Make?.Invoke(parent!) ?? new GameObject(e.Name, parent, ui: true);
         if (e.Make == null) Place(go.rectTransform!, e);
-        if (e.Rotation != 0) go.transform.localRotation = e.Rotation;
+        if (e.Rotation is float turn) go.transform.localRotation = turn;
         index.Add(e.Key, path, go);
         var image = e.Picture == null ? null : Ui.AddImage(go, e.Picture, e.Tint, e.Raycast || e.Button);
         if (image != null) image.preserveAspect = e.Aspect;
