@@ -6,6 +6,10 @@ namespace PuzzleTrio;
 /// <summary>One Tile-stack level as stored in content/NewLevel/LevelN.json: its floors, its kinds and its tuning record.</summary>
 public sealed class TileLevelTemplate
 {
+    /// <summary>Resource name of level N's template: this prefix and N.</summary>
+    public const string ResourcePrefix = "NewLevel/Level";
+    /// <summary>Levels with a template.</summary>
+    public const int LevelCount = 1300;
     /// <summary>Floors a template may have (one sorting layer each).</summary>
     public const int MaxFloors = 12;
     /// <summary>Tiles a template may hold, tutorial tiles included.</summary>

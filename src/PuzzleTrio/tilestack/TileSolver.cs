@@ -9,8 +9,8 @@ public sealed class TileSolver
 {
     /// <summary>The largest pile the search handles (positions are 256-bit sets).</summary>
     public const int MaxTiles = 256;
-    /// <summary>Search steps a run-time deal's checks may take together (kept under 50 ms on the largest template).</summary>
-    public const int DefaultStepBudget = 20_000;
+    /// <summary>Search steps a run-time deal's checks may take together: at about 0.45 µs a step, under 30 ms on the largest template.</summary>
+    public const int DefaultStepBudget = 60_000;
 
     private readonly HashSet<Key> lost = new();
     private int[] kind = Array.Empty<int>();
