@@ -12,7 +12,6 @@ namespace PuzzleTrio.Art;
 internal static class TileStackSprites
 {
     public const string Plate = "TileStack/Plate";
-    public const string PlateShadow = "TileStack/PlateShadow";
     public const string Shade = "TileStack/Shade";
     public const string SlotBar = "TileStack/SlotBar";
 
@@ -25,15 +24,23 @@ internal static class TileStackSprites
 
     public static void Register()
     {
-        Add(Plate, Size, Size, PlatePaint);
-        Add(PlateShadow, 160, 160, ShadowPaint);
+        // The plate carries its own soft shadow, so a tile is drawn with one picture less; its pivot is the plate's centre.
+        Add(Plate, PlateSprite, PlateSprite, PlatePaint, pivot: new((PlateInset.X + Size / 2) / PlateSprite, (PlateInset.Y + Size / 2) / PlateSprite));
         Add(Shade, Size, Size, d => d.FillRoundRect(X - 4, Y - 4, W + 8, H + 8, R + 4, Palette.Shadow.WithAlpha(0.52f)));
         // Seven wells 120 px apart (one cell each) in a wooden tray.
         Add(SlotBar, 920, 170, BarPaint);
     }
 
+    /// <summary>The plate picture with its shadow, and where the 120-pixel plate sits in it.</summary>
+    private const float PlateSprite = 160;
+    private static readonly System.Numerics.Vector2 PlateInset = new(16, 14);
+
     private static void PlatePaint(VectorDrawing d)
     {
+        d.Save().Translate(PlateInset.X, PlateInset.Y);
+        d.Save().Translate(8, 11);
+        d.Shadow(VectorPath.RoundRect(X, Y, W, H, R + 4), Palette.Shadow.WithAlpha(0.5f), 12);
+        d.Restore();
         float o = OutlineWidth;
         d.FillRoundRect(X - o, Y - o, W + 2 * o, H + 2 * o, R + o, Ivory.outline);
         d.FillRoundRect(X, Y, W, H, R, Vertical(Y + H - Edge - 6, Ivory.dark, Y + H, Color.Hex("9A6A33")));
@@ -41,12 +48,7 @@ internal static class TileStackSprites
         d.FillRoundRect(X, Y, W, fh, R, Vertical(Y, Ivory.light, Y + fh, Ivory.main));
         d.Stroke(VectorPath.RoundRect(X + 3, Y + 3, W - 6, fh - 6, R - 3), Color.white.WithAlpha(0.7f), 2.5f);
         d.Stroke(VectorPath.RoundRect(X + 1, Y + 1, W - 2, fh - 1, R - 1), Color.Hex("E3C99A").WithAlpha(0.6f), 1.5f);
-    }
-
-    private static void ShadowPaint(VectorDrawing d)
-    {
-        var body = VectorPath.RoundRect(24, 24, 112, 116, R + 4);
-        d.Shadow(body, Palette.Shadow.WithAlpha(0.55f), 14);
+        d.Restore();
     }
 
     private static void BarPaint(VectorDrawing d)

@@ -20,7 +20,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
     public const float TILE_SIZE = TileGeometry.TILE_SIZE;
     public const string LayerHover = "Hover", LayerMove = "Move", LayerTut = "Tut", LayerTutHover = "TutHover", LayerTutMove = "TutMove";
 
-    public SpriteRenderer bg = null!, icon = null!, shadow = null!, dropShadow = null!;
+    public SpriteRenderer bg = null!, icon = null!, shadow = null!;
     public Transform objGroup = null!;
     public ItemTileCheckCollision itemTileCheckCollision = null!;
     public BoxCollider2D touchCollider2D = null!;
@@ -98,7 +98,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void SetLayer(string layer)
     {
-        bg.sortingLayerName = icon.sortingLayerName = shadow.sortingLayerName = dropShadow.sortingLayerName = layer;
+        bg.sortingLayerName = icon.sortingLayerName = shadow.sortingLayerName = layer;
         itemTileCheckCollision.transform.localPosition = CheckerPos;
     }
 
@@ -110,7 +110,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void SetOrder(int order)
     {
-        bg.sortingOrder = icon.sortingOrder = shadow.sortingOrder = dropShadow.sortingOrder = order;
+        bg.sortingOrder = icon.sortingOrder = shadow.sortingOrder = order;
     }
 
     public void SetItemTileTut()

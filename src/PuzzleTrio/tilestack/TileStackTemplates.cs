@@ -11,8 +11,6 @@ public static class TileStackTemplates
 {
     /// <summary>The kind face is drawn a little inside the plate's face.</summary>
     public const float FaceScale = 0.86f;
-    /// <summary>Where the plate's soft shadow falls on the table, in world units.</summary>
-    public static readonly Vector3 ShadowOffset = new(0.07f, -0.1f, 0.3f);
 
     public static void Register()
     {
@@ -40,8 +38,7 @@ public static class TileStackTemplates
     {
         var go = new GameObject(ItemTile.TemplateName, parent);
         var group = new GameObject("objGroup", go.transform).transform;
-        // Drawn in this order within the tile's layer and draw order: shadow, plate, face, cover (nearer is later).
-        var drop = Renderer(group, "dropShadow", TileStackSprites.PlateShadow, ShadowOffset);
+        // Drawn in this order within the tile's layer and draw order: plate (with its shadow), face, cover (nearer is later).
         var bg = Renderer(group, "bg", TileStackSprites.Plate, Vector3.Zero);
         var icon = Renderer(group, "icon", "Sprite/Sort/1", new Vector3(0, 0.04f, -0.1f));
         icon.transform.localScale = new Vector3(FaceScale, FaceScale, 1);
@@ -65,7 +62,6 @@ public static class TileStackTemplates
             t.bg = bg;
             t.icon = icon;
             t.shadow = shade;
-            t.dropShadow = drop;
             t.touchCollider2D = touch;
             t.itemTileCheckCollision = checker;
         });
