@@ -12,8 +12,6 @@ public static class GameSetup
         Resources.RegisterTemplate(NotificationPopup.TemplateName, ScreenKit.BuildNotification);
         GameScenes.RegisterAll();
         foreach (var mode in ModeProfile.All) mode.RegisterContent();
-        SceneManager.sceneLoaded -= KeyboardFocus.Attach;
-        SceneManager.sceneLoaded += KeyboardFocus.Attach;
     }
 
     /// <summary>The pictures the first screen of a run shows, so a host can prepare them while its window opens.</summary>

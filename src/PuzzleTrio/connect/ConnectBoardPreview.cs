@@ -34,7 +34,7 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
     public GameObject? firework1 => fw1;
     public GameObject? firework2 => fw2;
 
-    public static void Register() => SceneManager.RegisterScene(SceneName, _ => Build());
+    public static void Register() => GameScenes.Register(SceneName, _ => Build());
 
     public static ConnectBoardPreview Build()
     {

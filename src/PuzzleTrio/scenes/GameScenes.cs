@@ -7,17 +7,24 @@ public static class GameScenes
 {
     public static void RegisterAll()
     {
-        SceneManager.RegisterScene(LauncherScene.SceneName, _ => LauncherScene.Build());
-        SceneManager.RegisterScene(AdReviewScene.SceneName, _ => AdReviewScene.Build());
+        Register(LauncherScene.SceneName, _ => LauncherScene.Build());
+        Register(AdReviewScene.SceneName, _ => AdReviewScene.Build());
         foreach (var profile in ModeProfile.All)
         {
             var p = profile;
             var m = p.info;
-            SceneManager.RegisterScene(m.preloadScene, _ => LoadingScreen.BuildPreload(p));
-            SceneManager.RegisterScene(m.loadScene, _ => LoadingScreen.BuildLoader(p));
-            SceneManager.RegisterScene(m.menuScene, _ => p.BuildMenu());
-            SceneManager.RegisterScene(m.playScene, _ => p.BuildPlay());
+            Register(m.preloadScene, _ => LoadingScreen.BuildPreload(p));
+            Register(m.loadScene, _ => LoadingScreen.BuildLoader(p));
+            Register(m.menuScene, _ => p.BuildMenu());
+            Register(m.playScene, _ => p.BuildPlay());
         }
-        SceneManager.RegisterScene(PopupGallery.SceneName, _ => PopupGallery.Build());
+        Register(PopupGallery.SceneName, _ => PopupGallery.Build());
     }
+
+    /// <summary>Registers a scene whose every build also gets the keyboard focus.</summary>
+    public static void Register(string name, Action<Scene> build) => SceneManager.RegisterScene(name, scene =>
+    {
+        build(scene);
+        KeyboardFocus.Attach(scene);
+    });
 }

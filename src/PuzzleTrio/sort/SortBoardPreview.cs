@@ -30,7 +30,7 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
     public bool isShowTut { get; private set; }
     public int winCount, loseCount, lastLoseType = -1;
 
-    public static void Register() => SceneManager.RegisterScene(SceneName, _ => Build());
+    public static void Register() => GameScenes.Register(SceneName, _ => Build());
 
     public static SortBoardPreview Build()
     {

@@ -12,7 +12,7 @@ public static class SortPlayScene
     public const float HeaderUnits = 270f;
     public const float FooterUnits = 330f;
 
-    public static void Register() => SceneManager.RegisterScene(SortPlayManager.SceneName, _ => Build());
+    public static void Register() => GameScenes.Register(SortPlayManager.SceneName, _ => Build());
 
     public static SortPlayManager Build()
     {

@@ -78,4 +78,18 @@ public class KeyboardPopupTests
         Assert.Null(host.Find("KeysPopup"));
         Assert.NotNull(host.Find(sort ? "SortSettingPopup" : "SettingPopup"));
     }
+
+    [Fact]
+    public void Every_scene_gets_the_focus_also_when_the_engine_starts_after_the_game_registered_its_scenes()
+    {
+        // The desktop host registers the game first and starts its engine afterwards.
+        using var game = new GameHost();
+        game.Host.Dispose();
+        using var host = new Engine.Hosting.HeadlessHost();
+        host.LoadScene(LauncherScene.SceneName);
+        host.Step(2);
+        host.Key(KeyCode.Tab);
+        Assert.NotNull(KeyboardFocus.instance);
+        Assert.True(KeyboardFocus.instance!.Visible);
+    }
 }
