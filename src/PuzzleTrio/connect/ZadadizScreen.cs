@@ -42,16 +42,6 @@ public static class ZadadizScreen
                 m.isTest = true;
                 m.level = n;
             }
-            m.pausePopup = PausePopup2.instance;
-            m.winPopup = WinPopup.instance;
-            m.chestPopup = ChestPopup.instance;
-            m.ratePopup = RatePopup.instance;
-            m.losePopup = LosePopup.instance;
-            m.spinPopup = SpinPopup.instance;
-            m.rewardPopup = RewardPopup.instance;
-            m.piggyBankPopup = PiggyBankPopup.instance;
-            m.buyItemPopup = BuyItemPopup.instance;
-            m.freeItemPopup = FreeItemPopup.instance;
             m.efxMatchs = effects;
             m.firework1 = fw1;
             m.firework2 = fw2;

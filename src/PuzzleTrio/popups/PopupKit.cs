@@ -9,41 +9,29 @@ namespace PuzzleTrio;
 /// <summary>Lays out popups in code: the dimmed backdrop, the panel with its header and title, buttons, and the input blocker.</summary>
 public static class PopupKit
 {
-    /// <summary>The pieces of a popup under construction.</summary>
-    public sealed class Shell
-    {
-        public GameObject root = null!;
-        public Image bg = null!;
-        public GameObject panel = null!;
-        public KvUIView view = null!;
-        public Text title = null!;
-        public Vector2 size;
-        public Transform body => panel.transform;
-    }
-
     /// <summary>Adds every shared popup of a play screen or menu under a canvas, each closed until opened.</summary>
     public static void AddAll(Transform canvas)
     {
         foreach (var p in Popups()) p.Make!(canvas);
     }
 
-    /// <summary>Every shared popup as an element of a screen's layout, in the order they are stacked.</summary>
+    /// <summary>Every shared popup as an element of a screen's layout, in the order they are stacked; a play manager's popup fields bind to them.</summary>
     public static IEnumerable<UiElement> Popups()
     {
-        yield return UiElement.From("WinPopup", p => WinPopup.Build(p));
-        yield return UiElement.From("LosePopup", p => LosePopup.Build(p));
+        yield return UiElement.From("WinPopup", p => WinPopup.Build(p), "winPopup");
+        yield return UiElement.From("LosePopup", p => LosePopup.Build(p), "losePopup");
         yield return UiElement.From("PausePopup", p => PausePopup.Build(p));
-        yield return UiElement.From("PausePopup2", p => PausePopup2.Build(p));
-        yield return UiElement.From("BuyItemPopup", p => BuyItemPopup.Build(p));
-        yield return UiElement.From("FreeItemPopup", p => FreeItemPopup.Build(p));
+        yield return UiElement.From("PausePopup2", p => PausePopup2.Build(p), "pausePopup");
+        yield return UiElement.From("BuyItemPopup", p => BuyItemPopup.Build(p), "buyItemPopup");
+        yield return UiElement.From("FreeItemPopup", p => FreeItemPopup.Build(p), "freeItemPopup");
         yield return UiElement.From("ShopPopup", p => ShopPopup.Build(p));
-        yield return UiElement.From("SpinPopup", p => SpinPopup.Build(p));
-        yield return UiElement.From("RewardPopup", p => RewardPopup.Build(p));
-        yield return UiElement.From("ChestPopup", p => ChestPopup.Build(p));
-        yield return UiElement.From("PiggyBankPopup", p => PiggyBankPopup.Build(p));
+        yield return UiElement.From("SpinPopup", p => SpinPopup.Build(p), "spinPopup");
+        yield return UiElement.From("RewardPopup", p => RewardPopup.Build(p), "rewardPopup");
+        yield return UiElement.From("ChestPopup", p => ChestPopup.Build(p), "chestPopup");
+        yield return UiElement.From("PiggyBankPopup", p => PiggyBankPopup.Build(p), "piggyBankPopup");
         yield return UiElement.From("LevelPopup", p => LevelPopup.Build(p));
         yield return UiElement.From("SettingPopup", p => SettingPopup.Build(p));
-        yield return UiElement.From("RatePopup", p => RatePopup.Build(p));
+        yield return UiElement.From("RatePopup", p => RatePopup.Build(p), "ratePopup");
     }
 
     /// <summary>Builds a popup from its layout, binds the popup's fields to the elements and leaves it closed.</summary>
@@ -63,7 +51,7 @@ public static class PopupKit
     /// The layout of a popup: the dimmed backdrop, the panel (its view pops in and out) with its header and title, the
     /// body on the panel, and the invisible tap blocker on top.
     /// </summary>
-    public static UiElement Layout(string name, string title, Vector2 size, UiElement?[] body, float y = 40, float dim = 0.72f, bool locks = true) => new(name)
+    public static UiElement Layout(string name, string title, Vector2 size, UiElement?[] body, float y = 40, float dim = 0.72f) => new(name)
     {
         Fill = 0,
         Children =
@@ -74,7 +62,7 @@ public static class PopupKit
                 At = new(0, y), Size = size, Picture = "UI/Panel", Show = "PopIn", Hide = "PopOut",
                 Children = { Header(title, Math.Min(size.X - 40, 760)), UiElement.Group(body) },
             },
-            locks ? Lock() : null,
+            Lock(),
         },
     };
 
@@ -90,24 +78,6 @@ public static class PopupKit
     {
         Fill = 0, Picture = "UI/Overlay", Tint = Palette.Shadow.WithAlpha(alpha), Raycast = true, Active = false,
     };
-
-    /// <summary>Starts a popup that is built step by step: the shell without its tap blocker, which <see cref="LockGroup"/> adds last.</summary>
-    public static Shell Begin(Transform parent, string name, string title, Vector2 size, float y = 40, float dim = 0.72f)
-    {
-        var ui = UiTree.Build(parent, Layout(name, title, size, [], y, dim, locks: false));
-        return new Shell
-        {
-            size = size,
-            root = ui.Root,
-            bg = ui.Get<Image>("bgPopup"),
-            panel = ui.Get<GameObject>("popup"),
-            view = ui.Get<KvUIView>("popup"),
-            title = ui.Get<Text>("Header/txtTitle"),
-        };
-    }
-
-    /// <summary>The invisible overlay on top of everything that swallows taps while the popup works; off at first.</summary>
-    public static GameObject LockGroup(Shell s) => UiTree.Build(s.root.transform, Lock()).Root;
 
     /// <summary>A button that pops in when shown; with an icon the caption moves right to make room for it.</summary>
     public static KvUIButton Button(Transform parent, string name, string sprite, Vector2 pos, Vector2 size, string? caption,
@@ -150,9 +120,6 @@ public static class PopupKit
 
     /// <summary>A button that cannot be pressed is drawn greyed, so the player sees it is off.</summary>
     public static readonly Color DisabledTint = new(0.6f, 0.6f, 0.64f, 1f);
-
-    /// <summary>The close cross on the panel's top-right corner.</summary>
-    public static KvUIButton CloseButton(Shell s) => IconButton(s.body, "btnClose", "Icon/Close", new Vector2(-28, 40), 130, Ui.TopRight);
 
     /// <summary>The layout of the close cross on the panel's top-right corner.</summary>
     public static UiElement Close() => IconButton("btnClose", "Icon/Close", new Vector2(-28, 40), 130, Ui.TopRight);

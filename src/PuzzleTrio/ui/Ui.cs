@@ -14,20 +14,12 @@ public static class Ui
     public static readonly Vector2 BottomLeft = new(0, 1), Bottom = new(0.5f, 1), BottomRight = new(1, 1);
 
     /// <summary>An empty rectangle anchored at a point of its parent; the pivot defaults to the centre.</summary>
-    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = new GameObject(name, parent, ui: true);
-        go.rectTransform!.Place(anchor, position, size, pivot ?? Center);
-        return go;
-    }
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiTree.Build(parent, new UiElement(name) { Anchor = anchor, At = position, Size = size, Pivot = pivot }).Root;
 
     /// <summary>An empty rectangle that fills its parent.</summary>
-    public static GameObject Fill(Transform parent, string name, float inset = 0)
-    {
-        var go = new GameObject(name, parent, ui: true);
-        go.rectTransform!.Stretch(inset);
-        return go;
-    }
+    public static GameObject Fill(Transform parent, string name, float inset = 0) =>
+        UiTree.Build(parent, new UiElement(name) { Fill = inset }).Root;
 
     public static Image Image(Transform parent, string name, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, bool raycast = false)
     {
@@ -46,11 +38,11 @@ public static class Ui
     }
 
     public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
-        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool shadow = false)
-    {
-        var go = Node(parent, name, anchor, position, size);
-        return AddLabel(go, text, fontSize, color, align, shadow);
-    }
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool shadow = false) =>
+        UiTree.Build(parent, new UiElement(name)
+        {
+            Anchor = anchor, At = position, Size = size, Text = text, FontSize = fontSize, Ink = color, Align = align, Shadow = shadow,
+        }).Get<Text>(name);
 
     public static Text AddLabel(GameObject go, string text, float fontSize, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool shadow = false)
     {
@@ -65,29 +57,15 @@ public static class Ui
 
     /// <summary>A button with a picture, an optional caption and the action it runs after its click animation.</summary>
     public static KvUIButton Button(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size,
-        Action? onClick = null, string? caption = null, float captionSize = 56)
-    {
-        var go = Node(parent, name, anchor, position, size);
-        var img = AddImage(go, sprite, raycast: true);
-        var control = go.AddComponent<Engine.UI.Button>();
-        control.targetGraphic = img;
-        var btn = go.AddComponent<KvUIButton>();
-        if (caption != null)
+        Action? onClick = null, string? caption = null, float captionSize = 56) =>
+        UiTree.Build(parent, new UiElement(name)
         {
-            var label = Fill(go.transform, "Caption", 8);
-            label.rectTransform!.anchoredPosition = new Vector2(0, -6);
-            AddLabel(label, caption, captionSize, Palette.White, shadow: true);
-        }
-        if (onClick != null) btn.OnClick(onClick);
-        return btn;
-    }
+            Picture = sprite, Button = true, OnClick = onClick, Anchor = anchor, At = position, Size = size,
+            Children = { caption == null ? null : PopupKit.Caption(caption, captionSize) },
+        }).Get<KvUIButton>(name);
 
     /// <summary>A full-screen dimmer that swallows every tap behind it.</summary>
-    public static Image Overlay(Transform parent, string name, float alpha = 0.6f)
-    {
-        var go = Fill(parent, name);
-        return AddImage(go, "UI/Overlay", Palette.Shadow.WithAlpha(alpha), raycast: true);
-    }
+    public static Image Overlay(Transform parent, string name, float alpha = 0.6f) => UiTree.Build(parent, Overlay(name, alpha)).Get<Image>(name);
 
     /// <summary>The layout of a full-screen dimmer that swallows every tap behind it.</summary>
     public static UiElement Overlay(string name, float alpha = 0.6f) =>

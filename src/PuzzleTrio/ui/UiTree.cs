@@ -32,7 +32,7 @@ public sealed class UiTree
 
     private static GameObject Make(Transform? parent, UiElement e, string path, LayoutIndex<GameObject> index)
     {
-        var go = e.Make?.Invoke(parent!) ?? new GameObject(e.Name, parent, ui: true);
+        var go = e.Make?.Invoke(parent) ?? new GameObject(e.Name, parent, ui: true);
         if (e.Make == null) Place(go.rectTransform!, e);
         if (e.Rotation is float turn) go.transform.localRotation = turn;
         index.Add(e.Key, path, go);
@@ -85,32 +85,42 @@ public sealed class UiTree
     /// <summary>Sets every public field or settable property of the target whose name is an element's key: a single element, or all of them for a list.</summary>
     public void Bind(object target)
     {
-        var type = target.GetType();
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            BindMember(target, field.Name, field.FieldType, v => field.SetValue(target, v));
-        foreach (var prop in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (prop.SetMethod is { IsPublic: true } && prop.GetIndexParameters().Length == 0)
-                BindMember(target, prop.Name, prop.PropertyType, v => prop.SetValue(target, v));
+        foreach (var m in MembersOf(target.GetType()))
+        {
+            var found = index.WithKey(m.name);
+            if (found.Count == 0) continue;
+            if (m.item != null)
+            {
+                var list = (IList)Activator.CreateInstance(m.type)!;
+                foreach (var go in found) list.Add(As(go, m.item, m.name, target));
+                m.set(target, list);
+                continue;
+            }
+            if (found.Count > 1)
+                throw new InvalidOperationException(
+                    $"layout '{Layout}' binds {found.Count} elements to {target.GetType().Name}.{m.name}, which holds one");
+            m.set(target, As(found[0], m.type, m.name, target));
+        }
     }
 
-    private void BindMember(object target, string member, Type type, Action<object> set)
+    /// <summary>A member that can hold an element: its name, its type, the item type when it is a list, and its setter.</summary>
+    private sealed record Member(string name, Type type, Type? item, Action<object, object> set);
+
+    private static List<Member> MembersOf(Type t)
     {
-        bool isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
-        if (!Bindable(isList ? type.GetGenericArguments()[0] : type)) return;
-        var found = index.WithKey(member);
-        if (found.Count == 0) return;
-        if (isList)
+        var found = new List<Member>();
+        foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            Add(f.Name, f.FieldType, f.SetValue);
+        foreach (var p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) Add(p.Name, p.PropertyType, p.SetValue);
+        return found;
+
+        void Add(string name, Type memberType, Action<object, object> set)
         {
-            var itemType = type.GetGenericArguments()[0];
-            var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var go in found) list.Add(As(go, itemType, member, target));
-            set(list);
-            return;
+            bool isList = memberType.IsGenericType && memberType.GetGenericTypeDefinition() == typeof(List<>);
+            var item = isList ? memberType.GetGenericArguments()[0] : null;
+            if (Bindable(item ?? memberType)) found.Add(new Member(name, memberType, item, set));
         }
-        if (found.Count > 1)
-            throw new InvalidOperationException(
-                $"layout '{Layout}' binds {found.Count} elements to {target.GetType().Name}.{member}, which holds one");
-        set(As(found[0], type, member, target));
     }
 
     private static bool Bindable(Type t) => t == typeof(GameObject) || typeof(Component).IsAssignableFrom(t);

@@ -121,6 +121,23 @@ public class UiTreeTests : IDisposable
         Assert.Same(canvas.transform, ui.Root.transform.parent);
     }
 
+    public static TheoryData<UiElement, Vector2, Vector2, Vector2, Vector2, Vector2> Placements => new()
+    {
+        // anchor, second anchor, pivot, position, size
+        { new UiElement("a") { Anchor = Ui.TopRight, At = new(-28, 40), Size = new(130, 130) }, Ui.TopRight, Ui.TopRight, Ui.Center, new(-28, 40), new(130, 130) },
+        { new UiElement("b") { Anchor = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, 330) }, new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 330) },
+        { new UiElement("c") { Fill = 8 }, Vector2.Zero, Vector2.One, Ui.Center, Vector2.Zero, new(-16, -16) },
+        { new UiElement("d") { Fill = 8, At = new(50, -6), Size = new(-100, 0) }, Vector2.Zero, Vector2.One, Ui.Center, new(50, -6), new(-116, -16) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void An_element_sits_where_its_anchors_pivot_position_and_size_say(UiElement e, Vector2 min, Vector2 max, Vector2 pivot, Vector2 pos, Vector2 size)
+    {
+        var rt = UiTree.Build(Ui.Canvas().transform, e).Root.rectTransform!;
+        Assert.Equal((min, max, pivot, pos, size), (rt.anchorMin, rt.anchorMax, rt.pivot, rt.anchoredPosition, rt.sizeDelta));
+    }
+
     [Fact]
     public void Binding_fills_the_fields_named_by_the_elements_before_the_component_wakes()
     {
