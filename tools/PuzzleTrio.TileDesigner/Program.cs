@@ -82,7 +82,7 @@ foreach (var f in failures.OrderBy(x => x)) Console.Error.WriteLine(f);
 var table = Report(results, deals, budget, seed);
 Console.WriteLine(table);
 Console.WriteLine($"{results.Count} levels in {clock.Elapsed.TotalSeconds:F0} s with {workers} workers; {failures.Count} problems");
-if (report && from == 1 && to == TileLevelCurve.Levels && failures.IsEmpty) WriteReport(Path.Combine(root, "src", "PuzzleTrio", "content", "README.md"), table);
+if (report && command == "write" && from == 1 && to == TileLevelCurve.Levels && failures.IsEmpty) WriteReport(Path.Combine(root, "src", "PuzzleTrio", "content", "README.md"), table);
 return failures.IsEmpty ? 0 : 1;
 
 static string Report(ConcurrentDictionary<int, (TileLevelTemplate t, TileFairness f, int attempts)> results, int deals, int budget, ulong seed)

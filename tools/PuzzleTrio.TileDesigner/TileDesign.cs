@@ -45,6 +45,8 @@ public static class TileDesign
                 var rule = Rules[r.Next(Rules.Length)];
                 // A floor standing exactly on the one below is allowed only between straddling floors.
                 if (rule == TilePileBuilder.Rule.Copy && (f == 1 || rules[^1] == TilePileBuilder.Rule.Copy)) rule = TilePileBuilder.Rule.StraddleBoth;
+                // Bricks are laid half a tile along from the course below.
+                if (TileShapes.All[shape].name == "bricks") rule = f % 3 == 0 ? TilePileBuilder.Rule.StraddleBoth : TilePileBuilder.Rule.StraddleX;
                 rules.Add(rule);
             }
             var floors = TilePileBuilder.Build(outline, rules);

@@ -62,8 +62,8 @@ public static class TilePileBuilder
         (cells.Contains(new TileCell(c.x, c.y + 1)) ? 1 : 0) + (cells.Contains(new TileCell(c.x, c.y - 1)) ? 1 : 0);
 
     /// <summary>
-    /// Takes tiles off the highest floor, outermost first and in mirror pairs about the vertical axis
-    /// (<paramref name="axis"/>, in half cells) where it can, until the count is a multiple of three and at most
+    /// Takes tiles off the highest floor, outermost first, in mirror pairs about the vertical axis (<paramref name="axis"/>,
+    /// in half cells) and single tiles only on the axis where it can, until the count is a multiple of three and at most
     /// <paramref name="target"/> + 2; a floor left empty is dropped, the second floor never.
     /// </summary>
     public static void Trim(List<Floor> floors, int target, int axis)
@@ -72,22 +72,44 @@ public static class TilePileBuilder
         while (floors.Count > 1)
         {
             var top = floors[^1];
-            bool over = total > target + 2, uneven = total % 3 != 0;
-            if (!over && !uneven) break;
+            bool over = total > target + 2;
+            int goal = over ? (target + 2) / 3 * 3 : total / 3 * 3;
+            int need = total - goal;
+            if (need <= 0) break;
             // The second floor keeps a few tiles: a count still too high is left to the caller's choice between designs.
-            int keep = floors.Count == 2 ? (over && !uneven ? 3 : 1) : 0;
-            if (top.cells.Count <= keep) break;
-            var c0 = top.cells
+            int keep = floors.Count == 2 ? (total % 3 == 0 ? 3 : 1) : 0;
+            int Centre(TileCell c) => 2 * c.x + top.offsetX;
+            TileCell? Mirror(TileCell c)
+            {
+                int m = 2 * axis - Centre(c) - top.offsetX;
+                var mc = new TileCell(m / 2, c.y);
+                return m % 2 == 0 && top.cells.Contains(mc) && mc != c ? mc : null;
+            }
+            var order = top.cells
                 .OrderByDescending(c => Math.Abs(2 * c.y + top.offsetY))
-                .ThenByDescending(c => Math.Abs(2 * c.x + top.offsetX - axis))
-                .ThenBy(c => c.x).ThenBy(c => c.y).First();
-            top.cells.Remove(c0);
-            total--;
-            int mirrored = 2 * axis - (2 * c0.x + top.offsetX) - top.offsetX;
-            bool more = total > target + 2 || total % 3 != 0;
-            if (more && top.cells.Count > keep && mirrored % 2 == 0 && top.cells.Remove(new TileCell(mirrored / 2, c0.y))) total--;
+                .ThenByDescending(c => Math.Abs(Centre(c) - axis))
+                .ThenBy(c => c.x).ThenBy(c => c.y).ToList();
+            var onAxis = order.Where(c => Centre(c) == axis).ToList();
+            var paired = order.Where(c => Mirror(c) != null).ToList();
+            if (need % 2 == 1 && onAxis.Count > 0 && top.cells.Count - 1 >= keep)
+            {
+                top.cells.Remove(onAxis[0]);
+                total--;
+            }
+            else if (paired.Count > 0 && top.cells.Count - 2 >= keep)
+            {
+                var mirror = Mirror(paired[0])!.Value;
+                top.cells.Remove(paired[0]);
+                top.cells.Remove(mirror);
+                total -= 2;
+            }
+            else if (top.cells.Count - 1 >= keep)
+            {
+                top.cells.Remove(order[0]);
+                total--;
+            }
+            else break;
             if (top.cells.Count == 0) floors.RemoveAt(floors.Count - 1);
         }
     }
-
 }

@@ -46,7 +46,7 @@ public static class TileShapes
 
     /// <summary>Whether the outline needs at least a 7 x 7 grid to be recognised.</summary>
     public static bool Detailed(int index) =>
-        All[index].name is "heart" or "flower" or "star" or "crown" or "butterfly" or "hourglass" or "tree" or "house" or "checker" or "arch"
+        All[index].name is "heart" or "arrow" or "flower" or "star" or "crown" or "butterfly" or "hourglass" or "tree" or "house" or "checker" or "arch"
         || All[index].name.StartsWith("letter", StringComparison.Ordinal);
 
     /// <summary>Draws shape <paramref name="index"/> on a w x h grid; the cells are centred on the origin.</summary>

@@ -6,7 +6,9 @@ namespace PuzzleTrio;
 /// </summary>
 public sealed class TileFloorMap
 {
+    /// <summary>The mark of a cell holding a tile.</summary>
     public const char Painted = '#';
+    /// <summary>The mark of an empty cell.</summary>
     public const char Empty = '.';
 
     private readonly bool[,] marks;
@@ -18,9 +20,13 @@ public sealed class TileFloorMap
         this.marks = marks;
     }
 
+    /// <summary>Lowest x of the rectangle.</summary>
     public int xMin { get; }
+    /// <summary>Lowest y of the rectangle (the bottom row).</summary>
     public int yMin { get; }
+    /// <summary>One past the highest x.</summary>
     public int xMax => xMin + marks.GetLength(0);
+    /// <summary>One past the highest y (above the top row).</summary>
     public int yMax => yMin + marks.GetLength(1);
 
     /// <summary>Whether the cell holds a tile mark; cells outside the rectangle hold none.</summary>

@@ -3,6 +3,7 @@ namespace PuzzleTrio;
 /// <summary>The shared kind records of the Tile-stack mode: one <see cref="ItemData"/> per kind 1 to 15.</summary>
 public static class TileKinds
 {
+    /// <summary>Kinds there are: 1 to 15.</summary>
     public const int Count = 15;
 
     private static readonly ItemData[] kinds =
