@@ -87,7 +87,9 @@ public sealed partial class GamePlayManager
         if (button == null) return;
         if (!handGuild) handGuild = BuildHand("HandGuide2");
         if (handGuild == null) return;
+        // Tutorial and idle hands lie over the screen's overlays but under every popup.
         handGuild.transform.SetAsLastSibling();
+        BoardCover.PutUnderPopups(handGuild.transform);
         var p = button.transform.position;
         handGuild.transform.position = new Vector3(p.X, p.Y, 0);
     }

@@ -15,6 +15,7 @@ public class ScreenLayoutTests
             ["ButtonItemLockManager.addObj", "CountDownTimeGroup.timeImg", "PausePopup.levelPopup", "PausePopup2.levelPopup",
              "ZadadizPlayManager.audioSound", "ZadadizPlayManager.handGuild", "ZadadizPlayManager.levelManager"]
         },
+        { "Play", ["ButtonItemLockManager.addObj", "CountDownTimeGroup.timeImg", "GamePlayManager.handGuild", "GamePlayManager.levelManager", "PausePopup.levelPopup", "PausePopup2.levelPopup", "TilePileFit.levelManager"] },
         { "gallery", ["CountDownTimeGroup.timeImg", "PausePopup.levelPopup", "PausePopup2.levelPopup"] },
     };
 

@@ -108,6 +108,20 @@ public sealed class TileStackFlowTests : TileStackPlayFixture
     }
 
     [Fact]
+    public void A_revive_gives_the_buttons_back_but_keeps_the_helpers_of_later_levels_locked()
+    {
+        Open(2);
+        Screen.SetGameLose();
+        Host.Step();
+        Assert.False(Screen.btnUndo!.Interactable);
+        Screen.SetRevive_Success(0);
+        Assert.True(Screen.btnUndo.Interactable);
+        Assert.True(Screen.btnPause!.Interactable);
+        Assert.False(Screen.btnSuggest!.Interactable);
+        Assert.False(Screen.btnShuffle!.Interactable);
+    }
+
+    [Fact]
     public void Pause_holds_the_pile_and_the_meter_and_Esc_resumes()
     {
         Open(5);

@@ -63,6 +63,25 @@ public sealed class TileStackHelperTests : TileStackPlayFixture
     }
 
     [Fact]
+    public void A_covered_tile_pulled_by_the_hint_and_undone_is_counted_afresh_and_freed_with_its_cover()
+    {
+        Open(5);
+        // The hint pulls 8, then the covered 3 and 0; an undo while 3 flies brings it back under tile 6.
+        Deal(1, 2, 3, 1, 2, 3, 3, 2, 1);
+        Screen.TouchSuggest();
+        Host.StepSeconds(0.15f);
+        Assert.Equal(2, BarKinds().Count);
+        Screen.TouchUndo();
+        Host.StepSeconds(0.5f);
+        Assert.Equal(ITEMTILE_STATE.FLOOR, Tiles[3].itemTileState);
+        Assert.False(Free(3));
+        Assert.Equal(1, Tiles[3].itemTileCheckCollision.countCollision);
+        // Its one cover leaves: it is free 0.1 s later.
+        TapAndLand(6);
+        Assert.True(Free(3));
+    }
+
+    [Fact]
     public void A_hint_that_finds_nothing_is_not_paid_for()
     {
         Open(WideLevel);

@@ -96,6 +96,9 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         if (level == 3)
         {
             Assert.Equal(GAME_STATE.SHOP, gameState);
+            // The tutorial's hand lies under the wheel.
+            var hand = Host.Find("HandGuide2")!.transform;
+            Assert.True(hand.GetSiblingIndex() < Host.Find("SpinPopup")!.transform.GetSiblingIndex());
             Host.StepSeconds(2.2f);
             Press("btnClose");
             Host.StepSeconds(0.5f);
