@@ -16,8 +16,8 @@ public sealed class DesktopHost
     private const int MinWidth = 270, MinHeight = 480;
     /// <summary>The game is laid out for portrait screens up to a 3:4 tablet; a wider window shows it in a centred column.</summary>
     private const float MaxAspect = 0.75f;
-    /// <summary>A frame where nothing changed is not drawn; the window is still refreshed this often.</summary>
-    private const double RefreshSeconds = 1.0;
+    /// <summary>A frame where nothing changed is not drawn; the window is still refreshed this often (seconds).</summary>
+    private const double RefreshSeconds = 2.0;
     private static DesktopHost? current;
 
     private readonly DesktopOptions options;

@@ -7,10 +7,11 @@ namespace PuzzleTrio.Desktop;
 /// <summary>Per-frame work time (input, update and drawing, not the frame-rate wait), start-up time to the first frame and peak memory.</summary>
 public sealed class FrameStats
 {
-    private readonly List<float> frameMs = new(4096);
+    private readonly List<float> frameMs = new(16384);
+    private readonly List<int> frameIndex = new(16384);
     private readonly List<float> emptyMs = new(128);
     private readonly List<float> allocatedBytes = new(4096);
-    /// <summary>The last frames of a run, where a screen has settled: their mean allocation should be zero.</summary>
+    /// <summary>The last frames of a run (ten seconds), where a scripted run ends with what it measures.</summary>
     public const int SteadyFrames = 600;
     private readonly long startTicks;
 
@@ -31,6 +32,16 @@ public sealed class FrameStats
     {
         if (frameMs.Count == 0) FirstFrameMs = SinceStartMs();
         frameMs.Add((float)milliseconds);
+        frameIndex.Add(Frames + SkippedFrames - 1);
+    }
+
+    /// <summary>The slowest drawn frame among the last <paramref name="stepped"/> frames stepped; 0 when none was drawn.</summary>
+    public double SlowestOfLast(int stepped)
+    {
+        int from = Frames + SkippedFrames - stepped;
+        double max = 0;
+        for (int i = frameIndex.Count - 1; i >= 0 && frameIndex[i] >= from; i--) max = Math.Max(max, frameMs[i]);
+        return max;
     }
 
     public void RecordSkippedFrame() => SkippedFrames++;
@@ -115,6 +126,8 @@ public sealed class FrameStats
         sb.Append(inv, $"frames_not_drawn={SkippedFrames}\n");
         sb.Append(inv, $"frame_ms_median={Percentile(frameMs, 0.5):0.000}\n");
         sb.Append(inv, $"frame_ms_p99={Percentile(frameMs, 0.99):0.000}\n");
+        sb.Append(inv, $"frame_ms_max={Percentile(frameMs, 1):0.000}\n");
+        sb.Append(inv, $"frame_ms_max_last{SteadyFrames}={SlowestOfLast(SteadyFrames):0.000}\n");
         if (emptyMs.Count > 0)
         {
             double empty = Percentile(emptyMs, 0.5);

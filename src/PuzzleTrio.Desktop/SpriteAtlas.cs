@@ -41,6 +41,7 @@ public sealed class SpriteAtlas : IDisposable
     private int drawnFrames;
     private bool largeGarbage;
     private long collectedTransient;
+    private bool bakedThisFrame;
 
     public SpriteAtlas(float pixelScale = 1f)
     {
@@ -97,6 +98,7 @@ public sealed class SpriteAtlas : IDisposable
         if (failed.Contains(sprite)) return White();
         pending.Remove(sprite);
         var (w, h) = Geometry.BakeSize(sprite.width, sprite.height, BakedScale);
+        bakedThisFrame = true;
         var padded = early.TryRemove((sprite, w, h), out var ready) ? ready : RasterizePadded(sprite, w, h);
         if (padded == null)
         {
@@ -273,11 +275,14 @@ public sealed class SpriteAtlas : IDisposable
             }
         }
         long transient = VectorRasterizer.TransientBytes;
-        if ((largeGarbage || transient - collectedTransient >= CollectAfterBytes) && pending.Count == 0)
+        bool baking = bakedThisFrame || pending.Count > 0;
+        bakedThisFrame = false;
+        // Never on a frame that baked: that frame is already the slow one (a popup or a screen just opened).
+        if ((largeGarbage || transient - collectedTransient >= CollectAfterBytes) && !baking)
         {
             largeGarbage = false;
             collectedTransient = transient;
-            // A few milliseconds, once, on a frame that follows a batch of large bakes (a screen that just opened).
+            // A few milliseconds, once, on the first frame after a batch of large bakes (a screen that just opened).
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }

@@ -124,6 +124,9 @@ def main():
         ("level x2", big, 2, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
         ("level x2, animated", big, None, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
     ]
+    # Level 1 won with its two moves, then "Next Level": the last ten seconds of the run hold the win and the change.
+    change = "wait 1\ntap-object cardSort\nwait 4\ntap 374 900\nwait 0.6\ntap 706 900\nwait 4\ntap-object btnNext\nwait 4\nquit\n"
+    runs += [("win to next level", size, None, change, None), ("win to next level x2", big, None, change, None)]
     rows = []
     try:
         for name, window, level, text, start_at in runs:
@@ -134,9 +137,13 @@ def main():
             data = os.path.join(work, "data-" + tag)
             if level is not None:
                 seed_saved_game(data, level)
-            row = measure(f"PuzzleTrio {name} ({window[1]} x {window[3]})",
-                          game + window + ["--data-dir", data, "--seed", "1", "--script", path, "--stats"], display, args.idle, start_at)
-            rows.append(row)
+            cmd = game + window + ["--data-dir", data, "--seed", "1", "--script", path, "--stats"]
+            label = f"PuzzleTrio {name} ({window[1]} x {window[3]})"
+            if start_at is None:
+                out = subprocess.run(cmd, env=dict(os.environ, DISPLAY=display), capture_output=True, text=True, timeout=120).stdout
+                rows.append({"name": label, "stdout": out, "timing_only": True})
+            else:
+                rows.append(measure(label, cmd, display, args.idle, start_at))
         for other in filter(None, args.others.split(",")):
             exe = shutil.which(other) or os.path.join("/usr/games", other)
             if not os.path.exists(exe):
@@ -154,10 +161,12 @@ def main():
     print("| program | window open (s) | idle CPU (cores) | resident (MiB) | without GL libraries (MiB) |")
     print("|---|---|---|---|---|")
     for r in rows:
+        if r.get("timing_only"):
+            continue
         w = "%.2f" % r["window_s"] if r.get("window_s") is not None else "-"
         print("| %s | %s | %.3f | %.0f | %.0f |" % (r["name"], w, r.get("cpu_cores", float("nan")), r.get("rss_mib", float("nan")), r.get("own_mib", float("nan"))))
-    keys = ("frames", "frames_not_drawn", "frame_ms_median", "frame_ms_p99", "empty_frame_ms_median", "frame_to_empty_ratio",
-            "alloc_bytes_per_frame_median", "window_ms", "first_frame_ms", "rss_mib", "atlas_mib", "gc_committed_mib")
+    keys = ("frames", "frames_not_drawn", "frame_ms_median", "frame_ms_p99", "frame_ms_max_last600", "empty_frame_ms_median",
+            "frame_to_empty_ratio", "alloc_bytes_per_frame_last600", "window_ms", "first_frame_ms", "rss_mib", "atlas_mib", "gc_committed_mib")
     print("\nPuzzleTrio's own --stats of the same runs:\n")
     print("| run | " + " | ".join(keys) + " |")
     print("|---" * (len(keys) + 1) + "|")
