@@ -39,6 +39,7 @@ public class RatePopupHoldTests
     [InlineData(GameMode.Sort, "pause panel", "btnLike")]
     [InlineData(GameMode.Connect, "play", "btnClose")]
     [InlineData(GameMode.Connect, "play", "btnLike")]
+    [InlineData(GameMode.Sort, "pause panel", "Escape")]
     public void The_level_holds_under_the_rate_popup_and_plays_on_once_it_closes(GameMode mode, string openedFrom, string closeWith)
     {
         using var game = OpenLevel(mode);
@@ -61,7 +62,8 @@ public class RatePopupHoldTests
             Assert.Equal(held, Clock(mode));
             Assert.NotEqual(Config.GAME_STATE.PLAYING, Config.gameState);
 
-            Assert.True(game.Host.TapObject(closeWith));
+            if (closeWith == "Escape") game.Host.Key(Engine.Input.KeyCode.Escape);
+            else Assert.True(game.Host.TapObject(closeWith));
             game.Host.StepSeconds(1f);
             Assert.Null(game.Host.Find("RatePopup"));
             Assert.Equal(Config.GAME_STATE.PLAYING, Config.gameState);
