@@ -401,7 +401,9 @@ public abstract class PlayController : Behaviour, IPlayController
     {
         // Esc closes the top popup first; with none open the screen decides (a level in play pauses).
         if (InputState.GetKeyDown(KeyCode.Escape) && !PopupEscape.CloseTop()) HandleEscape();
-        LauncherShortcut.FromPlay(state == Config.GAME_STATE.PLAYING, state == Config.GAME_STATE.PAUSE && PauseMenuOpen(), TouchPause);
+        // Checked here first: building the pause callback every frame would allocate.
+        if (InputState.ctrl && InputState.GetKeyDown(KeyCode.M))
+            LauncherShortcut.FromPlay(state == Config.GAME_STATE.PLAYING, state == Config.GAME_STATE.PAUSE && PauseMenuOpen(), TouchPause);
         if (AnyBoardKeyDown() && BoardTakesInput()) HandleBoardKeys();
         if (state == Config.GAME_STATE.PLAYING && !isShowAutoSuggest_Shuffle && IdleHandCounts())
         {
