@@ -2,8 +2,6 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Storage;
-using PuzzleTrio.Engine.Timing;
-using SQLitePCL;
 
 namespace PuzzleTrio.Storage;
 
@@ -20,7 +18,6 @@ public sealed class SqliteAttemptStore : IAttemptStore
     private const string Columns = "id, mode, level, started_at, ended_at, result, stars, seconds, helpers, revives";
 
     private static readonly string[] requiredColumns = Columns.Split(", ");
-    private static readonly string[] companionSuffixes = { "-wal", "-shm", "-journal" };
 
     private readonly object gate = new();
     private readonly string connectionString;
@@ -35,14 +32,7 @@ public sealed class SqliteAttemptStore : IAttemptStore
         var folder = Path.GetFullPath(dataFolder);
         this.busyTimeout = busyTimeout ?? SqlitePreferenceStore.DefaultBusyTimeout;
         FilePath = Path.Combine(folder, FileName);
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled handle would keep the file open after Dispose and stop it being moved aside.
-            Pooling = false,
-            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(this.busyTimeout.TotalSeconds)),
-        }.ToString();
+        connectionString = SqliteFile.ConnectionString(FilePath, this.busyTimeout);
         connection = OpenDatabase();
     }
 
@@ -212,50 +202,16 @@ public sealed class SqliteAttemptStore : IAttemptStore
             ? t : null;
 
     /// <summary>Opens a checked connection; a file that is not a usable statistics database is moved aside once and a new one made.</summary>
-    private SqliteConnection OpenDatabase()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        for (var attempt = 0; ; attempt++)
-        {
-            var c = new SqliteConnection(connectionString);
-            string? problem;
-            try
-            {
-                c.Open();
-                if (raw.sqlite3_db_readonly(c.Handle, "main") == 1)
-                    throw new UnauthorizedAccessException($"{FilePath} can only be opened read-only");
-                // Until the file passes its checks, closing must not fold its write-ahead log into it: both go aside as found.
-                raw.sqlite3_db_config(c.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
-                problem = Configure(c);
-                if (problem is null)
-                {
-                    raw.sqlite3_db_config(c.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 0, out _);
-                    return c;
-                }
-            }
-            catch (SqliteException ex) when (attempt == 0 && IsBrokenFile(ex))
-            {
-                problem = ex.Message;
-            }
-            catch
-            {
-                c.Dispose();
-                throw;
-            }
-            c.Dispose();
-            if (attempt > 0) throw new InvalidDataException($"A new {FilePath} is not usable: {problem}");
-            MoveAside(problem);
-        }
-    }
+    private SqliteConnection OpenDatabase() => SqliteFile.OpenChecked(FilePath, connectionString, "Statistics", Configure);
 
     private string? Configure(SqliteConnection c)
     {
-        Execute(c, $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}");
+        SqliteFile.Execute(c, $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}");
         var problem = CheckContent(c);
         if (problem is not null) return problem;
-        Execute(c, "PRAGMA journal_mode = WAL");
-        Execute(c, "PRAGMA synchronous = FULL");
-        Execute(c, "CREATE TABLE IF NOT EXISTS attempts (" +
+        SqliteFile.Execute(c, "PRAGMA journal_mode = WAL");
+        SqliteFile.Execute(c, "PRAGMA synchronous = FULL");
+        SqliteFile.Execute(c, "CREATE TABLE IF NOT EXISTS attempts (" +
             "id INTEGER PRIMARY KEY AUTOINCREMENT, mode TEXT NOT NULL, level INTEGER NOT NULL, started_at TEXT NOT NULL, ended_at TEXT, " +
             "result TEXT NOT NULL DEFAULT 'abandoned' CHECK (result IN ('won', 'lost', 'abandoned')), " +
             "stars INTEGER NOT NULL DEFAULT 0, seconds REAL NOT NULL DEFAULT 0, helpers TEXT NOT NULL DEFAULT '', revives INTEGER NOT NULL DEFAULT 0)");
@@ -264,11 +220,8 @@ public sealed class SqliteAttemptStore : IAttemptStore
 
     private static string? CheckContent(SqliteConnection c)
     {
-        var check = Scalar(c, "PRAGMA quick_check") as string;
-        if (check != "ok") return $"integrity check: {check}";
-        var type = Scalar(c, "SELECT type FROM sqlite_master WHERE name = 'attempts' COLLATE NOCASE") as string;
-        if (type is null) return null;
-        if (type != "table") return $"'attempts' is a {type}, not a table";
+        var problem = SqliteFile.CheckFileAndTable(c, "attempts", out var exists);
+        if (problem is not null || !exists) return problem;
 
         var columns = new HashSet<string>(StringComparer.Ordinal);
         using (var info = c.CreateCommand())
@@ -280,45 +233,7 @@ public sealed class SqliteAttemptStore : IAttemptStore
         var missing = requiredColumns.Where(n => !columns.Contains(n)).ToList();
         if (missing.Count > 0) return $"table attempts lacks the column(s) {string.Join(", ", missing)}";
 
-        // Reading every row proves the table's pages are readable before the game relies on them.
-        using var all = c.CreateCommand();
-        all.CommandText = $"SELECT {Columns} FROM attempts";
-        using var rows = all.ExecuteReader();
-        while (rows.Read())
-            for (var i = 0; i < rows.FieldCount; i++) rows.GetValue(i);
+        SqliteFile.ReadEveryRow(c, $"SELECT {Columns} FROM attempts");
         return null;
-    }
-
-    /// <summary>Errors that describe the file's content; busy, locked, permission and disk errors are not the file's fault.</summary>
-    private static bool IsBrokenFile(SqliteException ex)
-    {
-        const int sqliteError = 1, sqliteCorrupt = 11, sqliteFormat = 24, sqliteNotADatabase = 26;
-        return (ex.SqliteErrorCode & 0xFF) is sqliteError or sqliteCorrupt or sqliteFormat or sqliteNotADatabase;
-    }
-
-    private void MoveAside(string problem)
-    {
-        var stamp = UtcClock.Now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.broken-{stamp}";
-        for (var n = 1; File.Exists(aside) || companionSuffixes.Any(s => File.Exists(aside + s)); n++)
-            aside = $"{FilePath}.broken-{stamp}-{n}";
-        File.Move(FilePath, aside);
-        foreach (var suffix in companionSuffixes)
-            if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, aside + suffix);
-        Log.Error($"Statistics file {FilePath} is not usable ({problem}); moved it to {Path.GetFileName(aside)} and started empty.");
-    }
-
-    private static void Execute(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

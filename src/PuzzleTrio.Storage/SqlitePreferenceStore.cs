@@ -1,9 +1,6 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Storage;
-using PuzzleTrio.Engine.Timing;
-using SQLitePCL;
 
 namespace PuzzleTrio.Storage;
 
@@ -22,10 +19,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private const string IntKind = "int";
     private const string StringKind = "string";
 
-    private static readonly string[] companionSuffixes = { "-wal", "-shm", "-journal" };
-
     private readonly object gate = new();
-    private readonly string dataFolder;
     private readonly string connectionString;
     private readonly TimeSpan busyTimeout;
     private SqliteConnection? connection;
@@ -47,18 +41,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <exception cref="Exception">When the folder or file cannot be created, opened or written; <see cref="Open"/> handles that.</exception>
     public SqlitePreferenceStore(string dataFolder, TimeSpan? busyTimeout = null)
     {
-        this.dataFolder = Path.GetFullPath(dataFolder);
         this.busyTimeout = busyTimeout ?? DefaultBusyTimeout;
-        FilePath = Path.Combine(this.dataFolder, FileName);
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled handle would keep the file open after Dispose and stop it being moved or deleted.
-            Pooling = false,
-            // The provider retries busy statements for this long on top of SQLite's own busy timeout; zero would mean forever.
-            DefaultTimeout = Math.Max(1, (int)Math.Ceiling(this.busyTimeout.TotalSeconds)),
-        }.ToString();
+        FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+        connectionString = SqliteFile.ConnectionString(FilePath, this.busyTimeout);
         Connect();
     }
 
@@ -376,8 +361,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         lock (gate)
         {
             if (connection is null) return;
-            var pages = Scalar(connection, "PRAGMA page_count");
-            Execute(connection, $"PRAGMA max_page_count = {pages}");
+            var pages = SqliteFile.Scalar(connection, "PRAGMA page_count");
+            SqliteFile.Execute(connection, $"PRAGMA max_page_count = {pages}");
         }
     }
 
@@ -385,7 +370,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         lock (gate)
         {
-            if (connection is not null) Execute(connection, "PRAGMA max_page_count = 1073741823");
+            if (connection is not null) SqliteFile.Execute(connection, "PRAGMA max_page_count = 1073741823");
         }
     }
 
@@ -483,66 +468,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Opens a configured, checked connection; a file that is not a usable preference database is moved aside once and a new one created.</summary>
-    private SqliteConnection OpenDatabase()
-    {
-        Directory.CreateDirectory(dataFolder);
-        for (var attempt = 0; ; attempt++)
-        {
-            var c = new SqliteConnection(connectionString);
-            string? problem;
-            try
-            {
-                c.Open();
-                // SQLite quietly opens a file it may not write read-only; the game must then fall back rather than lose every write.
-                if (raw.sqlite3_db_readonly(c.Handle, "main") == 1)
-                    throw new UnauthorizedAccessException($"{FilePath} can only be opened read-only");
-                // Until the file passes its checks, closing must not fold its write-ahead log into it: both go aside as found.
-                raw.sqlite3_db_config(c.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
-                problem = Configure(c);
-                if (problem is null)
-                {
-                    raw.sqlite3_db_config(c.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 0, out _);
-                    return c;
-                }
-            }
-            catch (SqliteException ex) when (attempt == 0 && IsBrokenFile(ex))
-            {
-                problem = ex.Message;
-            }
-            catch
-            {
-                c.Dispose();
-                throw;
-            }
-            c.Dispose();
-            if (attempt > 0) throw new InvalidDataException($"A new {FilePath} is not usable: {problem}");
-            MoveAside(problem);
-        }
-    }
+    private SqliteConnection OpenDatabase() => SqliteFile.OpenChecked(FilePath, connectionString, "Preferences", Configure);
 
     /// <summary>Checks the file without changing it, then sets the durability options; returns why the file is unusable, or null.</summary>
     private string? Configure(SqliteConnection c)
     {
-        Execute(c, $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}");
+        SqliteFile.Execute(c, $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds}");
         var problem = CheckContent(c);
         if (problem is not null) return problem;
 
-        var mode = Scalar(c, "PRAGMA journal_mode = WAL") as string;
+        var mode = SqliteFile.Scalar(c, "PRAGMA journal_mode = WAL") as string;
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             Log.Info($"Preferences: {FilePath} cannot use write-ahead logging here; using journal mode '{mode}' with full sync.");
-        Execute(c, "PRAGMA synchronous = FULL");
-        Execute(c, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value)");
+        SqliteFile.Execute(c, "PRAGMA synchronous = FULL");
+        SqliteFile.Execute(c, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value)");
         return null;
     }
 
     private static string? CheckContent(SqliteConnection c)
     {
-        var check = Scalar(c, "PRAGMA quick_check") as string;
-        if (check != "ok") return $"integrity check: {check}";
-
-        var type = Scalar(c, "SELECT type FROM sqlite_master WHERE name = 'prefs' COLLATE NOCASE") as string;
-        if (type is null) return null;
-        if (type != "table") return $"'prefs' is a {type}, not a table";
+        var problem = SqliteFile.CheckFileAndTable(c, "prefs", out var exists);
+        if (problem is not null || !exists) return problem;
 
         var columns = new List<string>();
         var keyColumns = new List<string>();
@@ -561,53 +507,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (!columns.SequenceEqual(new[] { "key", "kind", "value" }) || !keyColumns.SequenceEqual(new[] { "key" }))
             return $"table prefs has columns ({string.Join(", ", columns)}) keyed by ({string.Join(", ", keyColumns)}), expected (key, kind, value) keyed by key";
 
-        // Reading every row proves the table's pages are readable before the game relies on them.
-        using (var all = c.CreateCommand())
-        {
-            all.CommandText = "SELECT key, kind, value FROM prefs";
-            using var reader = all.ExecuteReader();
-            while (reader.Read())
-            {
-                reader.GetValue(0);
-                reader.GetValue(1);
-                reader.GetValue(2);
-            }
-        }
+        SqliteFile.ReadEveryRow(c, "SELECT key, kind, value FROM prefs");
         return null;
-    }
-
-    /// <summary>Errors that describe the file's content; busy, locked, permission and disk errors are not the file's fault.</summary>
-    private static bool IsBrokenFile(SqliteException ex)
-    {
-        const int sqliteError = 1, sqliteCorrupt = 11, sqliteFormat = 24, sqliteNotADatabase = 26;
-        return (ex.SqliteErrorCode & 0xFF) is sqliteError or sqliteCorrupt or sqliteFormat or sqliteNotADatabase;
-    }
-
-    private void MoveAside(string problem)
-    {
-        var stamp = UtcClock.Now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.broken-{stamp}";
-        for (var n = 1; File.Exists(aside) || companionSuffixes.Any(s => File.Exists(aside + s)); n++)
-            aside = $"{FilePath}.broken-{stamp}-{n}";
-        File.Move(FilePath, aside);
-        foreach (var suffix in companionSuffixes)
-        {
-            if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, aside + suffix);
-        }
-        Log.Error($"Preferences file {FilePath} is not usable ({problem}); moved it to {Path.GetFileName(aside)} and started empty.");
-    }
-
-    private static void Execute(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

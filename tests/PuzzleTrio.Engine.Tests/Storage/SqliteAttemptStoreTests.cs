@@ -1,30 +1,12 @@
-using System.Diagnostics;
-using System.Reflection;
-using Microsoft.Data.Sqlite;
 using PuzzleTrio.Engine.Storage;
-using PuzzleTrio.Engine.Timing;
 using PuzzleTrio.Storage;
 
 namespace PuzzleTrio.Engine.Tests.Storage;
 
-public sealed class SqliteAttemptStoreTests : IDisposable
+public sealed class SqliteAttemptStoreTests : StoreFileTests
 {
-    private static readonly DateTime fixedNow = new(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
-    private const string AsideName = SqliteAttemptStore.FileName + ".broken-20260304T050607Z";
-
-    private readonly Func<DateTime> previousClock = UtcClock.Source;
-    private readonly TempFolder folder = new();
-    private readonly LogRecorder log = new();
-
-    public SqliteAttemptStoreTests() => UtcClock.Source = () => fixedNow;
-
-    private string DbPath => folder.File(SqliteAttemptStore.FileName);
-
-    public void Dispose()
+    public SqliteAttemptStoreTests() : base(SqliteAttemptStore.FileName)
     {
-        UtcClock.Source = previousClock;
-        log.Dispose();
-        folder.Dispose();
     }
 
     private static readonly DateTime started = new(2026, 12, 24, 9, 30, 15, 250, DateTimeKind.Utc);
@@ -92,13 +74,13 @@ public sealed class SqliteAttemptStoreTests : IDisposable
     {
         using (var store = new SqliteAttemptStore(folder.Path))
             store.Insert(new AttemptRecord { Mode = "sort", Level = 1, StartedUtc = started });
-        using (var c = OpenRaw(DbPath))
+        using (var c = RawSqlite.Open(DbPath))
         {
-            Execute(c, "INSERT INTO attempts (mode, level, started_at, helpers) VALUES ('sort', 2, 'yesterday', '')");
-            Execute(c, "INSERT INTO attempts (mode, level, started_at, helpers) VALUES ('sort', 3, '2026-12-24T09:30:15.250Z', 'undo=many')");
-            Execute(c, "INSERT INTO attempts (mode, level, started_at, stars) VALUES ('sort', 4, '2026-12-24T09:30:15.250Z', 9)");
-            Execute(c, "INSERT INTO attempts (mode, level, started_at) VALUES ('sort', 0, '2026-12-24T09:30:15.250Z')");
-            Execute(c, "INSERT INTO attempts (mode, level, started_at, seconds) VALUES ('sort', 5, '2026-12-24T09:30:15.250Z', 'slow')");
+            RawSqlite.Execute(c, "INSERT INTO attempts (mode, level, started_at, helpers) VALUES ('sort', 2, 'yesterday', '')");
+            RawSqlite.Execute(c, "INSERT INTO attempts (mode, level, started_at, helpers) VALUES ('sort', 3, '2026-12-24T09:30:15.250Z', 'undo=many')");
+            RawSqlite.Execute(c, "INSERT INTO attempts (mode, level, started_at, stars) VALUES ('sort', 4, '2026-12-24T09:30:15.250Z', 9)");
+            RawSqlite.Execute(c, "INSERT INTO attempts (mode, level, started_at) VALUES ('sort', 0, '2026-12-24T09:30:15.250Z')");
+            RawSqlite.Execute(c, "INSERT INTO attempts (mode, level, started_at, seconds) VALUES ('sort', 5, '2026-12-24T09:30:15.250Z', 'slow')");
         }
 
         using var reopened = new SqliteAttemptStore(folder.Path);
@@ -135,52 +117,26 @@ public sealed class SqliteAttemptStoreTests : IDisposable
     [Fact]
     public void Killing_a_writer_mid_level_leaves_every_row_whole_and_the_last_one_abandoned()
     {
-        var lines = new List<string>();
-        var stderr = new List<string>();
-        using var enough = new ManualResetEventSlim();
-        using var exited = new ManualResetEventSlim();
-        using var probe = StartProbe(folder.Path);
-        probe.EnableRaisingEvents = true;
-        probe.Exited += (_, _) => exited.Set();
-        probe.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null || e.Data == "ready") return;
-            lock (lines)
-            {
-                lines.Add(e.Data);
-                // Stop on a helper report, so the killed attempt is very likely mid-level.
-                if (lines.Count >= 400 && e.Data.StartsWith("helper", StringComparison.Ordinal)) enough.Set();
-            }
-        };
-        probe.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.Add(e.Data); };
-        probe.BeginOutputReadLine();
-        probe.BeginErrorReadLine();
-
-        var reachedTarget = WaitHandle.WaitAny(new[] { enough.WaitHandle, exited.WaitHandle }, TimeSpan.FromMinutes(2)) == 0;
-        if (!probe.HasExited) probe.Kill(entireProcessTree: true);
-        probe.WaitForExit();
-        Assert.True(reachedTarget, "probe stopped early: " + string.Join("\n", stderr));
-        Assert.NotEqual(0, probe.ExitCode);
+        // Stop on a helper report, so the killed attempt is very likely mid-level.
+        var lines = KillProbe.RunAndKill(
+            sofar => sofar.Count >= 400 && sofar[^1].StartsWith("helper", StringComparison.Ordinal), "attempts", folder.Path);
 
         using var store = new SqliteAttemptStore(folder.Path);
         var rows = store.ReadAll().ToDictionary(r => r.Id);
-        lock (lines)
+        var reportedWins = lines.Where(l => l.StartsWith("won ", StringComparison.Ordinal)).Select(l => long.Parse(l[4..])).ToList();
+        var lastStart = lines.Where(l => l.StartsWith("start ", StringComparison.Ordinal)).Select(l => long.Parse(l[6..])).Last();
+        foreach (var id in reportedWins)
+            Assert.Equal($"Won 3 40 [undo=3]", $"{rows[id].Result} {rows[id].Stars} {rows[id].Seconds} [{AttemptRecord.EncodeHelpers(rows[id].Helpers)}]");
+        var killed = rows.Values.Where(r => r.Result != AttemptResult.Won).ToList();
+        Assert.True(killed.Count <= 1, $"{killed.Count} attempts were not finished");
+        if (killed.Count == 1)
         {
-            var reportedWins = lines.Where(l => l.StartsWith("won ", StringComparison.Ordinal)).Select(l => long.Parse(l[4..])).ToList();
-            var lastStart = lines.Where(l => l.StartsWith("start ", StringComparison.Ordinal)).Select(l => long.Parse(l[6..])).Last();
-            foreach (var id in reportedWins)
-                Assert.Equal($"Won 3 40 [undo=3]", $"{rows[id].Result} {rows[id].Stars} {rows[id].Seconds} [{AttemptRecord.EncodeHelpers(rows[id].Helpers)}]");
-            var killed = rows.Values.Where(r => r.Result != AttemptResult.Won).ToList();
-            Assert.True(killed.Count <= 1, $"{killed.Count} attempts were not finished");
-            if (killed.Count == 1)
-            {
-                var last = killed[0];
-                Assert.True(last.Id >= lastStart, $"attempt {last.Id} was left open before the last start {lastStart}");
-                Assert.Null(last.EndedUtc);
-                Assert.Equal(AttemptResult.Abandoned, last.Result);
-                var helpersReported = lines.Count(l => l.StartsWith($"helper {last.Id} ", StringComparison.Ordinal));
-                Assert.InRange(last.Helpers.GetValueOrDefault("undo"), helpersReported, 3);
-            }
+            var last = killed[0];
+            Assert.True(last.Id >= lastStart, $"attempt {last.Id} was left open before the last start {lastStart}");
+            Assert.Null(last.EndedUtc);
+            Assert.Equal(AttemptResult.Abandoned, last.Result);
+            var helpersReported = lines.Count(l => l.StartsWith($"helper {last.Id} ", StringComparison.Ordinal));
+            Assert.InRange(last.Helpers.GetValueOrDefault("undo"), helpersReported, 3);
         }
         Assert.Empty(log.Errors);
         Assert.Empty(Directory.GetFiles(folder.Path, "*.broken-*"));
@@ -192,9 +148,7 @@ public sealed class SqliteAttemptStoreTests : IDisposable
         switch (fixture)
         {
             case "random bytes":
-                var bytes = new byte[8192];
-                new Random(1).NextBytes(bytes);
-                File.WriteAllBytes(DbPath, bytes);
+                File.WriteAllBytes(DbPath, RandomBytes(8192));
                 break;
             case "truncated database":
                 using (var store = new SqliteAttemptStore(folder.Path))
@@ -202,43 +156,13 @@ public sealed class SqliteAttemptStoreTests : IDisposable
                 using (var stream = new FileStream(DbPath, FileMode.Open, FileAccess.Write)) stream.SetLength(stream.Length / 2);
                 break;
             case "attempts without its columns":
-                using (var c = OpenRaw(DbPath)) Execute(c, "CREATE TABLE attempts (id INTEGER PRIMARY KEY, mode TEXT); INSERT INTO attempts VALUES (1, 'sort')");
+                using (var c = RawSqlite.Open(DbPath)) RawSqlite.Execute(c, "CREATE TABLE attempts (id INTEGER PRIMARY KEY, mode TEXT); INSERT INTO attempts VALUES (1, 'sort')");
                 break;
             case "attempts is a view":
-                using (var c = OpenRaw(DbPath)) Execute(c, "CREATE TABLE t (id, mode); CREATE VIEW attempts AS SELECT * FROM t");
+                using (var c = RawSqlite.Open(DbPath)) RawSqlite.Execute(c, "CREATE TABLE t (id, mode); CREATE VIEW attempts AS SELECT * FROM t");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(fixture), fixture, null);
         }
-    }
-
-    private static Process StartProbe(string dataFolder)
-    {
-        var probePath = typeof(SqliteAttemptStoreTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "KillProbePath").Value;
-        Assert.True(File.Exists(probePath), $"kill probe not built at {probePath}");
-        var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var current = Environment.ProcessPath;
-        var host = !string.IsNullOrEmpty(fromCli) && File.Exists(fromCli) ? fromCli
-            : current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(probePath!);
-        start.ArgumentList.Add("attempts");
-        start.ArgumentList.Add(dataFolder);
-        return Process.Start(start)!;
-    }
-
-    private static SqliteConnection OpenRaw(string path)
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        c.Open();
-        return c;
-    }
-
-    private static void Execute(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

@@ -1,28 +1,12 @@
-using Microsoft.Data.Sqlite;
 using PuzzleTrio.Engine.Storage;
-using PuzzleTrio.Engine.Timing;
 using PuzzleTrio.Storage;
 
 namespace PuzzleTrio.Engine.Tests.Storage;
 
-public sealed class SqliteBrokenFileTests : IDisposable
+public sealed class SqliteBrokenFileTests : StoreFileTests
 {
-    private static readonly DateTime fixedNow = new(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
-    private const string AsideName = SqlitePreferenceStore.FileName + ".broken-20260304T050607Z";
-
-    private readonly Func<DateTime> previousClock = UtcClock.Source;
-    private readonly TempFolder folder = new();
-    private readonly LogRecorder log = new();
-
-    public SqliteBrokenFileTests() => UtcClock.Source = () => fixedNow;
-
-    private string DbPath => folder.File(SqlitePreferenceStore.FileName);
-
-    public void Dispose()
+    public SqliteBrokenFileTests() : base(SqlitePreferenceStore.FileName)
     {
-        UtcClock.Source = previousClock;
-        log.Dispose();
-        folder.Dispose();
     }
 
     [Theory]
@@ -150,8 +134,8 @@ public sealed class SqliteBrokenFileTests : IDisposable
     {
         using var store = new SqlitePreferenceStore(folder.Path);
         store.SetInt("x", 1);
-        using (var other = OpenRaw(DbPath))
-            Execute(other, "DROP TABLE prefs");
+        using (var other = RawSqlite.Open(DbPath))
+            RawSqlite.Execute(other, "DROP TABLE prefs");
 
         Assert.False(store.TryGetInt("x", out _));
         Assert.False(store.TryGetString("x", out _));
@@ -268,30 +252,16 @@ public sealed class SqliteBrokenFileTests : IDisposable
     private void CopyOfOpenDatabase(string sql)
     {
         var source = folder.File("source.db");
-        using var c = OpenRaw(source);
-        Execute(c, "PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; " + sql);
+        using var c = RawSqlite.Open(source);
+        RawSqlite.Execute(c, "PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; " + sql);
         File.Copy(source, DbPath);
         File.Copy(source + "-wal", DbPath + "-wal");
     }
 
     private void WriteRaw(string sql)
     {
-        using var c = OpenRaw(DbPath);
-        Execute(c, sql);
-    }
-
-    private static SqliteConnection OpenRaw(string path)
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        c.Open();
-        return c;
-    }
-
-    private static void Execute(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        using var c = RawSqlite.Open(DbPath);
+        RawSqlite.Execute(c, sql);
     }
 
     private static int PageSize(string path)
@@ -305,12 +275,5 @@ public sealed class SqliteBrokenFileTests : IDisposable
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
         stream.SetLength(length);
-    }
-
-    private static byte[] RandomBytes(int count, int seed = 1)
-    {
-        var bytes = new byte[count];
-        new Random(seed).NextBytes(bytes);
-        return bytes;
     }
 }

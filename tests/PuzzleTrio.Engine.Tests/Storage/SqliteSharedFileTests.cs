@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
-using Microsoft.Data.Sqlite;
 using PuzzleTrio.Storage;
 
 namespace PuzzleTrio.Engine.Tests.Storage;
@@ -64,12 +61,12 @@ public sealed class SqliteSharedFileTests : IDisposable
     public void ASetterWaitsForAnotherWriterToFinish()
     {
         using var store = new SqlitePreferenceStore(folder.Path);
-        using var other = OpenRaw(store.FilePath);
-        Execute(other, "BEGIN IMMEDIATE; INSERT INTO prefs VALUES ('other', 'int', 1)");
+        using var other = RawSqlite.Open(store.FilePath);
+        RawSqlite.Execute(other, "BEGIN IMMEDIATE; INSERT INTO prefs VALUES ('other', 'int', 1)");
         var committer = new Thread(() =>
         {
             Thread.Sleep(300);
-            Execute(other, "COMMIT");
+            RawSqlite.Execute(other, "COMMIT");
         });
         committer.Start();
 
@@ -87,8 +84,8 @@ public sealed class SqliteSharedFileTests : IDisposable
     {
         using var store = new SqlitePreferenceStore(folder.Path, TimeSpan.FromMilliseconds(100));
         store.SetInt("before", 1);
-        using var other = OpenRaw(store.FilePath);
-        Execute(other, "BEGIN IMMEDIATE");
+        using var other = RawSqlite.Open(store.FilePath);
+        RawSqlite.Execute(other, "BEGIN IMMEDIATE");
 
         store.SetInt("blocked", 2);
 
@@ -99,7 +96,7 @@ public sealed class SqliteSharedFileTests : IDisposable
         Assert.True(store.TryGetInt("blocked", out var kept));
         Assert.Equal(2, kept);
 
-        Execute(other, "ROLLBACK");
+        RawSqlite.Execute(other, "ROLLBACK");
         store.SetInt("after", 3);
         Assert.Null(store.SaveProblem);
         using var reopened = new SqlitePreferenceStore(folder.Path);
@@ -111,91 +108,24 @@ public sealed class SqliteSharedFileTests : IDisposable
     [Fact]
     public void KillingAWriterMidStreamLosesNoReportedWrite()
     {
-        var reported = new List<int>();
-        var stderr = new List<string>();
-        using var enough = new ManualResetEventSlim();
-        using var exited = new ManualResetEventSlim();
-        using var probe = StartProbe(folder.Path);
-        probe.EnableRaisingEvents = true;
-        probe.Exited += (_, _) => exited.Set();
-        probe.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null || !int.TryParse(e.Data, out var i)) return;
-            lock (reported)
-            {
-                reported.Add(i);
-                if (reported.Count >= 300) enough.Set();
-            }
-        };
-        probe.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.Add(e.Data); };
-        probe.BeginOutputReadLine();
-        probe.BeginErrorReadLine();
-
-        var reachedTarget = WaitHandle.WaitAny(new[] { enough.WaitHandle, exited.WaitHandle }, TimeSpan.FromMinutes(2)) == 0;
-        if (!probe.HasExited) probe.Kill(entireProcessTree: true);
-        probe.WaitForExit();
-        Assert.True(reachedTarget, "probe stopped early: " + string.Join("\n", stderr));
-        Assert.NotEqual(0, probe.ExitCode);
+        var reported = KillProbe.RunAndKill(lines => lines.Count >= 300, folder.Path).Select(int.Parse).ToList();
 
         using var store = new SqlitePreferenceStore(folder.Path);
-        lock (reported)
+        Assert.Equal(Enumerable.Range(0, reported.Count), reported);
+        foreach (var i in reported)
         {
-            Assert.Equal(Enumerable.Range(0, reported.Count), reported);
-            foreach (var i in reported)
+            if (i % 2 == 0)
             {
-                if (i % 2 == 0)
-                {
-                    Assert.True(store.TryGetInt($"int{i}", out var v), $"int{i} lost");
-                    Assert.Equal(i, v);
-                }
-                else
-                {
-                    Assert.True(store.TryGetString($"str{i}", out var s), $"str{i} lost");
-                    Assert.Equal($"value {i}", s);
-                }
+                Assert.True(store.TryGetInt($"int{i}", out var v), $"int{i} lost");
+                Assert.Equal(i, v);
+            }
+            else
+            {
+                Assert.True(store.TryGetString($"str{i}", out var s), $"str{i} lost");
+                Assert.Equal($"value {i}", s);
             }
         }
         Assert.Empty(log.Errors);
         Assert.Empty(Directory.GetFiles(folder.Path, "*.broken-*"));
-    }
-
-    private static Process StartProbe(string dataFolder)
-    {
-        var probePath = typeof(SqliteSharedFileTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "KillProbePath").Value;
-        Assert.True(File.Exists(probePath), $"kill probe not built at {probePath}");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probePath!);
-        start.ArgumentList.Add(dataFolder);
-        return Process.Start(start)!;
-    }
-
-    /// <summary>The dotnet host that runs these tests, so the probe runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        var fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli)) return fromCli;
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return "dotnet";
-    }
-
-    private static SqliteConnection OpenRaw(string path)
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        c.Open();
-        return c;
-    }
-
-    private static void Execute(SqliteConnection c, string sql)
-    {
-        using var command = c.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }
