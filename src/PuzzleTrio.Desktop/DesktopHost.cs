@@ -33,7 +33,7 @@ public sealed class DesktopHost
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        stats = new FrameStats(options.StartTicks);
+        stats = new FrameStats(options.StartTicks, options.Stats ? 1 << 16 : 16);
     }
 
     /// <summary>Size of the drawable area in pixels.</summary>
@@ -131,10 +131,11 @@ public sealed class DesktopHost
                     Raylib.SwapScreenBuffer();
                     changes.Remember(frame);
                     lastDrawn = frameStart;
-                    stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                    if (options.Stats || !firstFrameShown) stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 }
-                else stats.RecordSkippedFrame();
-                stats.RecordAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                else if (options.Stats) stats.RecordSkippedFrame();
+                // Only a measured run keeps per-frame figures: a long session would otherwise grow them for hours.
+                if (options.Stats) stats.RecordAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 if (!firstFrameShown)
                 {
                     firstFrameShown = true;

@@ -7,17 +7,21 @@ namespace PuzzleTrio.Desktop;
 /// <summary>Per-frame work time (input, update and drawing, not the frame-rate wait), start-up time to the first frame and peak memory.</summary>
 public sealed class FrameStats
 {
-    private readonly List<float> frameMs = new(16384);
-    private readonly List<int> frameIndex = new(16384);
+    private readonly List<float> frameMs;
+    private readonly List<int> frameIndex;
     private readonly List<float> emptyMs = new(128);
-    private readonly List<float> allocatedBytes = new(4096);
+    private readonly List<float> allocatedBytes;
     /// <summary>The last frames of a run (ten seconds), where a scripted run ends with what it measures.</summary>
     public const int SteadyFrames = 600;
     private readonly long startTicks;
 
     /// <param name="startTicks">Environment.TickCount64 at process start; 0 uses the process start time.</param>
-    public FrameStats(long startTicks = 0)
+    /// <param name="capacity">Frames recorded before the lists grow: a measured run sizes them for its whole length.</param>
+    public FrameStats(long startTicks = 0, int capacity = 256)
     {
+        frameMs = new List<float>(capacity);
+        frameIndex = new List<int>(capacity);
+        allocatedBytes = new List<float>(capacity);
         this.startTicks = startTicks != 0 ? startTicks : ProcessStartTicks();
     }
 

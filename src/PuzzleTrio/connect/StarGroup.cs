@@ -49,6 +49,7 @@ public sealed class StarGroup : Behaviour
     {
         configLevelGame = c;
         tutorialOneOver = false;
+        flagWritesRead = -1;
         float t = c.timeZadadiz;
         SCORE_MAX = t;
         StarMeterRules.SetThresholds(c.listScrore_Stars, t);
@@ -83,17 +84,21 @@ public sealed class StarGroup : Behaviour
     }
 
     /// <summary>
-    /// The first Connect tutorial holds the clock on level 1. Its finished flag lives in the saved game (a database read)
-    /// and once set stays set, so it is read every frame only while the tutorial may still run.
+    /// The first Connect tutorial holds the clock on level 1. Its finished flag lives in the saved game (a database read):
+    /// it is read again only after a tutorial flag was written, and once set it stays set.
     /// </summary>
     private bool TutorialOneRunning()
     {
         if (PlayScreenLevel.connect != 1 || tutorialOneOver) return false;
+        // No tutorial flag written since the last read: the answer stands.
+        if (flagWritesRead == Config.tutorialFlagWrites) return true;
+        flagWritesRead = Config.tutorialFlagWrites;
         tutorialOneOver = Config.GetTut_1_Finished_Zadadiz();
         return !tutorialOneOver;
     }
 
     private bool tutorialOneOver;
+    private int flagWritesRead = -1;
 
     public void UpdateScore()
     {

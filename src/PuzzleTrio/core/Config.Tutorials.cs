@@ -65,8 +65,12 @@ public static partial class Config
     // Every tutorial flag, "tut_2" included, reads as not done while its key is absent.
     private static bool GetFlag(string key) => PlayerPrefs.GetInt(key, 0) == 1;
 
+    /// <summary>Counts tutorial flag writes, so a per-frame check can skip the saved game when nothing was written.</summary>
+    public static int tutorialFlagWrites { get; private set; }
+
     private static void SetFlag(string key)
     {
+        tutorialFlagWrites++;
         PlayerPrefs.SetInt(key, 1);
         PlayerPrefs.Save();
     }
