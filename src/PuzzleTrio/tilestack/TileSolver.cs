@@ -9,7 +9,7 @@ public sealed class TileSolver
 {
     /// <summary>The largest pile the search handles (positions are 256-bit sets).</summary>
     public const int MaxTiles = 256;
-    /// <summary>Search steps a run-time deal's checks may take together: at about 0.4 µs a step, 21-30 ms on the largest template.</summary>
+    /// <summary>Search steps a run-time deal's checks may take together: at about 0.4 µs a step, 18-24 ms on the largest template.</summary>
     public const int DefaultStepBudget = 60_000;
 
     private readonly HashSet<Key> lost = new();
