@@ -113,6 +113,7 @@ public static partial class Config
     private static void ResetState()
     {
         gameState = GAME_STATE.PLAYING;
+        tutorialFlagWrites = 0;
         currTheme = THEME_TYPE.Sort;
         countRestart = 0;
         currCoin = 0;

@@ -22,6 +22,7 @@ public sealed class StarGroupSavedGameReadsTests : IDisposable
         public void DeleteAll() => inner.DeleteAll();
         public void Save() => inner.Save();
         public void Dispose() => inner.Dispose();
+        public string? SaveProblem => inner.SaveProblem;
     }
 
     private readonly CountingStore store = new();
