@@ -3,15 +3,18 @@ namespace PuzzleTrio.Art.Sound;
 /// <summary>
 /// Plays a score into a looping buffer: every note is written modulo the loop length, and the reverb runs circularly,
 /// so the end of the track flows into its start without a seam. Identical notes are rendered once per track and reused.
+/// The reverb's input is mixed a chunk at a time straight from the notes, so only the track itself is ever whole.
 /// </summary>
 internal static class MusicRenderer
 {
+    private const int ChunkSamples = 4096;
+
     public static float[] Render(TrackStyle style, IReadOnlyList<NoteEvent> score)
     {
         double samplesPerBeat = Signal.SampleRate * 60.0 / style.Bpm;
         int length = (int)Math.Round(style.TotalBeats * samplesPerBeat);
         var dry = new float[length];
-        var send = new float[length];
+        var sends = new List<(float[] wave, int start, float gain)>();
         var rendered = new Dictionary<(MusicInstrument, int, int), float[]>();
         foreach (var note in score)
         {
@@ -25,11 +28,45 @@ internal static class MusicRenderer
             var (dryLevel, sendLevel) = Levels(note.Instrument);
             long start = (long)Math.Round(note.Beat * samplesPerBeat);
             Signal.AddWrapped(dry, wave, start, note.Velocity * dryLevel);
-            if (sendLevel > 0f) Signal.AddWrapped(send, wave, start, note.Velocity * sendLevel);
+            if (sendLevel > 0f) sends.Add((wave, (int)((start % length + length) % length), note.Velocity * sendLevel));
         }
-        new Reverb(0.75f, 0.45f, 1.3f).AddToLooped(send, dry, 1f, 2.5f);
+        // The room first hears the last 2.5 s, so the start carries the tail of the end.
+        var room = new Reverb(0.75f, 0.45f, 1.3f);
+        var chunk = new float[ChunkSamples];
+        for (int from = length - Math.Min(length, Signal.Samples(2.5f)); from < length; from += ChunkSamples)
+        {
+            int n = Math.Min(ChunkSamples, length - from);
+            MixSends(chunk.AsSpan(0, n), from, sends, length);
+            room.Listen(chunk.AsSpan(0, n));
+        }
+        for (int from = 0; from < length; from += ChunkSamples)
+        {
+            int n = Math.Min(ChunkSamples, length - from);
+            MixSends(chunk.AsSpan(0, n), from, sends, length);
+            room.AddInto(chunk.AsSpan(0, n), dry.AsSpan(from, n), 1f);
+        }
         Signal.SoftClip(dry, 1.4f);
         return dry;
+    }
+
+    /// <summary>
+    /// The reverb's input over samples [from, from + chunk.Length) of the loop: every note's wave wrapped around the
+    /// loop as often as it is long, added in score order (the same sums, in the same order, as a whole-track buffer).
+    /// </summary>
+    private static void MixSends(Span<float> chunk, int from, List<(float[] wave, int start, float gain)> sends, int length)
+    {
+        chunk.Clear();
+        foreach (var (wave, start, gain) in sends)
+        {
+            // j is where in the wave the chunk's first sample falls, one loop earlier to catch a wave starting inside the chunk.
+            long first = from - start;
+            if (first < 0) first += length;
+            for (long j = first - length; j < wave.Length; j += length)
+            {
+                int t0 = (int)Math.Max(0, -j), t1 = (int)Math.Min(chunk.Length, wave.Length - j);
+                if (t1 > t0) Signal.MultiplyAdd(chunk[t0..t1], wave.AsSpan((int)(j + t0), t1 - t0), gain);
+            }
+        }
     }
 
     private static float[] Play(MusicInstrument instrument, int midi, float gate)

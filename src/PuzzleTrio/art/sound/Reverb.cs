@@ -49,14 +49,23 @@ internal sealed class Reverb
     }
 
     /// <summary>Runs samples [from, to) of <paramref name="input"/> through the room; the state is kept in locals for speed.</summary>
-    private void Run(float[] input, int from, int to, float[]? output, float wet)
+    private void Run(float[] input, int from, int to, float[]? output, float wet) =>
+        Run(input.AsSpan(from, to - from), output is null ? Span<float>.Empty : output.AsSpan(from, to - from), output is not null, wet);
+
+    /// <summary>The room hears <paramref name="input"/> and keeps its state for what follows; nothing is written.</summary>
+    public void Listen(ReadOnlySpan<float> input) => Run(input, Span<float>.Empty, false, 0f);
+
+    /// <summary>The room hears <paramref name="input"/> and adds <paramref name="wet"/> times its sound into <paramref name="output"/> (same length).</summary>
+    public void AddInto(ReadOnlySpan<float> input, Span<float> output, float wet) => Run(input, output, true, wet);
+
+    private void Run(ReadOnlySpan<float> input, Span<float> output, bool write, float wet)
     {
         float[] c0 = combs[0], c1 = combs[1], c2 = combs[2], c3 = combs[3], a0 = allpasses[0], a1 = allpasses[1];
         int p0 = combPositions[0], p1 = combPositions[1], p2 = combPositions[2], p3 = combPositions[3];
         int q0 = allpassPositions[0], q1 = allpassPositions[1];
         float s0 = combStores[0], s1 = combStores[1], s2 = combStores[2], s3 = combStores[3];
         float fb = feedback, d = damping;
-        for (int i = from; i < to; i++)
+        for (int i = 0; i < input.Length; i++)
         {
             float x = input[i] * 0.25f;
             float y0 = c0[p0], y1 = c1[p1], y2 = c2[p2], y3 = c3[p3];
@@ -81,7 +90,7 @@ internal sealed class Reverb
             a1[q1] = sum + b1 * 0.5f;
             if (++q1 == a1.Length) q1 = 0;
             sum = b1 - sum;
-            if (output is not null) output[i] += wet * sum;
+            if (write) output[i] += wet * sum;
         }
         combPositions[0] = p0; combPositions[1] = p1; combPositions[2] = p2; combPositions[3] = p3;
         allpassPositions[0] = q0; allpassPositions[1] = q1;
