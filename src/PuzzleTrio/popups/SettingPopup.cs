@@ -40,18 +40,13 @@ public sealed class SettingPopup : PopupBase
     public void OpenSettingPopup()
     {
         BeginOpen();
-        SetActive(btnClose, false);
-        SetActive(btnKeys, false);
         SetActive(btnSound, true);
         SetActive(btnMusic, true);
         SetActive(btnRate, true);
         SetActive(btnStats, true);
         ShowSoundIcon();
         ShowMusicIcon();
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
-        seq.InsertCallback(0.4f, () => ShowButton(btnKeys));
+        OpenTimeline((0.4f, btnClose), (0.4f, btnKeys));
     }
 
     /// <summary>The Keys page opens over the settings, which stay open beneath it.</summary>

@@ -43,18 +43,13 @@ public sealed class SortSettingPopup : PopupBase
         // The panel pauses the level being played, so it names that level (the highest unlocked one may be another).
         int level = SortPlayManager.instance?.level ?? Config.currLevelSort;
         if (txtLevel != null) txtLevel.text = "Level: " + level;
-        SetActive(btnClose, false);
-        SetActive(btnKeys, false);
         SetActive(btnSound, true);
         SetActive(btnMusic, true);
         SetActive(btnRate, true);
         SetActive(btnLevelSelect, true);
         ShowButtonSound();
         ShowButtonMusic();
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
-        seq.InsertCallback(0.4f, () => ShowButton(btnKeys));
+        OpenTimeline((0.4f, btnClose), (0.4f, btnKeys));
     }
 
     /// <summary>The Keys page opens over the pause settings, which stay open beneath it.</summary>

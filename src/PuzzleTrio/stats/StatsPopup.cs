@@ -61,7 +61,6 @@ public sealed class StatsPopup : PopupBase
         Mode = mode;
         Figures = StatsReport.FiguresOf(mode);
         BeginOpen();
-        SetActive(btnClose, false);
         if (txtMode != null) txtMode.text = ModeInfo.Of(mode).displayName;
         if (content != null)
         {
@@ -73,9 +72,7 @@ public sealed class StatsPopup : PopupBase
             content.anchoredPosition = Vector2.Zero;
         }
         if (scroll != null) scroll.velocity = Vector2.Zero;
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+        OpenTimeline((0.4f, btnClose));
     }
 
     public void TouchClose()
