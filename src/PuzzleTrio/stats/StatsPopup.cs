@@ -104,13 +104,7 @@ public sealed class StatsPopup : PopupBase
             {
                 var vp = t.Root;
                 StretchDown(vp.rectTransform!, ViewportTop, ViewportBottom, ContentWidth);
-                Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
-                vp.AddComponent<RectMask2D>();
-                var scroll = vp.AddComponent<ScrollRect>();
-                scroll.content = t.Get<RectTransform>("Content");
-                scroll.vertical = true;
-                scroll.horizontal = false;
-                scroll.movementType = ScrollRect.MovementType.Elastic;
+                var scroll = Ui.AddScrollView(vp, t.Get<RectTransform>("Content"));
                 vp.AddComponent<StatsRowCulling>(c =>
                 {
                     c.viewport = vp.rectTransform;
