@@ -57,12 +57,9 @@ public sealed class LevelPopup : PopupBase
         SetLock(false);
         popup?.gameObject.SetActive(false);
         var mode = ActiveController.DetectMode();
-        currentLevel = mode == null ? 0 : ModeFacts(mode.Value).current;
-        if (mode != null && txtCounStar != null)
-        {
-            var facts = ModeFacts(mode.Value);
-            txtCounStar.text = string.Format("{0}/{1}", facts.stars, facts.levels * 3);
-        }
+        var facts = mode == null ? default : ModeFacts(mode.Value);
+        currentLevel = facts.current;
+        if (mode != null && txtCounStar != null) txtCounStar.text = string.Format("{0}/{1}", facts.stars, facts.levels * 3);
         levelGrid?.Redraw();
         OpenTimeline((0.4f, btnClose));
     }
