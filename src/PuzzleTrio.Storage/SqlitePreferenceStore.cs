@@ -272,56 +272,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return unsavedDeleteAll;
     }
 
-    private bool TryUpsert(string key, string kind, object value, out string? error)
+    private bool TryUpsert(string key, string kind, object value, out string? error) => TryChange("write", key, () =>
     {
-        error = null;
-        if (!Ready("write", key)) { error = "the file cannot be opened"; return false; }
-        try
-        {
-            upsert!.Parameters[0].Value = key;
-            upsert.Parameters[1].Value = kind;
-            upsert.Parameters[2].Value = value;
-            upsert.ExecuteNonQuery();
-            return true;
-        }
-        catch (Exception ex) when (IsOperationFailure(ex))
-        {
-            Fail("write", key, ex, kept: true);
-            error = ex.Message;
-            return false;
-        }
-    }
+        upsert!.Parameters[0].Value = key;
+        upsert.Parameters[1].Value = kind;
+        upsert.Parameters[2].Value = value;
+        upsert.ExecuteNonQuery();
+    }, out error);
 
-    private bool TryDelete(string key, out string? error)
+    private bool TryDelete(string key, out string? error) => TryChange("delete", key, () =>
     {
-        error = null;
-        if (!Ready("delete", key)) { error = "the file cannot be opened"; return false; }
-        try
-        {
-            deleteOne!.Parameters[0].Value = key;
-            deleteOne.ExecuteNonQuery();
-            return true;
-        }
-        catch (Exception ex) when (IsOperationFailure(ex))
-        {
-            Fail("delete", key, ex, kept: true);
-            error = ex.Message;
-            return false;
-        }
-    }
+        deleteOne!.Parameters[0].Value = key;
+        deleteOne.ExecuteNonQuery();
+    }, out error);
 
-    private bool TryDeleteAll(out string? error)
+    private bool TryDeleteAll(out string? error) => TryChange("delete all", "*", () => deleteAll!.ExecuteNonQuery(), out error);
+
+    /// <summary>Runs one change on the file; when the file cannot be opened or refuses it, says why and logs that the change is kept.</summary>
+    private bool TryChange(string action, string key, Action change, out string? error)
     {
         error = null;
-        if (!Ready("delete all", "*")) { error = "the file cannot be opened"; return false; }
+        if (!Ready(action, key)) { error = "the file cannot be opened"; return false; }
         try
         {
-            deleteAll!.ExecuteNonQuery();
+            change();
             return true;
         }
         catch (Exception ex) when (IsOperationFailure(ex))
         {
-            Fail("delete all", "*", ex, kept: true);
+            Fail(action, key, ex, kept: true);
             error = ex.Message;
             return false;
         }

@@ -23,6 +23,16 @@ public sealed class GameHost : IDisposable
         GameSetup.RegisterAll();
     }
 
+    /// <summary>A fresh game with the sound manager the scenes expect, on <paramref name="scene"/>, run for <paramref name="seconds"/>.</summary>
+    public static GameHost OnScene(string scene, float seconds = 0)
+    {
+        var game = new GameHost();
+        SoundManager.Ensure();
+        game.Host.LoadScene(scene);
+        if (seconds > 0) game.Host.StepSeconds(seconds);
+        return game;
+    }
+
     public HeadlessHost Host { get; }
     public IPreferenceStore Prefs { get; }
 

@@ -19,20 +19,6 @@ public static class BoardCover
         return false;
     }
 
-    /// <summary>The popup of that type that is open, or null.</summary>
-    public static T? Open<T>() where T : PopupBase
-    {
-        var all = EngineRuntime.Current?.AllObjects;
-        if (all == null) return null;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var go = all[i];
-            if (!go || go.destroyed || !go.activeInHierarchy) continue;
-            if (go.GetComponent<T>() is { destroyed: false } p) return p;
-        }
-        return null;
-    }
-
     /// <summary>Moves a layer of pointing hands just below the first popup among its siblings, so popups are drawn over it.</summary>
     public static void PutUnderPopups(Transform layer)
     {

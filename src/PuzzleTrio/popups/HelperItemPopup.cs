@@ -21,13 +21,8 @@ public abstract class HelperItemPopup : PopupBase
         if (txtCount != null) txtCount.text = string.Format("{0}", configItemShop.countItem);
         if (txtName != null) txtName.text = "+1 " + HelperSlots.Name(configItemShop.shopItemType);
         BeginOpen();
-        SetActive(btnWatchAds, false);
         if (btnWatchAds != null) btnWatchAds.Interactable = true;
-        SetActive(btnClose, false);
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnWatchAds));
-        seq.InsertCallback(1.2f, () => ShowButton(btnClose));
+        OpenTimeline((0.4f, btnWatchAds), (1.2f, btnClose));
     }
 
     private void ShowIcon(GameMode mode)

@@ -31,10 +31,7 @@ public sealed class KeysPopup : PopupBase
         // The settings popup that opens this page may lie later in the canvas: the page goes on top of it.
         transform.SetAsLastSibling();
         BeginOpen();
-        SetActive(btnClose, false);
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.3f, () => ShowButton(btnClose));
+        OpenTimeline((0.3f, btnClose));
     }
 
     public void TouchClose()

@@ -48,14 +48,9 @@ public sealed class LosePopup : PopupBase
         if (icon != null) icon.sprite = Resources.LoadSprite(picture);
         SetLock(false);
         popup?.gameObject.SetActive(false);
-        SetActive(btnRevive, false);
-        SetActive(btnReplay, false);
         if (btnRevive != null) btnRevive.Interactable = !isRevive;
         if (txtLevel != null) txtLevel.text = string.Format("Lv:{0}", level);
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnRevive));
-        seq.InsertCallback(2.6f, () => ShowButton(btnReplay));
+        OpenTimeline((0.4f, btnRevive), (2.6f, btnReplay));
     }
 
     public void TouchRevive()

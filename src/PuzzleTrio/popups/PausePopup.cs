@@ -50,7 +50,7 @@ public class PausePopup : PopupBase
         SetActive(btnRestart, true);
         SetActive(btnHome, false);
         if (txtLevel != null) txtLevel.text = string.Format("Level:{0}", level);
-        NewTimeline().InsertCallback(0.01f, ShowPanel);
+        OpenTimeline();
     }
 
     private void CloseWith(STATE_CLOSE_POPUP state)

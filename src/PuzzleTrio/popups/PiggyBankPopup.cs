@@ -40,7 +40,6 @@ public sealed class PiggyBankPopup : PopupBase
     public void OpenPiggyBank()
     {
         BeginOpen();
-        SetActive(btnClose, false);
         if (txtMaxBankCoin != null) txtMaxBankCoin.text = string.Format("{0}", Config.PIGGYBANK_COIN_MAX);
         if (txtMinBankCoin != null) txtMinBankCoin.text = string.Format("{0}", Config.PIGGYBANK_COIN_MIN);
         if (txtCurrBankCoin != null) txtCurrBankCoin.text = string.Format("{0}", Config.currPiggyBankCoin);
@@ -54,10 +53,8 @@ public sealed class PiggyBankPopup : PopupBase
         if (txtInfo != null) txtInfo.text = CanBreak ? "Break the bank to take its coins!" : $"Reach {Config.PIGGYBANK_COIN_MIN} coins to break the bank";
         SetActive(btnBreak, false);
         if (btnBreak != null) btnBreak.Interactable = true;
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
+        var seq = OpenTimeline((1.2f, btnClose));
         if (CanBreak) seq.InsertCallback(0.8f, () => ShowButton(btnBreak));
-        seq.InsertCallback(1.2f, () => ShowButton(btnClose));
     }
 
     public void TouchBreak()

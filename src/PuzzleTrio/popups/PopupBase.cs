@@ -18,6 +18,21 @@ public abstract class PopupBase : Behaviour
         return steps;
     }
 
+    /// <summary>
+    /// The opening timeline: the panel enters at once and each given button, hidden until then, pops in at its time.
+    /// </summary>
+    protected Sequence OpenTimeline(params (float at, KvUIButton? button)[] buttons)
+    {
+        var seq = NewTimeline();
+        seq.InsertCallback(0.01f, ShowPanel);
+        foreach (var (at, button) in buttons)
+        {
+            SetActive(button, false);
+            seq.InsertCallback(at, () => ShowButton(button));
+        }
+        return seq;
+    }
+
     protected void SetLock(bool on) => lockGroup?.SetActive(on);
 
     /// <summary>The start of every opening: the popup on, its sound, taps let through, the panel waiting for its entrance.</summary>

@@ -103,6 +103,14 @@ public static class PopupKit
         };
     }
 
+    /// <summary>A wide row that toggles on a tap: its switch icon at the left, the setting's name and state beside it.</summary>
+    public static UiElement SwitchRow(string name, string sprite, Vector2 pos, Vector2 size, float fontSize, string iconKey, string labelKey) =>
+        Button(name, sprite, pos, size, null, extra:
+        [
+            new("icon") { Ref = iconKey, Picture = "Icon/SoundOn", Anchor = Ui.Left, At = new(100, -6), Size = new(110, 110), Aspect = true },
+            new("txtState") { Ref = labelKey, Text = "", FontSize = fontSize, Anchor = Ui.Left, At = new(380, -6), Size = new(400, 110), Shadow = true },
+        ]);
+
     /// <summary>A button's caption over its face, clear of the rounded ends and moved right by the room its icon takes.</summary>
     public static UiElement Caption(string text, float size, float buttonHeight, float shift = 0, string? key = null) => new("Caption")
     {

@@ -43,12 +43,7 @@ public sealed class RatePopup : PopupBase
         gameObject.SetActive(true);
         SetLock(false);
         popup?.gameObject.SetActive(false);
-        SetActive(btnClose, false);
-        SetActive(btnLike, false);
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
-        seq.InsertCallback(0.5f, () => ShowButton(btnLike));
+        OpenTimeline((0.4f, btnClose), (0.5f, btnLike));
     }
 
     public void TouchClose()

@@ -40,18 +40,13 @@ public sealed class SettingPopup : PopupBase
     public void OpenSettingPopup()
     {
         BeginOpen();
-        SetActive(btnClose, false);
-        SetActive(btnKeys, false);
         SetActive(btnSound, true);
         SetActive(btnMusic, true);
         SetActive(btnRate, true);
         SetActive(btnStats, true);
         ShowSoundIcon();
         ShowMusicIcon();
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
-        seq.InsertCallback(0.4f, () => ShowButton(btnKeys));
+        OpenTimeline((0.4f, btnClose), (0.4f, btnKeys));
     }
 
     /// <summary>The Keys page opens over the settings, which stay open beneath it.</summary>
@@ -101,19 +96,11 @@ public sealed class SettingPopup : PopupBase
 
     public static SettingPopup Build(Transform parent) => PopupKit.Build<SettingPopup>(parent, PopupKit.Layout("SettingPopup", "Settings", new Vector2(860, 1100),
     [
-        SwitchRow("btnSound", 260, "icon_Sound", "txtSound"),
-        SwitchRow("btnMusic", 460, "icon_Music", "txtMusic"),
+        PopupKit.SwitchRow("btnSound", "UI/ButtonBlue", new Vector2(0, 260), new Vector2(620, 160), 58, "icon_Sound", "txtSound"),
+        PopupKit.SwitchRow("btnMusic", "UI/ButtonBlue", new Vector2(0, 460), new Vector2(620, 160), 58, "icon_Music", "txtMusic"),
         PopupKit.Button("btnStats", "UI/ButtonGreen", new Vector2(0, 660), new Vector2(620, 160), "Statistics", "Icon/Stats", 58),
         PopupKit.Button("btnRate", "UI/ButtonOrange", new Vector2(0, 900), new Vector2(560, 150), "Rate Us", "Item/Star", 60),
         PopupKit.IconButton("btnKeys", "Icon/Keys", new Vector2(28, 40), 130, Ui.TopLeft),
         PopupKit.Close(),
     ]));
-
-    // A wide row that toggles on a tap: its switch icon at the left, the setting's name and state beside it.
-    private static UiElement SwitchRow(string name, float y, string iconKey, string labelKey) =>
-        PopupKit.Button(name, "UI/ButtonBlue", new Vector2(0, y), new Vector2(620, 160), null, extra:
-        [
-            new("icon") { Ref = iconKey, Picture = "Icon/SoundOn", Anchor = Ui.Left, At = new(100, -6), Size = new(110, 110), Aspect = true },
-            new("txtState") { Ref = labelKey, Text = "", FontSize = 58, Anchor = Ui.Left, At = new(380, -6), Size = new(400, 110), Shadow = true },
-        ]);
 }

@@ -38,12 +38,8 @@ public sealed class ShopPopup : PopupBase
         var packs = ShopPacks.For(mode);
         for (int i = 0; i < listItems.Count && i < packs.Count; i++) listItems[i].SetData(packs[i], mode);
         BeginOpen();
-        SetActive(btnClose, false);
         SetActive(btnCoin, false);
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.5f, OpenShopItem);
-        seq.InsertCallback(0.8f, () => ShowButton(btnClose));
+        OpenTimeline((0.8f, btnClose)).InsertCallback(0.5f, OpenShopItem);
     }
 
     private void OpenShopItem()

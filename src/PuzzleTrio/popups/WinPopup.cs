@@ -82,8 +82,7 @@ public sealed class WinPopup : PopupBase
 
     private void RunOpening()
     {
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
+        var seq = OpenTimeline();
         for (int i = 0; i < 3; i++)
         {
             int k = i;

@@ -54,12 +54,7 @@ public sealed class LevelGrid : Behaviour
             Children = { new("Content") { Anchor = Ui.TopLeft, Pivot = Vector2.Zero, Size = size } },
         });
         var vp = ui.Root;
-        Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
-        vp.AddComponent<RectMask2D>();
-        var scroll = vp.AddComponent<ScrollRect>();
-        scroll.content = ui.Get<RectTransform>("Content");
-        scroll.vertical = true;
-        scroll.horizontal = false;
+        var scroll = Ui.AddScrollView(vp, ui.Get<RectTransform>("Content"));
         var grid = vp.AddComponent<RecyclingGrid>();
         grid.scrollRect = scroll;
         grid.columns = Columns;

@@ -56,18 +56,12 @@ public sealed class LevelPopup : PopupBase
     {
         SetLock(false);
         popup?.gameObject.SetActive(false);
-        SetActive(btnClose, false);
         var mode = ActiveController.DetectMode();
-        currentLevel = mode == null ? 0 : ModeFacts(mode.Value).current;
-        if (mode != null && txtCounStar != null)
-        {
-            var facts = ModeFacts(mode.Value);
-            txtCounStar.text = string.Format("{0}/{1}", facts.stars, facts.levels * 3);
-        }
+        var facts = mode == null ? default : ModeFacts(mode.Value);
+        currentLevel = facts.current;
+        if (mode != null && txtCounStar != null) txtCounStar.text = string.Format("{0}/{1}", facts.stars, facts.levels * 3);
         levelGrid?.Redraw();
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+        OpenTimeline((0.4f, btnClose));
     }
 
     public void SelectLevel(InfoLevel infoLevel)

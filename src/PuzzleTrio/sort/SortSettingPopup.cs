@@ -43,18 +43,13 @@ public sealed class SortSettingPopup : PopupBase
         // The panel pauses the level being played, so it names that level (the highest unlocked one may be another).
         int level = SortPlayManager.instance?.level ?? Config.currLevelSort;
         if (txtLevel != null) txtLevel.text = "Level: " + level;
-        SetActive(btnClose, false);
-        SetActive(btnKeys, false);
         SetActive(btnSound, true);
         SetActive(btnMusic, true);
         SetActive(btnRate, true);
         SetActive(btnLevelSelect, true);
         ShowButtonSound();
         ShowButtonMusic();
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
-        seq.InsertCallback(0.4f, () => ShowButton(btnKeys));
+        OpenTimeline((0.4f, btnClose), (0.4f, btnKeys));
     }
 
     /// <summary>The Keys page opens over the pause settings, which stay open beneath it.</summary>
@@ -111,8 +106,8 @@ public sealed class SortSettingPopup : PopupBase
             Anchor = Ui.Top, At = new(0, 270), Size = new(760, 700), Pivot = new(0.5f, 0),
             Children =
             {
-                SwitchRow("btnSound", 0, "icon_Sound", "txtSound"),
-                SwitchRow("btnMusic", 170, "icon_Music", "txtMusic"),
+                PopupKit.SwitchRow("btnSound", "UI/ButtonGreen", new Vector2(0, 80), new Vector2(620, 150), 56, "icon_Sound", "txtSound"),
+                PopupKit.SwitchRow("btnMusic", "UI/ButtonGreen", new Vector2(0, 250), new Vector2(620, 150), 56, "icon_Music", "txtMusic"),
                 PopupKit.Button("btnRate", "UI/ButtonOrange", new Vector2(0, 420), new Vector2(620, 150), "Rate Us", "Item/Star", 58),
                 PopupKit.Button("btnLevelSelect", "UI/ButtonBlue", new Vector2(0, 590), new Vector2(620, 150), "Levels", "Icon/Levels", 58),
             },
@@ -120,12 +115,4 @@ public sealed class SortSettingPopup : PopupBase
         PopupKit.IconButton("btnKeys", "Icon/Keys", new Vector2(28, 40), 130, Ui.TopLeft),
         PopupKit.Close(),
     ]), p => p.levelPopup = LevelPopup.instance);
-
-    // A wide row that toggles on a tap: its switch icon at the left, the setting's name and state beside it.
-    private static UiElement SwitchRow(string name, float y, string iconKey, string labelKey) =>
-        PopupKit.Button(name, "UI/ButtonGreen", new Vector2(0, y + 80), new Vector2(620, 150), null, extra:
-        [
-            new("icon") { Ref = iconKey, Picture = "Icon/SoundOn", Anchor = Ui.Left, At = new(100, -6), Size = new(110, 110), Aspect = true },
-            new("txtState") { Ref = labelKey, Text = "", FontSize = 56, Anchor = Ui.Left, At = new(380, -6), Size = new(400, 110), Shadow = true },
-        ]);
 }

@@ -176,14 +176,9 @@ public sealed partial class SortShopPopup : PopupBase
                             With = t =>
                             {
                                 var vp = t.Root;
-                                Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
-                                vp.AddComponent<RectMask2D>();
-                                var scroll = vp.AddComponent<ScrollRect>();
-                                scroll.horizontal = true;
-                                scroll.vertical = false;
+                                var scroll = Ui.AddScrollView(vp, t.Get<RectTransform>("Content"), vertical: false);
                                 scroll.movementType = ScrollRect.MovementType.Clamped;
                                 scroll.scrollSensitivity = 960;
-                                scroll.content = t.Get<RectTransform>("Content");
                                 vp.AddComponent<KvScrollRect>(k => k.scrollRect = scroll);
                             },
                             Children =

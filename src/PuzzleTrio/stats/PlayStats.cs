@@ -90,8 +90,7 @@ public static class PlayStats
     {
         if (closing != clock) return;
         Finish(AttemptResult.Abandoned, 0);
-        current = null;
-        clock = null;
+        Reset();
     }
 
     private static void Finish(AttemptResult result, int stars)

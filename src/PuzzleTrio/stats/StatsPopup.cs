@@ -61,7 +61,6 @@ public sealed class StatsPopup : PopupBase
         Mode = mode;
         Figures = StatsReport.FiguresOf(mode);
         BeginOpen();
-        SetActive(btnClose, false);
         if (txtMode != null) txtMode.text = ModeInfo.Of(mode).displayName;
         if (content != null)
         {
@@ -73,9 +72,7 @@ public sealed class StatsPopup : PopupBase
             content.anchoredPosition = Vector2.Zero;
         }
         if (scroll != null) scroll.velocity = Vector2.Zero;
-        var seq = NewTimeline();
-        seq.InsertCallback(0.01f, ShowPanel);
-        seq.InsertCallback(0.4f, () => ShowButton(btnClose));
+        OpenTimeline((0.4f, btnClose));
     }
 
     public void TouchClose()
@@ -107,13 +104,7 @@ public sealed class StatsPopup : PopupBase
             {
                 var vp = t.Root;
                 StretchDown(vp.rectTransform!, ViewportTop, ViewportBottom, ContentWidth);
-                Ui.AddImage(vp, null, Engine.Rendering.Color.clear, raycast: true);
-                vp.AddComponent<RectMask2D>();
-                var scroll = vp.AddComponent<ScrollRect>();
-                scroll.content = t.Get<RectTransform>("Content");
-                scroll.vertical = true;
-                scroll.horizontal = false;
-                scroll.movementType = ScrollRect.MovementType.Elastic;
+                var scroll = Ui.AddScrollView(vp, t.Get<RectTransform>("Content"));
                 vp.AddComponent<StatsRowCulling>(c =>
                 {
                     c.viewport = vp.rectTransform;

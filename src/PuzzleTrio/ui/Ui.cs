@@ -37,6 +37,18 @@ public static class Ui
         return img;
     }
 
+    /// <summary>Makes <paramref name="viewport"/> a window onto <paramref name="content"/> that catches drags anywhere on it, clips to itself and scrolls one way.</summary>
+    public static ScrollRect AddScrollView(GameObject viewport, RectTransform? content, bool vertical = true)
+    {
+        AddImage(viewport, null, Color.clear, raycast: true);
+        viewport.AddComponent<RectMask2D>();
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.vertical = vertical;
+        scroll.horizontal = !vertical;
+        return scroll;
+    }
+
     public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool shadow = false) =>
         UiTree.Build(parent, new UiElement(name)

@@ -7,9 +7,7 @@ public class GalleryTests
     [Fact]
     public void The_gallery_opens_every_popup_in_turn_without_errors_and_gives_the_ads_back_on_leaving()
     {
-        using var game = new GameHost();
-        SoundManager.Ensure();
-        game.Host.LoadScene(PopupGallery.SceneName);
+        using var game = GameHost.OnScene(PopupGallery.SceneName);
         game.Host.Step();
         var gallery = game.Host.Find("GalleryBar")!.GetComponent<PopupGallery>()!;
         var opened = new HashSet<string>();
@@ -35,9 +33,7 @@ public class GalleryTests
     [Fact]
     public void In_the_gallery_a_spin_turns_the_wheel_and_ends_in_the_reward_popup()
     {
-        using var game = new GameHost();
-        SoundManager.Ensure();
-        game.Host.LoadScene(PopupGallery.SceneName);
+        using var game = GameHost.OnScene(PopupGallery.SceneName);
         game.Host.Step();
         var gallery = game.Host.Find("GalleryBar")!.GetComponent<PopupGallery>()!;
         gallery.Open(gallery.entries.FindIndex(e => e.name == "Spin"));

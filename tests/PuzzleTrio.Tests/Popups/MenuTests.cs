@@ -4,15 +4,6 @@ namespace PuzzleTrio.Tests.Popups;
 
 public class MenuTests
 {
-    private static GameHost OpenMenu(string scene)
-    {
-        var game = new GameHost();
-        PopupAds.Reset();
-        SoundManager.Ensure();
-        game.Host.LoadScene(scene);
-        return game;
-    }
-
     [Theory]
     [InlineData("btnSetting", 0.1f)]
     [InlineData("btnShop", 0.1f)]
@@ -23,7 +14,7 @@ public class MenuTests
     [InlineData("btnParty", 1.0f)]
     public void The_entrance_brings_each_element_in_at_its_time(string element, float at)
     {
-        using var game = OpenMenu("Menu");
+        using var game = GameHost.OnScene("Menu");
         game.Host.StepSeconds(at - 0.04f);
         Assert.Null(game.Host.Find(element));
         game.Host.StepSeconds(0.06f);
@@ -51,7 +42,7 @@ public class MenuTests
     [InlineData("Menu3", "Sort")]
     public void Play_blocks_input_and_loads_the_mode_play_scene(string menu, string play)
     {
-        using var game = OpenMenu(menu);
+        using var game = GameHost.OnScene(menu);
         game.Host.StepSeconds(1.2f);
         Assert.True(game.Host.TapObject("btnPlay"));
         var shown = (ModeMenu?)ActiveController.FindMenu();
@@ -65,7 +56,7 @@ public class MenuTests
     [Fact]
     public void The_spare_button_only_plays_its_click()
     {
-        using var game = OpenMenu("Menu");
+        using var game = GameHost.OnScene("Menu");
         game.Host.StepSeconds(1.2f);
         Assert.True(game.Host.TapObject("btnParty"));
         game.Host.StepSeconds(0.5f);
@@ -81,7 +72,7 @@ public class MenuTests
     [InlineData("btnLevel", "LevelPopup")]
     public void Menu_buttons_open_their_popups(string button, string popup)
     {
-        using var game = OpenMenu("Menu2");
+        using var game = GameHost.OnScene("Menu2");
         game.Host.StepSeconds(1.2f);
         Assert.True(game.Host.TapObject(button));
         game.Host.StepSeconds(0.5f);
@@ -91,7 +82,7 @@ public class MenuTests
     [Fact]
     public void Rating_from_the_sort_menu_settings_opens_the_rate_popup()
     {
-        using var game = OpenMenu("Menu3");
+        using var game = GameHost.OnScene("Menu3");
         game.Host.StepSeconds(1.2f);
         game.Host.TapObject("btnSetting");
         game.Host.StepSeconds(0.9f);
@@ -104,7 +95,7 @@ public class MenuTests
     [Fact]
     public void The_logo_bobs_thirty_units_down_and_back_each_second()
     {
-        using var game = OpenMenu("Menu");
+        using var game = GameHost.OnScene("Menu");
         game.Host.StepSeconds(1.0f);
         var logo = game.Host.Find("logo")!.rectTransform!;
         float y0 = logo.anchoredPosition.Y;

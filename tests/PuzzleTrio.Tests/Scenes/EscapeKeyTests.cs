@@ -27,10 +27,7 @@ public class EscapeKeyTests
     [InlineData("Menu2", "btnShop", "ShopPopup")]
     public void Esc_on_a_menu_closes_the_open_popup_and_then_returns_to_the_launcher(string menu, string opener, string popup)
     {
-        using var game = new GameHost();
-        SoundManager.Ensure();
-        game.Host.LoadScene(menu);
-        game.Host.StepSeconds(1.2f);
+        using var game = GameHost.OnScene(menu, 1.2f);
         Assert.True(game.Host.TapObject(opener));
         game.Host.StepSeconds(2.5f);
         Assert.NotNull(game.Host.Find(popup));

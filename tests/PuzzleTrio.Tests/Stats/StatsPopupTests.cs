@@ -5,16 +5,6 @@ namespace PuzzleTrio.Tests.Stats;
 
 public class StatsPopupTests
 {
-    private static GameHost OpenMenu(string scene)
-    {
-        var game = new GameHost();
-        PopupAds.Reset();
-        SoundManager.Ensure();
-        game.Host.LoadScene(scene);
-        game.Host.StepSeconds(1.2f);
-        return game;
-    }
-
     /// <summary>Wins today: <paramref name="won"/> levels of the mode from level 1, the first one after a loss.</summary>
     private static void Played(GameHost game, string mode, int won)
     {
@@ -40,7 +30,7 @@ public class StatsPopupTests
     [InlineData("Menu3", "sort", "Ball Sort")]
     public void The_corner_button_of_each_menu_opens_that_modes_figures_and_Esc_closes_them(string scene, string mode, string title)
     {
-        using var game = OpenMenu(scene);
+        using var game = GameHost.OnScene(scene, 1.2f);
         Played(game, "tilestack", 2);
         Played(game, "connect", 3);
         Played(game, "sort", 4);
@@ -69,7 +59,7 @@ public class StatsPopupTests
     [Fact]
     public void The_settings_entry_opens_the_figures_of_the_menus_mode_drawn_anew_after_more_play()
     {
-        using var game = OpenMenu("Menu2");
+        using var game = GameHost.OnScene("Menu2", 1.2f);
         Played(game, "connect", 1);
         Assert.True(game.Host.TapObject("btnSetting"));
         game.Host.StepSeconds(0.6f);
@@ -92,7 +82,7 @@ public class StatsPopupTests
     [Fact]
     public void Without_attempts_every_section_says_so_instead_of_showing_empty_boxes()
     {
-        using var game = OpenMenu("Menu3");
+        using var game = GameHost.OnScene("Menu3", 1.2f);
         Assert.True(game.Host.TapObject("btnParty"));
         game.Host.StepSeconds(0.6f);
 
@@ -104,7 +94,7 @@ public class StatsPopupTests
     [Fact]
     public void Long_figures_scroll_by_the_list_or_the_arrow_keys_and_only_rows_near_the_view_are_active()
     {
-        using var game = OpenMenu("Menu3");
+        using var game = GameHost.OnScene("Menu3", 1.2f);
         Played(game, "sort", 60);
         Assert.True(game.Host.TapObject("btnParty"));
         game.Host.StepSeconds(0.6f);
