@@ -25,15 +25,15 @@ internal static class TileStackSprites
     public static void Register()
     {
         // The plate carries its own soft shadow, so a tile is drawn with one picture less; its pivot is the plate's centre.
-        Add(Plate, PlateSprite, PlateSprite, PlatePaint, pivot: new((PlateInset.X + Size / 2) / PlateSprite, (PlateInset.Y + Size / 2) / PlateSprite));
+        Add(Plate, PlateWidth, PlateHeight, PlatePaint, pivot: new((PlateInset.X + Size / 2) / PlateWidth, (PlateInset.Y + Size / 2) / PlateHeight));
         Add(Shade, Size, Size, d => d.FillRoundRect(X - 4, Y - 4, W + 8, H + 8, R + 4, Palette.Shadow.WithAlpha(0.52f)));
         // Seven wells 120 px apart (one cell each) in a wooden tray.
         Add(SlotBar, 920, 170, BarPaint);
     }
 
-    /// <summary>The plate picture with its shadow, and where the 120-pixel plate sits in it.</summary>
-    private const float PlateSprite = 160;
-    private static readonly System.Numerics.Vector2 PlateInset = new(16, 14);
+    /// <summary>The plate picture with its shadow, cut close (every pixel of a picture is blended), and where the 120-pixel plate sits in it.</summary>
+    private const float PlateWidth = 136, PlateHeight = 140;
+    private static readonly System.Numerics.Vector2 PlateInset = new(0, 0);
 
     private static void PlatePaint(VectorDrawing d)
     {
