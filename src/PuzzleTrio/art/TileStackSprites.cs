@@ -6,13 +6,12 @@ using static PuzzleTrio.Art.GameSprites;
 namespace PuzzleTrio.Art;
 
 /// <summary>
-/// The Tile-stack pieces: a thick cream plate with a darker edge along its bottom, its soft shadow on the table, the dark
-/// cover a covered tile wears, and the tray of seven slots. The kind faces are the shared "Sprite/Sort/N" faces.
+/// The Tile-stack pieces: a thick cream plate with a darker edge along its bottom, its soft shadow on the table, and the
+/// tray of seven slots. The kind faces are the shared "Sprite/Sort/N" faces.
 /// </summary>
 internal static class TileStackSprites
 {
     public const string Plate = "TileStack/Plate";
-    public const string Shade = "TileStack/Shade";
     public const string SlotBar = "TileStack/SlotBar";
 
     /// <summary>Plate sprite side in pixels (1.2 world units, one cell).</summary>
@@ -26,7 +25,6 @@ internal static class TileStackSprites
     {
         // The plate carries its own soft shadow, so a tile is drawn with one picture less; its pivot is the plate's centre.
         Add(Plate, PlateWidth, PlateHeight, PlatePaint, pivot: new((PlateInset.X + Size / 2) / PlateWidth, (PlateInset.Y + Size / 2) / PlateHeight));
-        Add(Shade, Size, Size, d => d.FillRoundRect(X - 4, Y - 4, W + 8, H + 8, R + 4, Palette.Shadow.WithAlpha(0.52f)));
         // Seven wells 120 px apart (one cell each) in a wooden tray.
         Add(SlotBar, 920, 170, BarPaint);
     }
