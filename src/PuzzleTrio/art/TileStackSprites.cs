@@ -6,13 +6,12 @@ using static PuzzleTrio.Art.GameSprites;
 namespace PuzzleTrio.Art;
 
 /// <summary>
-/// The Tile-stack pieces: a thick cream plate with a darker edge along its bottom, its soft shadow on the table, the dark
-/// cover a covered tile wears, and the tray of seven slots. The kind faces are the shared "Sprite/Sort/N" faces.
+/// The Tile-stack pieces: a thick cream plate with a darker edge along its bottom, its soft shadow on the table, and the
+/// tray of seven slots. The kind faces are the shared "Sprite/Sort/N" faces.
 /// </summary>
 internal static class TileStackSprites
 {
     public const string Plate = "TileStack/Plate";
-    public const string Shade = "TileStack/Shade";
     public const string SlotBar = "TileStack/SlotBar";
 
     /// <summary>Plate sprite side in pixels (1.2 world units, one cell).</summary>
@@ -25,15 +24,14 @@ internal static class TileStackSprites
     public static void Register()
     {
         // The plate carries its own soft shadow, so a tile is drawn with one picture less; its pivot is the plate's centre.
-        Add(Plate, PlateSprite, PlateSprite, PlatePaint, pivot: new((PlateInset.X + Size / 2) / PlateSprite, (PlateInset.Y + Size / 2) / PlateSprite));
-        Add(Shade, Size, Size, d => d.FillRoundRect(X - 4, Y - 4, W + 8, H + 8, R + 4, Palette.Shadow.WithAlpha(0.52f)));
+        Add(Plate, PlateWidth, PlateHeight, PlatePaint, pivot: new((PlateInset.X + Size / 2) / PlateWidth, (PlateInset.Y + Size / 2) / PlateHeight));
         // Seven wells 120 px apart (one cell each) in a wooden tray.
         Add(SlotBar, 920, 170, BarPaint);
     }
 
-    /// <summary>The plate picture with its shadow, and where the 120-pixel plate sits in it.</summary>
-    private const float PlateSprite = 160;
-    private static readonly System.Numerics.Vector2 PlateInset = new(16, 14);
+    /// <summary>The plate picture with its shadow, cut close (every pixel of a picture is blended), and where the 120-pixel plate sits in it.</summary>
+    private const float PlateWidth = 136, PlateHeight = 140;
+    private static readonly System.Numerics.Vector2 PlateInset = new(0, 0);
 
     private static void PlatePaint(VectorDrawing d)
     {

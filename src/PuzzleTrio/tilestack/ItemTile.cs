@@ -20,7 +20,10 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
     public const float TILE_SIZE = TileGeometry.TILE_SIZE;
     public const string LayerHover = "Hover", LayerMove = "Move", LayerTut = "Tut", LayerTutHover = "TutHover", LayerTutMove = "TutMove";
 
-    public SpriteRenderer bg = null!, icon = null!, shadow = null!;
+    public SpriteRenderer bg = null!, icon = null!;
+    /// <summary>The darkening a covered tile wears: plate and face are tinted (no extra picture to draw per tile).</summary>
+    public bool shadow;
+    public static readonly Color CoveredTint = new(0.5f, 0.47f, 0.56f, 1f);
     public Transform objGroup = null!;
     public ItemTileCheckCollision itemTileCheckCollision = null!;
     public BoxCollider2D touchCollider2D = null!;
@@ -98,7 +101,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void SetLayer(string layer)
     {
-        bg.sortingLayerName = icon.sortingLayerName = shadow.sortingLayerName = layer;
+        bg.sortingLayerName = icon.sortingLayerName = layer;
         itemTileCheckCollision.transform.localPosition = CheckerPos;
     }
 
@@ -110,7 +113,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void SetOrder(int order)
     {
-        bg.sortingOrder = icon.sortingOrder = shadow.sortingOrder = order;
+        bg.sortingOrder = icon.sortingOrder = order;
     }
 
     public void SetItemTileTut()
@@ -129,9 +132,13 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public bool GetTouch_Avaiable() => touchCollider2D.enabled;
 
-    public void SetShadow_Avaiable(bool b) => shadow.gameObject.SetActive(b);
+    public void SetShadow_Avaiable(bool b)
+    {
+        shadow = b;
+        bg.color = icon.color = b ? CoveredTint : Color.white;
+    }
 
-    public bool isShaded => shadow.gameObject.activeSelf;
+    public bool isShaded => shadow;
 
     /// <summary>Starts the short wait after the last cover left; a later cover cancels it.</summary>
     public void StartTouchAvailable()

@@ -38,12 +38,10 @@ public static class TileStackTemplates
     {
         var go = new GameObject(ItemTile.TemplateName, parent);
         var group = new GameObject("objGroup", go.transform).transform;
-        // Drawn in this order within the tile's layer and draw order: plate (with its shadow), face, cover (nearer is later).
+        // Drawn in this order within the tile's layer and draw order: plate (with its shadow), then face (nearer is later).
         var bg = Renderer(group, "bg", TileStackSprites.Plate, Vector3.Zero);
         var icon = Renderer(group, "icon", "Sprite/Sort/1", new Vector3(0, 0.04f, -0.1f));
         icon.transform.localScale = new Vector3(FaceScale, FaceScale, 1);
-        var shade = Renderer(group, "shadow", TileStackSprites.Shade, new Vector3(0, 0, -0.2f));
-        shade.gameObject.SetActive(false);
 
         var touch = go.AddComponent<BoxCollider2D>();
         touch.size = new Vector2(ItemTile.TILE_SIZE, ItemTile.TILE_SIZE);
@@ -61,7 +59,6 @@ public static class TileStackTemplates
             t.objGroup = group;
             t.bg = bg;
             t.icon = icon;
-            t.shadow = shade;
             t.touchCollider2D = touch;
             t.itemTileCheckCollision = checker;
         });

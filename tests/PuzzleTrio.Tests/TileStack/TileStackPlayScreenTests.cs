@@ -99,7 +99,8 @@ public sealed class TileStackPlayScreenTests : TileStackPlayFixture
         Host.StepSeconds(0.3f);
         Assert.Empty(BarKinds());
         Assert.False(Free(0));
-        Assert.True(Tiles[0].shadow.gameObject.activeSelf);
+        Assert.True(Tiles[0].isShaded);
+        Assert.Equal(ItemTile.CoveredTint, Tiles[0].bg.color);
         Assert.Equal(ITEMTILE_STATE.FLOOR, Tiles[6].itemTileState);
         Assert.Equal(2, GetCount_ItemHelp(ITEMHELP_TYPE.UNDO));
         // The returned tiles go to the end of their floor's list.
