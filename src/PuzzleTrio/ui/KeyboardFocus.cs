@@ -44,8 +44,8 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>True while the frame is shown.</summary>
     public bool Visible => visible;
 
-    /// <summary>Adds the focus to a freshly built scene.</summary>
-    public static void Attach(Scene scene) => new GameObject("KeyboardFocus").AddComponent<KeyboardFocus>();
+    /// <summary>Adds the focus to a freshly built scene. It runs while a full-window ad pauses the game, so the keys can close the ad.</summary>
+    public static void Attach(Scene scene) => new GameObject("KeyboardFocus") { runWhilePaused = true }.AddComponent<KeyboardFocus>();
 
     protected override void Awake()
     {
