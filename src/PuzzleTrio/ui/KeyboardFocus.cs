@@ -33,6 +33,10 @@ public sealed class KeyboardFocus : Behaviour
     private GameObject? lastBoardPiece;
     // Placed by a popup opening rather than by a key: it moves on to the popup's main button once that shows.
     private bool autoPlaced;
+    // The shown frame lost its thing while nothing else could take it yet (a popup still growing in): frames left to
+    // look again, so the frame comes back on the popup's main button instead of vanishing.
+    private int seekFrames;
+    private const int SeekFor = 240;
     private bool visible;
     private Vector2 lastPointer;
     private Canvas? canvas;
@@ -44,8 +48,8 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>True while the frame is shown.</summary>
     public bool Visible => visible;
 
-    /// <summary>Adds the focus to a freshly built scene.</summary>
-    public static void Attach(Scene scene) => new GameObject("KeyboardFocus").AddComponent<KeyboardFocus>();
+    /// <summary>Adds the focus to a freshly built scene. It runs while a full-window ad pauses the game, so the keys can close the ad.</summary>
+    public static void Attach(Scene scene) => new GameObject("KeyboardFocus") { runWhilePaused = true }.AddComponent<KeyboardFocus>();
 
     protected override void Awake()
     {
@@ -65,6 +69,7 @@ public sealed class KeyboardFocus : Behaviour
             // The mouse took over: hide the frame, keep its place for the next arrow key.
             lastPointer = InputState.pointerPosition;
             visible = false;
+            seekFrames = 0;
         }
         bool shift = InputState.GetKey(KeyCode.LeftShift) || InputState.GetKey(KeyCode.RightShift);
         if (InputState.GetKeyDown(KeyCode.Tab)) Walk(shift);
@@ -75,6 +80,7 @@ public sealed class KeyboardFocus : Behaviour
         else if (InputState.GetKeyDown(KeyCode.Enter) || InputState.GetKeyDown(KeyCode.Space)) Press();
         if (visible && !IsReachable(target)) Reseat();
         else if (visible && autoPlaced && Time.frameCount % 6 == 0) Reseat();
+        else if (!visible && seekFrames > 0 && --seekFrames % 6 == 0) Seek();
         PlaceRing();
     }
 
@@ -183,8 +189,23 @@ public sealed class KeyboardFocus : Behaviour
         int next = Start(board);
         target = next < 0 ? null : items[next];
         autoPlaced = target != null && !board;
-        if (target == null) visible = false;
+        if (target == null)
+        {
+            if (visible) seekFrames = SeekFor;
+            visible = false;
+        }
         else if (board) lastBoardPiece = target;
+    }
+
+    private void Seek()
+    {
+        Collect(board: false);
+        int next = Start(false);
+        if (next < 0) return;
+        target = items[next];
+        autoPlaced = true;
+        visible = true;
+        seekFrames = 0;
     }
 
     private int Start(bool onBoard)
@@ -216,6 +237,7 @@ public sealed class KeyboardFocus : Behaviour
         if (index < 0 || index >= items.Count) return;
         target = items[index];
         autoPlaced = false;
+        seekFrames = 0;
         if (IsBoardPiece(target)) lastBoardPiece = target;
         visible = true;
     }

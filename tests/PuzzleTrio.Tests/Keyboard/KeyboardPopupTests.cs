@@ -42,6 +42,29 @@ public class KeyboardPopupTests
     }
 
     [Theory]
+    [InlineData("pause", "btnContinue")]
+    [InlineData("lose", "btnRevive")]
+    [InlineData("spin", "btnWatchAds")]
+    public void A_popup_opening_over_the_shown_frame_takes_it_to_its_main_button(string popup, string main)
+    {
+        using var s = new PopupScene(GameMode.TileStack);
+        var under = Ui.Canvas("UnderCanvas", sortingOrder: -10);
+        Ui.Button(under.transform, "btnUnder", "UI/ButtonGreen", Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 200), () => { });
+        KeyboardFocus.Attach(SceneManager.GetActiveScene());
+        s.Host.Step();
+        s.Host.Key(KeyCode.Tab);
+        Assert.Equal("btnUnder", Focus.Target!.name);
+        Assert.True(Focus.Visible);
+
+        if (popup == "pause") PausePopup.instance!.OpenPausePopup(12);
+        else if (popup == "lose") LosePopup.instance!.ShowLosePopup(12, false, 0);
+        else SpinPopup.instance!.OpenSpinPopup();
+        s.Host.StepSeconds(3f);
+        Assert.True(Focus.Visible, $"the frame vanished when the popup opened (on {Focus.Target?.name})");
+        Assert.Equal(main, Focus.Target!.name);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_settings_Keys_page_lists_every_key_over_the_settings_and_Esc_closes_it_alone(bool sort)
