@@ -21,6 +21,10 @@ public static class ZadadizScreen
     public const float MessageRowY = 245f;
     public static readonly Color DimColor = Palette.Shadow.WithAlpha(0.66f);
 
+    /// <summary>The board's part of the world, where the tutorial dimmer darkens what is not raised to "Hover".</summary>
+    private static (Vector2 center, Vector2 size)? PlayAreaOf(WorldDimmer dimmer) =>
+        ZadadizBoardFit.PlayArea(dimmer.gameObject.GetComponentInParent<Canvas>()) is { } a ? (a.center, a.size) : null;
+
     public static ZadadizPlayManager Build(int? testLevel = null)
     {
         SoundManager.Ensure();
@@ -189,7 +193,7 @@ public static class ZadadizScreen
 
     private static UiElement Spotlight(string name, string message, bool blockBoard, bool messageOverFooter, params UiElement[] extra) => new(name)
     {
-        Fill = 0, Active = false, With = t => t.Root.AddComponent<WorldDimmer>(),
+        Fill = 0, Active = false, With = t => WorldDimmer.AddTo(t.Root, "Hover", -100, DimColor, PlayAreaOf),
         Children =
         {
             new("dimTop") { Anchor = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, TopBarHeight), Picture = "UI/Overlay", Tint = DimColor, Raycast = true },

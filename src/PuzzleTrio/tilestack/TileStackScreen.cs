@@ -160,7 +160,8 @@ public static class TileStackScreen
     private static UiElement Tut1Overlay() => new("tut1Obj")
     {
         Fill = 0, Active = false,
-        With = t => t.Root.AddComponent<TileWorldDimmer>(),
+        // The whole view goes dim under "Move": the tutorial tiles ("Tut", "TutMove") and the bar stay bright.
+        With = t => WorldDimmer.AddTo(t.Root, "Move", -1000, DimColor, WorldDimmer.CameraView),
         Children =
         {
             new("dimTop") { Anchor = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, TopBarHeight), Picture = "UI/Overlay", Tint = DimColor, Raycast = true },
