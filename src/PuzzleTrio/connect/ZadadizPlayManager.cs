@@ -47,6 +47,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     public Transform? boardHolder;
     /// <summary>The canvas the hands are laid on, above everything else.</summary>
     public Transform? canvasRoot;
+    protected override Transform handParent => canvasRoot ?? transform;
     public ZadadizLevelManager? levelManager;
 
     public override GameMode mode => GameMode.Connect;
@@ -230,8 +231,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     {
         timeAutoSuggest_Shuffle = 0;
         isShowAutoSuggest_Shuffle = false;
-        if (handGuild) GameObject.Destroy(handGuild!);
-        handGuild = null;
+        DestroyHand();
     }
 
     /// <summary>The helpers act only in play, and not while the first tutorial asks for its own pair.</summary>

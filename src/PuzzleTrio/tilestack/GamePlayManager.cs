@@ -34,6 +34,7 @@ public sealed partial class GamePlayManager : PlayController
     public GameObject? tut1Obj, tut2Obj, tut3Obj, tut4Obj;
     /// <summary>The canvas the hands of tutorials 2 to 4 are laid on.</summary>
     public Transform? canvasRoot;
+    protected override Transform handParent => canvasRoot ?? transform;
     /// <summary>Where the level's pile hangs in the world.</summary>
     public Transform? boardHolder;
     public TilePileFit? pileFit;
