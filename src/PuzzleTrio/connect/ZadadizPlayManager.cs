@@ -21,7 +21,6 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
 {
     public static ZadadizPlayManager? instance;
 
-    public KvCanvasScaler? canvasScaler;
 
     public KvUIButton? btnPause, btnRemoveBomb, btnSuggest, btnShuffle, btnWatchVideo, btnPigBank;
     public Text? txtRemoveBombCount, txtRemoveBombAdd, txtSuggestCount, txtSuggestAdd, txtShuffleCount, txtShuffleAdd;
@@ -61,7 +60,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     protected override void Awake()
     {
         instance = this;
-        if (CheckWideScreen() && canvasScaler != null) canvasScaler.wideScreenMatch = 0.5f;
+        FitWideScreen();
     }
 
     protected override void OnDestroy()
@@ -80,11 +79,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
         btnShuffle?.OnClick(TouchShuffle);
         btnWatchVideo?.OnClick(TouchWatchVideo);
         btnPigBank?.OnClick(TouchPiggyBank);
-        // A restart from the pause menu reloads the scene: a level picked from the list is played again, not the stored one.
-        pausePopup?.popup?.HideBehavior.onCallback_Completed.Add(() =>
-        {
-            if (pausePopup.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
-        });
+        ReplayOnPauseRestart(pausePopup);
     }
 
     public override void LoadLevelGame()
@@ -374,9 +369,6 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
         if (replay) RememberReplay();
         else isSelectLevel_Zadadiz = false;
     }
-
-    /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>
-    private void RememberReplay() => profile.SelectLevel(level);
 
     public void PlaySound_ClockTik(bool isLoop)
     {

@@ -26,6 +26,7 @@ public abstract class PlayController : Behaviour, IPlayController
     public bool isWon;
     public bool isShowTut { get; set; }
     public GameObject? handGuild;
+    public KvCanvasScaler? canvasScaler;
     public float timeAutoSuggest_Shuffle;
     public bool isShowAutoSuggest_Shuffle;
 
@@ -493,4 +494,20 @@ public abstract class PlayController : Behaviour, IPlayController
         go.transform.SetAsLastSibling();
         return go;
     }
+
+    /// <summary>A wide window matches the canvas half to its width and half to its height.</summary>
+    protected void FitWideScreen()
+    {
+        if (Config.CheckWideScreen() && canvasScaler != null) canvasScaler.wideScreenMatch = 0.5f;
+    }
+
+    /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>
+    protected void RememberReplay() => profile.SelectLevel(level);
+
+    /// <summary>A restart from the pause menu reloads the scene: a level picked from the list is played again, not the stored one.</summary>
+    protected void ReplayOnPauseRestart(PausePopup? pause) =>
+        pause?.popup?.HideBehavior.onCallback_Completed.Add(() =>
+        {
+            if (pause.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
+        });
 }
