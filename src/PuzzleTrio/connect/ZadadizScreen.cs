@@ -27,10 +27,7 @@ public static class ZadadizScreen
 
     public static ZadadizPlayManager Build(int? testLevel = null)
     {
-        SoundManager.Ensure();
-        var cam = ScreenKit.MainCamera();
-        cam.backgroundColor = Palette.BackgroundBottom;
-        WorldBackground();
+        ScreenKit.PlayWorld(16f, 26f);
         var holder = new GameObject("BoardHolder");
         var canvas = Ui.Canvas("Canvas", wideScreenMatch: 0.5f);
         var controllerGo = new GameObject("ZadadizPlayManager");
@@ -58,21 +55,6 @@ public static class ZadadizScreen
         meter.connectController = made;
         holder.AddComponent<ZadadizBoardFit>(f => f.canvas = canvas);
         return made;
-    }
-
-    private static void WorldBackground()
-    {
-        var sprite = Resources.LoadSprite("Loading/Background");
-        if (sprite == null) return;
-        var bg = new GameObject("Background");
-        var r = bg.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = -100;
-        var size = sprite.worldSize;
-        // Large enough for the tallest and the widest window the game allows.
-        float k = MathF.Max(16f / MathF.Max(0.01f, size.X), 26f / MathF.Max(0.01f, size.Y));
-        bg.transform.localScale = new Vector3(k, k, 1);
-        bg.transform.localPosition = new Vector3(0, 0, 100);
     }
 
     /// <summary>The screen's interface on its canvas: the top bar, the footer of helpers, the tutorial overlays and the popups.</summary>

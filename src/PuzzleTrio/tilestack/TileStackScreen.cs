@@ -19,10 +19,7 @@ public static class TileStackScreen
 
     public static GamePlayManager Build(int? testLevel = null)
     {
-        SoundManager.Ensure();
-        var cam = ScreenKit.MainCamera();
-        cam.backgroundColor = Palette.BackgroundBottom;
-        WorldBackground();
+        ScreenKit.PlayWorld(16f, 28f);
         var holder = new GameObject("PileHolder");
         GamePlayManager? made = null;
         var ui = UiTree.Build(null, Layout(() => made));
@@ -110,21 +107,6 @@ public static class TileStackScreen
                 UiElement.Group(PopupKit.Popups()),
             },
         };
-    }
-
-    private static void WorldBackground()
-    {
-        var sprite = Resources.LoadSprite("Loading/Background");
-        if (sprite == null) return;
-        var bg = new GameObject("Background");
-        var r = bg.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = -100;
-        var size = sprite.worldSize;
-        // Large enough for the tallest and the widest window the game allows.
-        float k = MathF.Max(16f / MathF.Max(0.01f, size.X), 28f / MathF.Max(0.01f, size.Y));
-        bg.transform.localScale = new Vector3(k, k, 1);
-        bg.transform.localPosition = new Vector3(0, 0, 100);
     }
 
     /// <summary>A round helper button with its badge plate, its count badge, its "+" badge and its lock.</summary>
