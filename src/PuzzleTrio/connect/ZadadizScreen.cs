@@ -40,11 +40,7 @@ public static class ZadadizScreen
         made = controllerGo.AddComponent<ZadadizPlayManager>(m =>
         {
             ui.Bind(m);
-            if (testLevel is int n)
-            {
-                m.isTest = true;
-                m.level = n;
-            }
+            m.UseTestLevel(testLevel);
             m.efxMatchs = effects;
             m.firework1 = fw1;
             m.firework2 = fw2;

@@ -510,4 +510,12 @@ public abstract class PlayController : Behaviour, IPlayController
         {
             if (pause.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
         });
+
+    /// <summary>A screen built for a test plays the given level instead of the chosen one; null leaves the choice.</summary>
+    public void UseTestLevel(int? testLevel)
+    {
+        if (testLevel is not int n) return;
+        isTest = true;
+        level = n;
+    }
 }

@@ -31,11 +31,7 @@ public static class TileStackScreen
         {
             ui.Bind(m);
             m.canvasScaler = canvas.gameObject.GetComponent<KvCanvasScaler>();
-            if (testLevel is int n)
-            {
-                m.isTest = true;
-                m.level = n;
-            }
+            m.UseTestLevel(testLevel);
             m.pausePopup = PausePopup.instance;
             m.winPopup = WinPopup.instance;
             m.losePopup = LosePopup.instance;
