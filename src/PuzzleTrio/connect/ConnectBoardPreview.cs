@@ -38,21 +38,7 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
 
     public static ConnectBoardPreview Build()
     {
-        SoundManager.Ensure();
-        var cam = ScreenKit.MainCamera();
-        cam.backgroundColor = Palette.BackgroundBottom;
-        var bgSprite = Resources.LoadSprite("Loading/Background");
-        if (bgSprite != null)
-        {
-            var bg = new GameObject("Background");
-            var r = bg.AddComponent<SpriteRenderer>();
-            r.sprite = bgSprite;
-            r.sortingOrder = -100;
-            var size = bgSprite.worldSize;
-            float k = MathF.Max(14f / MathF.Max(0.01f, size.X), 24f / MathF.Max(0.01f, size.Y));
-            bg.transform.localScale = new Vector3(k, k, 1);
-            bg.transform.localPosition = new Vector3(0, 0, 100);
-        }
+        ScreenKit.PlayWorld(14f, 24f);
         var canvas = Ui.Canvas("PreviewCanvas");
         var go = new GameObject("ConnectBoardPreview");
         var preview = go.AddComponent<ConnectBoardPreview>();

@@ -21,7 +21,6 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
 {
     public static ZadadizPlayManager? instance;
 
-    public KvCanvasScaler? canvasScaler;
 
     public KvUIButton? btnPause, btnRemoveBomb, btnSuggest, btnShuffle, btnWatchVideo, btnPigBank;
     public Text? txtRemoveBombCount, txtRemoveBombAdd, txtSuggestCount, txtSuggestAdd, txtShuffleCount, txtShuffleAdd;
@@ -47,6 +46,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     public Transform? boardHolder;
     /// <summary>The canvas the hands are laid on, above everything else.</summary>
     public Transform? canvasRoot;
+    protected override Transform handParent => canvasRoot ?? transform;
     public ZadadizLevelManager? levelManager;
 
     public override GameMode mode => GameMode.Connect;
@@ -60,7 +60,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     protected override void Awake()
     {
         instance = this;
-        if (CheckWideScreen() && canvasScaler != null) canvasScaler.wideScreenMatch = 0.5f;
+        FitWideScreen();
     }
 
     protected override void OnDestroy()
@@ -79,11 +79,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
         btnShuffle?.OnClick(TouchShuffle);
         btnWatchVideo?.OnClick(TouchWatchVideo);
         btnPigBank?.OnClick(TouchPiggyBank);
-        // A restart from the pause menu reloads the scene: a level picked from the list is played again, not the stored one.
-        pausePopup?.popup?.HideBehavior.onCallback_Completed.Add(() =>
-        {
-            if (pausePopup.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
-        });
+        ReplayOnPauseRestart(pausePopup);
     }
 
     public override void LoadLevelGame()
@@ -230,8 +226,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     {
         timeAutoSuggest_Shuffle = 0;
         isShowAutoSuggest_Shuffle = false;
-        if (handGuild) GameObject.Destroy(handGuild!);
-        handGuild = null;
+        DestroyHand();
     }
 
     /// <summary>The helpers act only in play, and not while the first tutorial asks for its own pair.</summary>
@@ -374,9 +369,6 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
         if (replay) RememberReplay();
         else isSelectLevel_Zadadiz = false;
     }
-
-    /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>
-    private void RememberReplay() => profile.SelectLevel(level);
 
     public void PlaySound_ClockTik(bool isLoop)
     {

@@ -21,12 +21,13 @@ public static class ZadadizScreen
     public const float MessageRowY = 245f;
     public static readonly Color DimColor = Palette.Shadow.WithAlpha(0.66f);
 
+    /// <summary>The board's part of the world, where the tutorial dimmer darkens what is not raised to "Hover".</summary>
+    private static (Vector2 center, Vector2 size)? PlayAreaOf(WorldDimmer dimmer) =>
+        ZadadizBoardFit.PlayArea(dimmer.gameObject.GetComponentInParent<Canvas>()) is { } a ? (a.center, a.size) : null;
+
     public static ZadadizPlayManager Build(int? testLevel = null)
     {
-        SoundManager.Ensure();
-        var cam = ScreenKit.MainCamera();
-        cam.backgroundColor = Palette.BackgroundBottom;
-        WorldBackground();
+        ScreenKit.PlayWorld(16f, 26f);
         var holder = new GameObject("BoardHolder");
         var canvas = Ui.Canvas("Canvas", wideScreenMatch: 0.5f);
         var controllerGo = new GameObject("ZadadizPlayManager");
@@ -39,11 +40,7 @@ public static class ZadadizScreen
         made = controllerGo.AddComponent<ZadadizPlayManager>(m =>
         {
             ui.Bind(m);
-            if (testLevel is int n)
-            {
-                m.isTest = true;
-                m.level = n;
-            }
+            m.UseTestLevel(testLevel);
             m.efxMatchs = effects;
             m.firework1 = fw1;
             m.firework2 = fw2;
@@ -54,21 +51,6 @@ public static class ZadadizScreen
         meter.connectController = made;
         holder.AddComponent<ZadadizBoardFit>(f => f.canvas = canvas);
         return made;
-    }
-
-    private static void WorldBackground()
-    {
-        var sprite = Resources.LoadSprite("Loading/Background");
-        if (sprite == null) return;
-        var bg = new GameObject("Background");
-        var r = bg.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = -100;
-        var size = sprite.worldSize;
-        // Large enough for the tallest and the widest window the game allows.
-        float k = MathF.Max(16f / MathF.Max(0.01f, size.X), 26f / MathF.Max(0.01f, size.Y));
-        bg.transform.localScale = new Vector3(k, k, 1);
-        bg.transform.localPosition = new Vector3(0, 0, 100);
     }
 
     /// <summary>The screen's interface on its canvas: the top bar, the footer of helpers, the tutorial overlays and the popups.</summary>
@@ -189,7 +171,7 @@ public static class ZadadizScreen
 
     private static UiElement Spotlight(string name, string message, bool blockBoard, bool messageOverFooter, params UiElement[] extra) => new(name)
     {
-        Fill = 0, Active = false, With = t => t.Root.AddComponent<WorldDimmer>(),
+        Fill = 0, Active = false, With = t => WorldDimmer.AddTo(t.Root, "Hover", -100, DimColor, PlayAreaOf),
         Children =
         {
             new("dimTop") { Anchor = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, TopBarHeight), Picture = "UI/Overlay", Tint = DimColor, Raycast = true },

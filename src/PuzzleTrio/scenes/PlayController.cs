@@ -5,6 +5,7 @@ using PuzzleTrio.Engine.Input;
 using PuzzleTrio.Engine.Timing;
 using PuzzleTrio.Engine.Tweening;
 using PuzzleTrio.Engine.UI;
+using static PuzzleTrio.Config;
 
 namespace PuzzleTrio;
 
@@ -25,6 +26,7 @@ public abstract class PlayController : Behaviour, IPlayController
     public bool isWon;
     public bool isShowTut { get; set; }
     public GameObject? handGuild;
+    public KvCanvasScaler? canvasScaler;
     public float timeAutoSuggest_Shuffle;
     public bool isShowAutoSuggest_Shuffle;
 
@@ -60,7 +62,6 @@ public abstract class PlayController : Behaviour, IPlayController
     protected abstract void OpenPauseMenu();
     public abstract void SetUpdate_CountItem();
     public abstract void HideTut_HandGuide();
-    public abstract void ShowTut_NextLevel(Vector3 position);
     public abstract void Revive();
 
     /// <summary>Acts on the board keys pressed this frame; called only while the board is in play and nothing covers it.</summary>
@@ -444,5 +445,77 @@ public abstract class PlayController : Behaviour, IPlayController
     {
         timeAutoSuggest_Shuffle = 0;
         isShowAutoSuggest_Shuffle = false;
+    }
+
+    /// <summary>Where the interface hands of the tutorials and the next-level hand are laid; a screen with its own canvas gives it.</summary>
+    protected virtual Transform handParent => transform;
+
+    /// <summary>On level 1 the win popup asks for a hand on its next button, once ever.</summary>
+    public virtual void ShowTut_NextLevel(Vector3 position)
+    {
+        if (GetTut_Finished(TUT.TUT_NEXTLEVEL_LEVEL1)) return;
+        SetTut_Finished(TUT.TUT_NEXTLEVEL_LEVEL1);
+        if (handGuild) return;
+        handGuild = BuildHand("HandGuide");
+        if (handGuild != null) handGuild.transform.position = new Vector3(position.X, position.Y, 0);
+    }
+
+    /// <summary>Puts the pointing hand on a button's centre, making it first if there is none.</summary>
+    protected void PointAt(KvUIButton? button)
+    {
+        if (button == null) return;
+        if (!handGuild) handGuild = BuildHand("HandGuide2");
+        if (handGuild == null) return;
+        // Tutorial and idle hands lie over the screen's overlays but under every popup.
+        handGuild.transform.SetAsLastSibling();
+        BoardCover.PutUnderPopups(handGuild.transform);
+        var p = button.transform.position;
+        handGuild.transform.position = new Vector3(p.X, p.Y, 0);
+    }
+
+    protected void DestroyHand()
+    {
+        if (handGuild) GameObject.Destroy(handGuild!);
+        handGuild = null;
+    }
+
+    /// <summary>A hand on the interface, last under <see cref="handParent"/> (the next-level hand points into the win popup), its fingertip on its position and tapping gently.</summary>
+    private GameObject? BuildHand(string sprite)
+    {
+        var sp = Resources.LoadSprite(sprite);
+        var go = new GameObject(sprite, handParent, ui: true);
+        var size = sp == null ? new Vector2(180, 180) : new Vector2(sp.width, sp.height) * 1.1f;
+        var pivot = sp?.pivot ?? new Vector2(0.5f, 0.1f);
+        go.rectTransform!.Place(Ui.Center, Vector2.Zero, size, pivot);
+        var img = go.AddComponent<Image>();
+        img.sprite = sp;
+        img.raycastTarget = false;
+        go.transform.DOScale(0.88f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        go.transform.SetAsLastSibling();
+        return go;
+    }
+
+    /// <summary>A wide window matches the canvas half to its width and half to its height.</summary>
+    protected void FitWideScreen()
+    {
+        if (Config.CheckWideScreen() && canvasScaler != null) canvasScaler.wideScreenMatch = 0.5f;
+    }
+
+    /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>
+    protected void RememberReplay() => profile.SelectLevel(level);
+
+    /// <summary>A restart from the pause menu reloads the scene: a level picked from the list is played again, not the stored one.</summary>
+    protected void ReplayOnPauseRestart(PausePopup? pause) =>
+        pause?.popup?.HideBehavior.onCallback_Completed.Add(() =>
+        {
+            if (pause.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
+        });
+
+    /// <summary>A screen built for a test plays the given level instead of the chosen one; null leaves the choice.</summary>
+    public void UseTestLevel(int? testLevel)
+    {
+        if (testLevel is not int n) return;
+        isTest = true;
+        level = n;
     }
 }

@@ -19,6 +19,28 @@ public static class ScreenKit
         return cam;
     }
 
+    /// <summary>
+    /// The world of a play scene: the sounds, the fitted camera and the background picture behind the board, scaled to
+    /// cover at least <paramref name="width"/> by <paramref name="height"/> world units (the widest and tallest window the
+    /// screen allows).
+    /// </summary>
+    public static Camera PlayWorld(float width, float height)
+    {
+        SoundManager.Ensure();
+        var cam = MainCamera();
+        var sprite = Resources.LoadSprite("Loading/Background");
+        if (sprite == null) return cam;
+        var bg = new GameObject("Background");
+        var r = bg.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingOrder = -100;
+        var size = sprite.worldSize;
+        float k = MathF.Max(width / MathF.Max(0.01f, size.X), height / MathF.Max(0.01f, size.Y));
+        bg.transform.localScale = new Vector3(k, k, 1);
+        bg.transform.localPosition = new Vector3(0, 0, 100);
+        return cam;
+    }
+
     /// <summary>A canvas with the full-screen gradient background behind everything else; on wider screens it fits the height, so nothing is cut.</summary>
     public static Canvas CanvasWithBackground(string background = "Loading/Background") => UiTree.Build(null, new UiElement("Canvas")
     {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using PuzzleTrio.Engine.Diagnostics;
 
 namespace PuzzleTrio;
@@ -22,15 +21,7 @@ public sealed class SortLevelTemplate
     public List<int> listItemDataOnMaps { get; set; } = new();
     public SortLevelTuning configLevelGame { get; set; } = new();
 
-    private static readonly JsonSerializerOptions json = new()
-    {
-        WriteIndented = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
-
-    public string ToJson() => JsonSerializer.Serialize(this, json) + "\n";
+    public string ToJson() => TemplateJson.Write(this);
 
     /// <summary>Reads a template; null with an error line when the text is not a template.</summary>
     public static SortLevelTemplate? FromJson(string? text, string where)
@@ -42,7 +33,7 @@ public sealed class SortLevelTemplate
         }
         try
         {
-            var t = JsonSerializer.Deserialize<SortLevelTemplate>(text, json);
+            var t = TemplateJson.Read<SortLevelTemplate>(text);
             if (t == null) Log.Error($"SortLevelTemplate: {where} holds no template");
             return t;
         }

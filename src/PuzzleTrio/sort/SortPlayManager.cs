@@ -28,7 +28,6 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     public RectTransform? iconAddCol;
     public SortStarGroup? starGroup;
     public SpriteRenderer? bg;
-    public KvCanvasScaler? canvasScaler;
     public SortSettingPopup? sortSettingPopup;
     public SortShopPopup? shopPopup;
     public string efxDestroyBombPrefab = SortPrefabs.EfxDestroyBomb;
@@ -56,7 +55,7 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
         instance = this;
         // Hidden from the first frame on: the screen's default counts never flash before the level's are written.
         HideViews();
-        if (Config.CheckWideScreen() && canvasScaler != null) canvasScaler.wideScreenMatch = 0.5f;
+        FitWideScreen();
     }
 
     protected override void OnDestroy()

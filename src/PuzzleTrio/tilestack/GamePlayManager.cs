@@ -21,7 +21,6 @@ public sealed partial class GamePlayManager : PlayController
 
     public const int UNLOCK_UNDO = 2, UNLOCK_SUGGEST = 3, UNLOCK_SHUFFLE = 4;
 
-    public KvCanvasScaler? canvasScaler;
 
     public KvUIButton? btnPause, btnUndo, btnSuggest, btnShuffle, btnWatchVideo, btnPigBank;
     public Text? txtUndoCount, txtSuggestCount, txtShuffleCount, txtUndoAdd, txtSuggestAdd, txtShuffleAdd;
@@ -34,6 +33,7 @@ public sealed partial class GamePlayManager : PlayController
     public GameObject? tut1Obj, tut2Obj, tut3Obj, tut4Obj;
     /// <summary>The canvas the hands of tutorials 2 to 4 are laid on.</summary>
     public Transform? canvasRoot;
+    protected override Transform handParent => canvasRoot ?? transform;
     /// <summary>Where the level's pile hangs in the world.</summary>
     public Transform? boardHolder;
     public TilePileFit? pileFit;
@@ -56,7 +56,7 @@ public sealed partial class GamePlayManager : PlayController
     protected override void Awake()
     {
         instance = this;
-        if (CheckWideScreen() && canvasScaler != null) canvasScaler.wideScreenMatch = 0.5f;
+        FitWideScreen();
     }
 
     protected override void OnDestroy()
@@ -74,11 +74,7 @@ public sealed partial class GamePlayManager : PlayController
         btnShuffle?.OnClick(TouchShuffle);
         btnWatchVideo?.OnClick(TouchWatchVideo);
         btnPigBank?.OnClick(TouchPiggyBank);
-        // A restart from the pause menu reloads the scene: a level picked from the list is played again, not the stored one.
-        pausePopup?.popup?.HideBehavior.onCallback_Completed.Add(() =>
-        {
-            if (pausePopup.stateClosePopup == PausePopup.STATE_CLOSE_POPUP.RESTART) RememberReplay();
-        });
+        ReplayOnPauseRestart(pausePopup);
     }
 
     protected override void OnLevelChosen()
@@ -355,7 +351,4 @@ public sealed partial class GamePlayManager : PlayController
         if (replay) RememberReplay();
         else isSelectLevel = false;
     }
-
-    /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>
-    private void RememberReplay() => profile.SelectLevel(level);
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace PuzzleTrio;
 
@@ -30,16 +29,8 @@ public sealed class TileLevelTemplate
     /// <summary>The level's time, star thresholds and coin rewards.</summary>
     public SortLevelTuning configLevelGame { get; set; } = new();
 
-    private static readonly JsonSerializerOptions json = new()
-    {
-        WriteIndented = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
-
     /// <summary>The stored text.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, json) + "\n";
+    public string ToJson() => TemplateJson.Write(this);
 
     /// <summary>Reads a template; the template or null with the reason it could not be read.</summary>
     public static (TileLevelTemplate? template, string? error) FromJson(string? text)
@@ -47,7 +38,7 @@ public sealed class TileLevelTemplate
         if (string.IsNullOrWhiteSpace(text)) return (null, "the file is missing or empty");
         try
         {
-            var t = JsonSerializer.Deserialize<TileLevelTemplate>(text, json);
+            var t = TemplateJson.Read<TileLevelTemplate>(text);
             return t == null ? (null, "the file holds no template") : (t, null);
         }
         catch (JsonException e)

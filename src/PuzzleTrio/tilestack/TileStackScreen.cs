@@ -19,10 +19,7 @@ public static class TileStackScreen
 
     public static GamePlayManager Build(int? testLevel = null)
     {
-        SoundManager.Ensure();
-        var cam = ScreenKit.MainCamera();
-        cam.backgroundColor = Palette.BackgroundBottom;
-        WorldBackground();
+        ScreenKit.PlayWorld(16f, 28f);
         var holder = new GameObject("PileHolder");
         GamePlayManager? made = null;
         var ui = UiTree.Build(null, Layout(() => made));
@@ -34,11 +31,7 @@ public static class TileStackScreen
         {
             ui.Bind(m);
             m.canvasScaler = canvas.gameObject.GetComponent<KvCanvasScaler>();
-            if (testLevel is int n)
-            {
-                m.isTest = true;
-                m.level = n;
-            }
+            m.UseTestLevel(testLevel);
             m.pausePopup = PausePopup.instance;
             m.winPopup = WinPopup.instance;
             m.losePopup = LosePopup.instance;
@@ -112,21 +105,6 @@ public static class TileStackScreen
         };
     }
 
-    private static void WorldBackground()
-    {
-        var sprite = Resources.LoadSprite("Loading/Background");
-        if (sprite == null) return;
-        var bg = new GameObject("Background");
-        var r = bg.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = -100;
-        var size = sprite.worldSize;
-        // Large enough for the tallest and the widest window the game allows.
-        float k = MathF.Max(16f / MathF.Max(0.01f, size.X), 28f / MathF.Max(0.01f, size.Y));
-        bg.transform.localScale = new Vector3(k, k, 1);
-        bg.transform.localPosition = new Vector3(0, 0, 100);
-    }
-
     /// <summary>A round helper button with its badge plate, its count badge, its "+" badge and its lock.</summary>
     private static UiElement Helper(string name, string icon, float x, float y, string count, string add, string plate) => new(name)
     {
@@ -160,7 +138,8 @@ public static class TileStackScreen
     private static UiElement Tut1Overlay() => new("tut1Obj")
     {
         Fill = 0, Active = false,
-        With = t => t.Root.AddComponent<TileWorldDimmer>(),
+        // The whole view goes dim under "Move": the tutorial tiles ("Tut", "TutMove") and the bar stay bright.
+        With = t => WorldDimmer.AddTo(t.Root, "Move", -1000, DimColor, WorldDimmer.CameraView),
         Children =
         {
             new("dimTop") { Anchor = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, TopBarHeight), Picture = "UI/Overlay", Tint = DimColor, Raycast = true },

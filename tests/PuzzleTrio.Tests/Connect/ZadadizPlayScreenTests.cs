@@ -1,5 +1,6 @@
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Tests.Scenes;
 using static PuzzleTrio.Config;
 
 namespace PuzzleTrio.Tests.Connect;
@@ -25,18 +26,7 @@ public sealed class ZadadizPlayScreenTests : ZadadizPlayFixture
         SceneManager.LoadScene("Zadadiz");
         Host.Step(2);
         Assert.Equal(GAME_STATE.START, gameState);
-        Assert.False(Shown("btnSuggest"));
-        Host.StepSeconds(0.25f);
-        Assert.True(Shown("btnRemoveBomb"));
-        Assert.True(Shown("btnPiggyBank"));
-        Assert.False(Shown("btnSuggest"));
-        Host.StepSeconds(0.3f);
-        Assert.True(Shown("btnSuggest"));
-        Assert.False(Shown("btnPause"));
-        Host.StepSeconds(0.2f);
-        Assert.True(Shown("btnPause"));
-        Assert.True(Shown("btnSpin"));
-        Assert.True(Host.ShowsText("Level: 2"));
+        PlayEntrance.AssertControlsComeIn(Host, "btnRemoveBomb", 2);
         Assert.True(Host.ShowsText("1:00"));
 
         Host.StepSeconds(1.4f);

@@ -1,6 +1,7 @@
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Timing;
 using PuzzleTrio.Tests.Connect;
+using PuzzleTrio.Tests.Scenes;
 using static PuzzleTrio.Config;
 
 namespace PuzzleTrio.Tests.TileStack;
@@ -19,18 +20,7 @@ public sealed class TileStackPlayScreenTests : TileStackPlayFixture
         Assert.Equal(GAME_STATE.START, gameState);
         Assert.Equal(9, Tiles.Count);
         Assert.Equal(Enumerable.Range(0, 9).Select(i => i.ToString()), Tiles.Select(t => t.gameObject.name));
-        Assert.False(Shown("btnSuggest"));
-        Host.StepSeconds(0.25f);
-        Assert.True(Shown("btnUndo"));
-        Assert.True(Shown("btnPiggyBank"));
-        Assert.False(Shown("btnSuggest"));
-        Host.StepSeconds(0.3f);
-        Assert.True(Shown("btnSuggest"));
-        Assert.False(Shown("btnPause"));
-        Host.StepSeconds(0.2f);
-        Assert.True(Shown("btnPause"));
-        Assert.True(Shown("btnSpin"));
-        Assert.True(Host.ShowsText("Level: 5"));
+        PlayEntrance.AssertControlsComeIn(Host, "btnUndo", 5);
 
         // A tap during the move-in does nothing.
         Tap(8);

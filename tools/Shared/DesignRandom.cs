@@ -1,6 +1,9 @@
-namespace PuzzleTrio.TileDesigner;
+namespace PuzzleTrio.Design;
 
-/// <summary>A small seeded generator (SplitMix64), so the same seed always writes the same templates on every machine.</summary>
+/// <summary>
+/// A small seeded generator (SplitMix64), so the same seed always writes the same templates on every machine. Shared by
+/// the Sort and Tile-stack designers (linked into both projects).
+/// </summary>
 public sealed class DesignRandom
 {
     private ulong state;
