@@ -196,25 +196,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
         if (InputState.GetKeyDown(KeyCode.B) && Usable(btnRemoveBomb)) TouchRemoveBomb();
     }
 
-    /// <summary>A key stands for its button only while the button is on screen, pressable and not covered by an overlay.</summary>
-    private bool Usable(KvUIButton? button)
-    {
-        if (button == null || !button.gameObject.activeInHierarchy || !button.Interactable) return false;
-        return !CoveredByOverlay(button);
-    }
-
-    private bool CoveredByOverlay(KvUIButton button)
-    {
-        foreach (var o in new[] { tut0Obj, tut1Obj, tut2Obj, tut3Obj, tut4Obj, tutBombObj })
-        {
-            if (o == null || !o.activeInHierarchy) continue;
-            var t = button.transform;
-            // A tutorial brings its own button in front of its overlay; that one stays usable.
-            if (o.transform.parent == t.parent && t.GetSiblingIndex() > o.transform.GetSiblingIndex()) continue;
-            return true;
-        }
-        return false;
-    }
+    private bool Usable(KvUIButton? button) => KeyUsable(button, tut0Obj, tut1Obj, tut2Obj, tut3Obj, tut4Obj, tutBombObj);
 
     protected override void ShowIdleHand()
     {

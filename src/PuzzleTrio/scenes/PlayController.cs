@@ -518,4 +518,19 @@ public abstract class PlayController : Behaviour, IPlayController
         isTest = true;
         level = n;
     }
+
+    /// <summary>A key stands for its button only while the button is on screen, pressable and not covered by one of the overlays.</summary>
+    protected static bool KeyUsable(KvUIButton? button, params GameObject?[] overlays)
+    {
+        if (button == null || !button.gameObject.activeInHierarchy || !button.Interactable) return false;
+        var t = button.transform;
+        foreach (var o in overlays)
+        {
+            if (o == null || !o.activeInHierarchy) continue;
+            // A tutorial brings its own button in front of its overlay; that one stays usable.
+            if (o.transform.parent == t.parent && t.GetSiblingIndex() > o.transform.GetSiblingIndex()) continue;
+            return false;
+        }
+        return true;
+    }
 }

@@ -14,4 +14,17 @@ public sealed class SortLevelTuning
         listScrore_Stars = new List<float>(listScrore_Stars),
         listRewards_CoinValue = new List<int>(listRewards_CoinValue),
     };
+
+    /// <summary>Adds what is wrong with a template's stored record (or its absence) to <paramref name="problems"/>.</summary>
+    public static void AddProblems(SortLevelTuning? c, List<string> problems)
+    {
+        if (c == null) problems.Add("configLevelGame is missing");
+        else
+        {
+            if (!(c.timeZadadiz > 0)) problems.Add("timeZadadiz must be positive");
+            if (c.listScrore_Stars == null || c.listScrore_Stars.Count != 4) problems.Add("listScrore_Stars needs four entries");
+            if (c.listRewards_CoinValue == null || c.listRewards_CoinValue.Count != 4) problems.Add("listRewards_CoinValue needs four entries");
+            else if (c.listRewards_CoinValue.Any(v => v < 0)) problems.Add("listRewards_CoinValue holds a negative reward");
+        }
+    }
 }

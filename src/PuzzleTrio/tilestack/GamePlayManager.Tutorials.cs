@@ -1,7 +1,4 @@
-using System.Numerics;
 using PuzzleTrio.Engine;
-using PuzzleTrio.Engine.Tweening;
-using PuzzleTrio.Engine.UI;
 using static PuzzleTrio.Config;
 
 namespace PuzzleTrio;

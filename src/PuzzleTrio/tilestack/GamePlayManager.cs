@@ -235,20 +235,7 @@ public sealed partial class GamePlayManager : PlayController
         if (!InputState.ctrl && InputState.GetKeyDown(KeyCode.S) && Usable(btnShuffle)) TouchShuffle();
     }
 
-    /// <summary>A key stands for its button only while the button is on screen, pressable and not covered by an overlay.</summary>
-    private bool Usable(KvUIButton? button)
-    {
-        if (button == null || !button.gameObject.activeInHierarchy || !button.Interactable) return false;
-        foreach (var o in new[] { tut1Obj, tut2Obj, tut3Obj, tut4Obj })
-        {
-            if (o == null || !o.activeInHierarchy) continue;
-            var t = button.transform;
-            // A tutorial brings its own button in front of its overlay; that one stays usable.
-            if (o.transform.parent == t.parent && t.GetSiblingIndex() > o.transform.GetSiblingIndex()) continue;
-            return false;
-        }
-        return true;
-    }
+    private bool Usable(KvUIButton? button) => KeyUsable(button, tut1Obj, tut2Obj, tut3Obj, tut4Obj);
 
     // Helper buttons.
 

@@ -110,15 +110,7 @@ public sealed class TileLevelTemplate
             }
         }
 
-        var c = configLevelGame;
-        if (c == null) p.Add("configLevelGame is missing");
-        else
-        {
-            if (!(c.timeZadadiz > 0)) p.Add("timeZadadiz must be positive");
-            if (c.listScrore_Stars == null || c.listScrore_Stars.Count != 4) p.Add("listScrore_Stars needs four entries");
-            if (c.listRewards_CoinValue == null || c.listRewards_CoinValue.Count != 4) p.Add("listRewards_CoinValue needs four entries");
-            else if (c.listRewards_CoinValue.Any(v => v < 0)) p.Add("listRewards_CoinValue holds a negative reward");
-        }
+        SortLevelTuning.AddProblems(configLevelGame, p);
         return p;
     }
 
