@@ -256,6 +256,7 @@ public sealed partial class GamePlayManager : PlayController
                 Flash(objUndoBG);
                 if (isShowTut2) HideTut2();
                 analytics?.LogUsePowerUp(FirebaseManager.POWERUP_UNDO, level);
+                PlayStats.Helper(ITEMHELP_TYPE.UNDO);
             }
         }
         else OpenHelperOffer(ITEMHELP_TYPE.UNDO);
@@ -281,6 +282,7 @@ public sealed partial class GamePlayManager : PlayController
     public void SetSuggestSuccess()
     {
         SetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST, GetCount_ItemHelp(ITEMHELP_TYPE.SUGGEST) - 1);
+        PlayStats.Helper(ITEMHELP_TYPE.SUGGEST);
         SetUpdate_CountItem();
         Flash(objSuggestBG);
     }
@@ -299,6 +301,7 @@ public sealed partial class GamePlayManager : PlayController
                 Flash(objShuffleBG);
                 if (isShowTut4) HideTut4();
                 analytics?.LogUsePowerUp(FirebaseManager.POWERUP_SHUFFLE, level);
+                PlayStats.Helper(ITEMHELP_TYPE.SHUFFLE);
             }
         }
         else OpenHelperOffer(ITEMHELP_TYPE.SHUFFLE);

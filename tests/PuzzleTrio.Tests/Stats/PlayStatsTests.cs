@@ -3,6 +3,7 @@ using PuzzleTrio.Engine.Input;
 using PuzzleTrio.Engine.Storage;
 using PuzzleTrio.Tests.Connect;
 using PuzzleTrio.Tests.Sort;
+using PuzzleTrio.Tests.TileStack;
 using static PuzzleTrio.Config;
 
 namespace PuzzleTrio.Tests.Stats;
@@ -175,5 +176,32 @@ public class PlayStatsTests
         Assert.Equal(GAME_STATE.WIN, gameState);
         Assert.Equal((1, 0), (broken.inserts, broken.updates));
         Assert.Null(PlayStats.Current);
+    }
+
+    private sealed class TilePlay : TileStackPlayFixture
+    {
+        public void UseEachHelper()
+        {
+            Open(5);
+            Deal(1, 2, 3, 1, 2, 3, 3, 2, 1);
+            Press("btnSuggest");
+            Host.StepSeconds(1f);
+            Press("btnShuffle");
+            Host.StepSeconds(1f);
+            var free = Tiles.First(t => t.GetTouch_Avaiable() && t.itemTileState == ITEMTILE_STATE.FLOOR);
+            TapAndLand(Tiles.IndexOf(free));
+            Press("btnUndo");
+            Host.StepSeconds(0.8f);
+        }
+    }
+
+    [Fact]
+    public void The_Tile_stack_screen_records_each_helper_it_spends()
+    {
+        using var f = new TilePlay();
+        f.UseEachHelper();
+        var row = Assert.Single(Rows);
+        Assert.Equal(new Dictionary<string, int> { [PlayStats.HelperKey(ITEMHELP_TYPE.SUGGEST)] = 1, [PlayStats.HelperKey(ITEMHELP_TYPE.SHUFFLE)] = 1, [PlayStats.HelperKey(ITEMHELP_TYPE.UNDO)] = 1 },
+            row.Helpers.OrderBy(h => h.Key).ToDictionary(h => h.Key, h => h.Value));
     }
 }
