@@ -78,7 +78,8 @@ public sealed class KeyboardFocus : Behaviour
         else if (InputState.GetKeyDown(KeyCode.Up)) Arrow(new Vector2(0, -1));
         else if (InputState.GetKeyDown(KeyCode.Down)) Arrow(new Vector2(0, 1));
         else if (InputState.GetKeyDown(KeyCode.Enter) || InputState.GetKeyDown(KeyCode.Space)) Press();
-        if (visible && !IsReachable(target)) Reseat();
+        // A pressed button turns itself off for its click animation: the frame stays on it meanwhile.
+        if (visible && !IsReachable(target, whilePressed: true)) Reseat();
         else if (visible && autoPlaced && Time.frameCount % 6 == 0) Reseat();
         else if (!visible && seekFrames > 0 && --seekFrames % 6 == 0) Seek();
         PlaceRing();
@@ -292,6 +293,13 @@ public sealed class KeyboardFocus : Behaviour
         return kv != null && kv.isActiveAndEnabled;
     }
 
+    /// <summary>A button in its click animation: it is off only until the animation ends.</summary>
+    private static bool IsPressedButton(GameObject go)
+    {
+        var kv = go.GetComponent<KvUIButton>();
+        return kv != null && kv.isActiveAndEnabled && kv.IsInClickAnimation;
+    }
+
     private static bool HasClickHandler(GameObject go)
     {
         bool handler = false;
@@ -305,14 +313,14 @@ public sealed class KeyboardFocus : Behaviour
     }
 
     /// <summary>True when a tap at the thing's centre would reach it (nothing covers it and it is on screen).</summary>
-    private static bool IsReachable(GameObject? go)
+    private static bool IsReachable(GameObject? go, bool whilePressed = false)
     {
         if (go == null || go.destroyed || !go.activeInHierarchy) return false;
         var r = ObjectLocator.ScreenRect(go);
         if (r == null) return false;
         var c = r.Value.center;
         if (c.X < 0 || c.Y < 0 || c.X > Screen.width || c.Y > Screen.height) return false;
-        if (go.transform is RectTransform && IsButton(go) == false) return false;
+        if (go.transform is RectTransform && !IsButton(go) && !(whilePressed && IsPressedButton(go))) return false;
         for (var t = ObjectLocator.HitTest(c)?.transform; t != null; t = t.parent)
             if (t.gameObject == go) return true;
         return false;

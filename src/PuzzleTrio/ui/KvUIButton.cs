@@ -31,6 +31,9 @@ public sealed class KvUIButton : Behaviour, IPointerClickHandler, IPointerDownHa
 
     public UIStartValues StartValues => startValues;
 
+    /// <summary>True while the button is off for its own click animation.</summary>
+    public bool IsInClickAnimation => disableHandle != null;
+
     private Button Control => platformButton ??= gameObject.GetComponent<Button>() ?? gameObject.AddComponent<Button>();
 
     public bool Interactable

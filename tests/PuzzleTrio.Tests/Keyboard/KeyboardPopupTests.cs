@@ -42,6 +42,29 @@ public class KeyboardPopupTests
     }
 
     [Theory]
+    [InlineData("btnMusic")]
+    [InlineData("btnSound")]
+    public void A_switch_pressed_with_Enter_keeps_the_frame(string name)
+    {
+        using var s = new PopupScene(GameMode.Connect);
+        KeyboardFocus.Attach(SceneManager.GetActiveScene());
+        SettingPopup.instance!.OpenSettingPopup();
+        s.Host.StepSeconds(1f);
+        bool music = Config.isMusic, sound = Config.isSound;
+        for (int i = 0; i < 12 && Focus.Target?.name != name; i++) s.Host.Key(KeyCode.Tab);
+        Assert.Equal(name, Focus.Target!.name);
+
+        s.Host.Key(KeyCode.Enter);
+        for (int i = 0; i < 60; i++)
+        {
+            s.Host.Step();
+            Assert.Equal(name, Focus.Target?.name);
+        }
+        Assert.True(Focus.Visible);
+        Assert.NotEqual(name == "btnMusic" ? music : sound, name == "btnMusic" ? Config.isMusic : Config.isSound);
+    }
+
+    [Theory]
     [InlineData("pause", "btnContinue")]
     [InlineData("lose", "btnRevive")]
     [InlineData("spin", "btnWatchAds")]
