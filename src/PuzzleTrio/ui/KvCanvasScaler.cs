@@ -30,7 +30,24 @@ public sealed class KvCanvasScaler : Behaviour
         if (canvasScaler == null) return;
         float ratio = Screen.width / (float)Screen.height;
         if (ratio > 1.8066666f) canvasScaler.matchWidthOrHeight = 1f;
-        else if (wideScreenMatch is float m && Config.CheckWideScreen()) canvasScaler.matchWidthOrHeight = m;
+        else if (wideScreenMatch is float m && Config.CheckWideScreen()) canvasScaler.matchWidthOrHeight = AtLeastMinHeight(m, Screen.width, Screen.height);
         else canvasScaler.matchWidthOrHeight = 0f;
+    }
+
+    /// <summary>Canvas height the tallest popups (the shop, the level list) need with their ribbons on top.</summary>
+    public const float MinCanvasHeight = 1760f;
+
+    /// <summary>
+    /// The blend, raised towards the height rule only as far as needed to keep the canvas at least
+    /// <see cref="MinCanvasHeight"/> tall, so a 3:4 window never cuts a tall popup's top off.
+    /// </summary>
+    public static float AtLeastMinHeight(float match, int screenWidth, int screenHeight)
+    {
+        float w = MathF.Log2(Math.Max(1, screenWidth) / 1080f);
+        float h = MathF.Log2(Math.Max(1, screenHeight) / 1920f);
+        if (h >= w) return match;
+        float needed = MathF.Log2(Math.Max(1, screenHeight) / MinCanvasHeight);
+        float atLeast = (needed - w) / (h - w);
+        return Math.Clamp(Math.Max(match, atLeast), 0f, 1f);
     }
 }
