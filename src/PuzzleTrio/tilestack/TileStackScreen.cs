@@ -128,9 +128,16 @@ public static class TileStackScreen
         },
     };
 
-    private static UiElement Message(string text) => new("message")
+    /// <summary>
+    /// A tutorial's message, clear of the level caption and the star meter: over the dimmed footer when the footer plays
+    /// no part (the first tutorial), else just below the top bar.
+    /// </summary>
+    private static UiElement Message(string text, bool overFooter = false) => new("message")
     {
-        Picture = "UI/PanelDark", Anchor = Ui.Top, At = new(0, TopBarHeight / 2), Size = new(960, 150),
+        Picture = "UI/PanelDark",
+        Anchor = overFooter ? Ui.Bottom : Ui.Top,
+        At = overFooter ? new(0, -FooterHeight / 2) : new(0, TopBarHeight + 95),
+        Size = overFooter ? new(1000, FooterHeight - 40) : new(960, 150),
         Children = { new("txtMessage") { Text = text, FontSize = 46, At = new(0, -2), Size = new(880, 120), Ink = Palette.GoldLight, Shadow = true, Wrap = true } },
     };
 
@@ -144,7 +151,7 @@ public static class TileStackScreen
         {
             new("dimTop") { Anchor = new(0, 0), AnchorMax = new(1, 0), Pivot = new(0.5f, 0), Size = new(0, TopBarHeight), Picture = "UI/Overlay", Tint = DimColor, Raycast = true },
             new("dimBottom") { Anchor = new(0, 1), AnchorMax = new(1, 1), Pivot = new(0.5f, 1), Size = new(0, FooterHeight), Picture = "UI/Overlay", Tint = DimColor, Raycast = true },
-            Message("Tap the bright tiles: three alike vanish!"),
+            Message("Tap the bright tiles: three alike vanish!", overFooter: true),
         },
     };
 

@@ -1,3 +1,4 @@
+using PuzzleTrio.Engine;
 using static PuzzleTrio.Config;
 
 namespace PuzzleTrio.Tests.TileStack;
@@ -133,5 +134,40 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         Assert.True(Shown("FreeItemPopup"));
         Assert.True(Shown("tut4Obj"));
         Assert.False(GetTut_4_Finished());
+    }
+
+    private static (float x0, float y0, float x1, float y1) Box(GameObject go)
+    {
+        var rt = go.rectTransform!;
+        var p = rt.position;
+        var r = rt.rect;
+        var sc = rt.lossyScale;
+        return (p.X + r.xMin * sc.X, p.Y + r.yMin * sc.Y, p.X + r.xMax * sc.X, p.Y + r.yMax * sc.Y);
+    }
+
+    private static bool Overlap(GameObject a, GameObject b)
+    {
+        var (ax0, ay0, ax1, ay1) = Box(a);
+        var (bx0, by0, bx1, by1) = Box(b);
+        return ax0 < bx1 && bx0 < ax1 && ay0 < by1 && by0 < ay1;
+    }
+
+    [Theory]
+    [InlineData(1, "tut1Obj")]
+    [InlineData(3, "tut3Obj")]
+    [InlineData(4, "tut4Obj")]
+    public void A_tutorial_message_leaves_the_level_caption_and_the_star_meter_readable(int level, string overlay)
+    {
+        if (level > 1)
+        {
+            SetTut_1_Finished();
+            SetTut_2_Finished();
+        }
+        if (level > 3) SetTut_3_Finished();
+        Open(level, tutorialsDone: false);
+        Assert.True(Shown(overlay));
+        var message = Host.Find(overlay)!.transform.Find("message")!.gameObject;
+        Assert.False(Overlap(message, Screen.txtLevel!.gameObject));
+        Assert.False(Overlap(message, Screen.starGroup!.gameObject));
     }
 }
