@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly Stack<(int x0, int y0, int x1, int y1)> clips = new();
     private AtlasPage? page;
     private int framebufferHeight;
+    /// <summary>Clips the frame starts with, which the frame's own ClipPops never remove.</summary>
+    private int rootClips;
     private uint boundTexture;
     private uint currentColor;
     private Vector2[] cleanPoints = new Vector2[64];
@@ -49,6 +51,9 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Flushed();
         clips.Clear();
+        // In a window wider than the game's column nothing may reach the bars beside it (a world background is wider than the column).
+        rootClips = OffsetX > 0 ? 1 : 0;
+        if (rootClips > 0) PushClip(Vector2.Zero, frame.ScreenSize);
         var points = frame.Points;
         bool unblended = false;
         foreach (ref readonly var c in frame.Commands)
@@ -328,7 +333,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private void PopClip()
     {
-        if (clips.Count == 0) return;
+        if (clips.Count <= rootClips) return;
         clips.Pop();
         ApplyClip();
     }
