@@ -38,6 +38,8 @@ public sealed class Sprite
     public bool IsSliced => border != Vector4.Zero;
     /// <summary>When set, the picture is drawn as this backdrop (a vertex-coloured field and small pictures) instead of being baked whole; the drawing stays the reference of how it looks.</summary>
     public Backdrop? backdrop { get; }
+    /// <summary>The pictures a backend bakes to draw this sprite: its backdrop's pieces, or the sprite itself.</summary>
+    public IEnumerable<Sprite> Pictures => backdrop == null ? new[] { this } : backdrop.Pieces.Select(p => p.sprite);
     public Vector2 worldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
 
     /// <summary>Backend-private slot for the baked texture region.</summary>
