@@ -16,8 +16,8 @@ public static class BakeAhead
             .Concat(root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Select(r => r.sprite)).OfType<Sprite>());
 
     /// <summary>
-    /// Every registered picture of the families drawn in the world now (the part of a name before its last '/'):
-    /// the next level of a board draws other kinds of the same families (balls, tiles, themes).
+    /// Every registered picture of the numbered families drawn in the world now ("Sprite/Sort/ball1_4" is of
+    /// "Sprite/Sort/ball1_", with every other kind of that ball set): the next level of a board draws other kinds of them.
     /// </summary>
     public static void FamiliesOfTheWorld()
     {
@@ -30,10 +30,12 @@ public static class BakeAhead
         Pictures(Resources.SpriteNames.Where(n => Family(n) is { } f && families.Contains(f)).ToArray());
     }
 
-    private static string? Family(string name)
+    /// <summary>The name without its closing number, or null when it has none.</summary>
+    public static string? Family(string name)
     {
-        int slash = name.LastIndexOf('/');
-        return slash > 0 ? name[..slash] : null;
+        int end = name.Length;
+        while (end > 0 && char.IsAsciiDigit(name[end - 1])) end--;
+        return end < name.Length && end > 0 && name[end - 1] != '/' ? name[..end] : null;
     }
 
     private static void Ask(IEnumerable<Sprite> sprites)

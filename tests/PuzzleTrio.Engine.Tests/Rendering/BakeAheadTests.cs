@@ -39,7 +39,7 @@ public class BakeAheadTests : IDisposable
     }
 
     [Fact]
-    public void The_families_drawn_in_the_world_are_asked_for_whole()
+    public void The_numbered_families_drawn_in_the_world_are_asked_for_whole()
     {
         new GameObject("ball").AddComponent<SpriteRenderer>().sprite = Resources.LoadSprite("Board/ball2");
         new GameObject("bg").AddComponent<SpriteRenderer>().sprite = Resources.LoadSprite("Screen/bg");
@@ -47,8 +47,17 @@ public class BakeAheadTests : IDisposable
 
         BakeAhead.FamiliesOfTheWorld();
 
-        Assert.Equal(new[] { "Board/ball1", "Board/ball2", "Board/ball3", "Screen/bg#0" }, host.Platform.Prebaked.Order());
+        Assert.Equal(new[] { "Board/ball1", "Board/ball2", "Board/ball3" }, host.Platform.Prebaked.Order());
     }
+
+    [Theory]
+    [InlineData("Sprite/Sort/ball1_4", "Sprite/Sort/ball1_")]
+    [InlineData("Sprite/Sort/theme12", "Sprite/Sort/theme")]
+    [InlineData("Sprite/Sort/bomb", null)]
+    [InlineData("Level/12", null)]
+    [InlineData("7", null)]
+    public void A_family_is_the_name_without_its_closing_number(string name, string? family) =>
+        Assert.Equal(family, BakeAhead.Family(name));
 
     [Fact]
     public void Unknown_names_and_an_empty_world_ask_for_nothing()

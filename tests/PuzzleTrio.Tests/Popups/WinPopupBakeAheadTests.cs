@@ -1,4 +1,5 @@
 using PuzzleTrio.Engine;
+using PuzzleTrio.Engine.Rendering;
 using PuzzleTrio.Tests.Sort;
 
 namespace PuzzleTrio.Tests.Popups;
@@ -14,14 +15,16 @@ public class WinPopupBakeAheadTests
         // Built hidden with the level, the popup asks for its own pictures long before the win.
         Assert.Contains("UI/LightRays", asked);
         Assert.Contains("Item/Chest", asked);
-        var balls = Resources.SpriteNames.Where(n => n.StartsWith("Sprite/Sort/ball", StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(balls);
+        var set = BakeAhead.Family(f.Board.listSortColItems.SelectMany(c => c.listSortItems).First().icon!.sprite!.name)!;
+        var balls = Resources.SpriteNames.Where(n => BakeAhead.Family(n) == set).ToList();
+        Assert.True(balls.Count > 4, $"{set}: {balls.Count} kinds");
         Assert.False(balls.All(asked.Contains), "every kind of ball was asked for before the win");
 
         f.PlayToWin();
 
         Assert.True(WinPopup.instance!.gameObject.activeSelf);
         Assert.All(balls, b => Assert.Contains(b, asked));
-        Assert.Contains("Sprite/Sort/theme1#0", asked);
+        Assert.Contains("Sprite/Sort/theme2#0", asked);
+        Assert.DoesNotContain(asked, n => n.StartsWith("Sprite/Sort/ball", StringComparison.Ordinal) && BakeAhead.Family(n) != set);
     }
 }
