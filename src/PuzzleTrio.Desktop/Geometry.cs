@@ -53,6 +53,10 @@ public static class Geometry
         return B(Clamp01(c.r) * a) | (B(Clamp01(c.g) * a) << 8) | (B(Clamp01(c.b) * a) << 16) | (B(a) << 24);
     }
 
+    /// <summary>True when all four colours come out fully opaque, so drawing them needs no blend.</summary>
+    public static bool Opaque(Color a, Color b, Color c, Color d) =>
+        Premultiply(a) >> 24 == 255 && Premultiply(b) >> 24 == 255 && Premultiply(c) >> 24 == 255 && Premultiply(d) >> 24 == 255;
+
     /// <summary>Intersection of two pixel rectangles given as (x0, y0, x1, y1); empty results have x1 &lt;= x0 or y1 &lt;= y0.</summary>
     public static (int x0, int y0, int x1, int y1) Intersect((int x0, int y0, int x1, int y1) a, (int x0, int y0, int x1, int y1) b) =>
         (Math.Max(a.x0, b.x0), Math.Max(a.y0, b.y0), Math.Min(a.x1, b.x1), Math.Min(a.y1, b.y1));

@@ -37,5 +37,5 @@ public sealed class RaylibPlatform : IPlatform
     public Task<bool> RequestScreenshot(string path) => host.RequestScreenshot(path);
 
     /// <summary>Bakes these sprites on a worker thread ahead of their first use.</summary>
-    public void Prebake(IEnumerable<Sprite> sprites) => host.Prebake(sprites);
+    public void Prebake(IReadOnlyList<Sprite> sprites) => host.Prebake(sprites);
 }

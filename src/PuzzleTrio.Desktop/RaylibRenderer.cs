@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly Stack<(int x0, int y0, int x1, int y1)> clips = new();
     private AtlasPage? page;
     private int framebufferHeight;
+    /// <summary>Clips the frame starts with, which the frame's own ClipPops never remove.</summary>
+    private int rootClips;
     private uint boundTexture;
     private uint currentColor;
     private Vector2[] cleanPoints = new Vector2[64];
@@ -49,9 +51,20 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Flushed();
         clips.Clear();
+        // In a window wider than the game's column nothing may reach the bars beside it (a world background is wider than the column).
+        rootClips = OffsetX > 0 ? 1 : 0;
+        if (rootClips > 0) PushClip(Vector2.Zero, frame.ScreenSize);
         var points = frame.Points;
+        bool unblended = false;
         foreach (ref readonly var c in frame.Commands)
         {
+            // A run of opaque gradients (a screen's backdrop) is drawn without blending: the blend would read every pixel back.
+            bool opaque = c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
+            if (opaque != unblended)
+            {
+                SetBlending(!opaque);
+                unblended = opaque;
+            }
             switch (c.kind)
             {
                 case DrawKind.Quad: DrawQuad(in c); break;
@@ -63,8 +76,10 @@ public sealed class RaylibRenderer : IDisposable
                 case DrawKind.Ring: DrawRing(c.p0, c.size, c.size2, c.angle0, c.angle1, c.color); break;
                 case DrawKind.ClipPush: PushClip(c.p0, c.p1); break;
                 case DrawKind.ClipPop: PopClip(); break;
+                case DrawKind.Gradient: DrawGradient(in c); break;
             }
         }
+        if (unblended) SetBlending(true);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         if (clips.Count > 0)
@@ -97,6 +112,19 @@ public sealed class RaylibRenderer : IDisposable
         if (solid) SetBlending(false);
         Quad(r.Page, p0, Map(r, uv0), p1, Map(r, uv1), p2, Map(r, uv2), p3, Map(r, uv3), col);
         if (solid) SetBlending(true);
+    }
+
+    private void DrawGradient(in DrawCommand c)
+    {
+        uint c0 = Geometry.Premultiply(c.color), c1 = Geometry.Premultiply(c.color1), c2 = Geometry.Premultiply(c.color2), c3 = Geometry.Premultiply(c.color3);
+        if ((c0 | c1 | c2 | c3) == 0) return;
+        var w = White();
+        Bind(w.page);
+        RlglFast.TexCoord2f(w.uv.X, w.uv.Y);
+        SetColor(c0); RlglFast.Vertex2f(c.p0.X, c.p0.Y);
+        SetColor(c3); RlglFast.Vertex2f(c.p3.X, c.p3.Y);
+        SetColor(c2); RlglFast.Vertex2f(c.p2.X, c.p2.Y);
+        SetColor(c1); RlglFast.Vertex2f(c.p1.X, c.p1.Y);
     }
 
     private void SetBlending(bool on)
@@ -305,7 +333,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private void PopClip()
     {
-        if (clips.Count == 0) return;
+        if (clips.Count <= rootClips) return;
         clips.Pop();
         ApplyClip();
     }

@@ -115,9 +115,9 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Rasterises the sprites on a worker thread and uploads them over the next frames; sprites already baked are skipped.</summary>
     public void Prebake(IEnumerable<Sprite> sprites)
     {
-        foreach (var s in sprites)
+        foreach (var s in sprites.Where(s => s != null).SelectMany(s => s.Pictures))
         {
-            if (s == null || failed.Contains(s) || pending.Contains(s)) continue;
+            if (failed.Contains(s) || pending.Contains(s)) continue;
             if (s.BackendData is AtlasRegion r && r.Generation == Generation) continue;
             Enqueue(s);
         }
@@ -129,7 +129,7 @@ public sealed class SpriteAtlas : IDisposable
     /// </summary>
     public static void RasterizeEarly(IEnumerable<Sprite> sprites, float expectedScale)
     {
-        var list = sprites.Where(s => s != null).ToArray();
+        var list = sprites.Where(s => s != null).SelectMany(s => s.Pictures).ToArray();
         float scale = SaneScale(expectedScale);
         ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 4 }, s =>
         {

@@ -24,6 +24,10 @@ public class FrameChangeTrackerTests
         ref var l = ref f.Add(DrawKind.Line);
         l.start = f.AddPoints(new[] { new Vector2(0, 0), new Vector2(5, change == "line" ? 6 : 5) });
         l.count = 2;
+        ref var g = ref f.Add(DrawKind.Gradient);
+        g.p2 = new Vector2(540, 960);
+        g.color = Color.white;
+        g.color2 = change == "shade" ? Color.black.WithAlpha(0.99f) : Color.black;
         if (change == "extra") f.Add(DrawKind.ClipPop);
         return f;
     }
@@ -45,6 +49,7 @@ public class FrameChangeTrackerTests
     [InlineData("faded")]
     [InlineData("text")]
     [InlineData("line")]
+    [InlineData("shade")]
     [InlineData("extra")]
     [InlineData("size")]
     [InlineData("clear")]

@@ -24,6 +24,12 @@ public sealed class HeadlessPlatform : IPlatform
     public void SetTitle(string title) => Title = title;
     public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
     public void RequestQuit() => QuitRequested = true;
+    /// <summary>Names of the pictures asked for ahead of their use, in order.</summary>
+    public List<string> Prebaked { get; } = new();
+    public void Prebake(IReadOnlyList<Sprite> sprites)
+    {
+        foreach (var s in sprites) Prebaked.Add(s.name);
+    }
 }
 
 /// <summary>Audio that plays nothing and remembers what it was asked to play.</summary>

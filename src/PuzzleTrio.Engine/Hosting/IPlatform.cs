@@ -16,4 +16,6 @@ public interface IPlatform
     void SetTitle(string title);
     void SetTargetFrameRate(int fps);
     void RequestQuit();
+    /// <summary>Prepares these pictures ahead of their first use (a window bakes them in the background); a hint, which a platform without pixels ignores.</summary>
+    void Prebake(IReadOnlyList<Sprite> sprites) { }
 }

@@ -17,6 +17,8 @@ public enum DrawKind : byte
     /// <summary>Restricts later drawing to the rectangle p0 (top-left) .. p1 (bottom-right) until the matching ClipPop.</summary>
     ClipPush,
     ClipPop,
+    /// <summary>An untextured quad p0..p3 (as <see cref="Quad"/>) whose corners have their own colours: color, color1, color2, color3, blended across it.</summary>
+    Gradient,
 }
 
 public enum FontStyle : byte { Regular, Bold }
@@ -31,6 +33,8 @@ public struct DrawCommand
     public Vector2 p0, p1, p2, p3;
     public Vector2 uv0, uv1, uv2, uv3;
     public Color color;
+    /// <summary>A gradient's colours at p1, p2 and p3.</summary>
+    public Color color1, color2, color3;
     public float size, size2, angle0, angle1, rotation;
     public int start, count;
 }

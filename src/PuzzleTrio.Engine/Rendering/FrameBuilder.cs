@@ -197,11 +197,44 @@ public sealed class FrameBuilder
 
     public void Quad(Sprite? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax, Color color)
     {
+        if (sprite?.backdrop != null && uvMin == Vector2.Zero && uvMax == Vector2.One)
+        {
+            EmitBackdrop(sprite, sprite.backdrop, p0, p1 - p0, p3 - p0, color);
+            return;
+        }
         ref var cmd = ref Frame.Add(DrawKind.Quad);
         cmd.sprite = sprite;
         cmd.p0 = p0; cmd.p1 = p1; cmd.p2 = p2; cmd.p3 = p3;
         cmd.uv0 = uvMin; cmd.uv1 = new Vector2(uvMax.X, uvMin.Y); cmd.uv2 = uvMax; cmd.uv3 = new Vector2(uvMin.X, uvMax.Y);
         cmd.color = color;
+    }
+
+    /// <summary>An untextured quad with a colour at each corner (TL, TR, BR, BL), blended across it.</summary>
+    public void Gradient(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color c0, Color c1, Color c2, Color c3)
+    {
+        ref var cmd = ref Frame.Add(DrawKind.Gradient);
+        cmd.p0 = p0; cmd.p1 = p1; cmd.p2 = p2; cmd.p3 = p3;
+        cmd.color = c0; cmd.color1 = c1; cmd.color2 = c2; cmd.color3 = c3;
+    }
+
+    /// <summary>A backdrop on the quad origin + u * ux + v * uy (u, v in 0..1 of the sprite): its field, then its pieces.</summary>
+    private void EmitBackdrop(Sprite sprite, Backdrop d, Vector2 origin, Vector2 ux, Vector2 uy, Color tint)
+    {
+        float kx = 1f / MathF.Max(1e-6f, sprite.width), ky = 1f / MathF.Max(1e-6f, sprite.height);
+        Vector2 At(float x, float y) => origin + ux * (x * kx) + uy * (y * ky);
+        var xs = d.Columns;
+        var ys = d.Rows;
+        for (int j = 0; j + 1 < ys.Length; j++)
+            for (int i = 0; i + 1 < xs.Length; i++)
+                Gradient(At(xs[i], ys[j]), At(xs[i + 1], ys[j]), At(xs[i + 1], ys[j + 1]), At(xs[i], ys[j + 1]),
+                    d.FieldAt(i, j) * tint, d.FieldAt(i + 1, j) * tint, d.FieldAt(i + 1, j + 1) * tint, d.FieldAt(i, j + 1) * tint);
+        var pieces = d.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var (piece, at, alpha) = pieces[i];
+            float x1 = at.X + piece.width, y1 = at.Y + piece.height;
+            Quad(piece, At(at.X, at.Y), At(x1, at.Y), At(x1, y1), At(at.X, y1), Vector2.Zero, Vector2.One, tint.WithAlpha(tint.a * alpha));
+        }
     }
 
     public void Triangle(Sprite? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 uv0, Vector2 uv1, Vector2 uv2, Color color)

@@ -50,6 +50,6 @@ public sealed class FrameChangeTracker
         a.kind == b.kind && a.font == b.font && ReferenceEquals(a.sprite, b.sprite) && string.Equals(a.text, b.text, StringComparison.Ordinal)
         && a.p0 == b.p0 && a.p1 == b.p1 && a.p2 == b.p2 && a.p3 == b.p3
         && a.uv0 == b.uv0 && a.uv1 == b.uv1 && a.uv2 == b.uv2 && a.uv3 == b.uv3
-        && a.color == b.color && a.size == b.size && a.size2 == b.size2 && a.angle0 == b.angle0 && a.angle1 == b.angle1
+        && a.color == b.color && a.color1 == b.color1 && a.color2 == b.color2 && a.color3 == b.color3 && a.size == b.size && a.size2 == b.size2 && a.angle0 == b.angle0 && a.angle1 == b.angle1
         && a.rotation == b.rotation && a.start == b.start && a.count == b.count;
 }

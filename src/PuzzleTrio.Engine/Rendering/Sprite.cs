@@ -13,7 +13,7 @@ public sealed class Sprite
     private readonly Action<VectorDrawing> painter;
 
     public Sprite(string name, float width, float height, Action<VectorDrawing> painter,
-        float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)
+        float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default, Backdrop? backdrop = null)
     {
         this.name = name;
         this.width = width;
@@ -22,6 +22,7 @@ public sealed class Sprite
         this.pixelsPerUnit = pixelsPerUnit;
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         this.border = border;
+        this.backdrop = backdrop;
     }
 
     public string name { get; }
@@ -35,6 +36,10 @@ public sealed class Sprite
     /// <summary>Nine-slice insets in reference pixels: left, top, right, bottom. Zero means no slicing.</summary>
     public Vector4 border { get; }
     public bool IsSliced => border != Vector4.Zero;
+    /// <summary>When set, the picture is drawn as this backdrop (a vertex-coloured field and small pictures) instead of being baked whole; the drawing stays the reference of how it looks.</summary>
+    public Backdrop? backdrop { get; }
+    /// <summary>The pictures a backend bakes to draw this sprite: its backdrop's pieces, or the sprite itself.</summary>
+    public IEnumerable<Sprite> Pictures => backdrop == null ? new[] { this } : backdrop.Pieces.Select(p => p.sprite);
     public Vector2 worldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
 
     /// <summary>Backend-private slot for the baked texture region.</summary>

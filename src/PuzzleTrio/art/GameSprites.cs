@@ -34,6 +34,14 @@ public static class GameSprites
     /// <summary>Nine-slice insets (left, top, right, bottom) in reference pixels.</summary>
     internal static Vector4 Border(float left, float top, float right, float bottom) => new(left, top, right, bottom);
 
+    /// <summary>A full-screen background drawn as a backdrop (its gradient as vertex colours, its decorations as small pictures).</summary>
+    internal static void AddBackdrop(string name, Func<BackdropPlan> plan, float pixelsPerUnit = 100f) =>
+        Resources.RegisterSprite(name, () =>
+        {
+            var p = plan();
+            return new Sprite(name, p.Width, p.Height, p.Draw, pixelsPerUnit, backdrop: p.Build(name));
+        });
+
     internal static void Add(string name, float width, float height, Action<VectorDrawing> painter,
         Vector4 border = default, float pixelsPerUnit = 100f, Vector2? pivot = null) =>
         Resources.RegisterSprite(name, () => new Sprite(name, width, height, painter, pixelsPerUnit, pivot, border));

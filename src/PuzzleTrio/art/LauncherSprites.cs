@@ -19,7 +19,7 @@ internal static class LauncherSprites
         Add("Launcher/Sort", 480, 400, SortPicture);
         Add("Launcher/Connect", 480, 380, ConnectPicture);
         Add("Launcher/TileStack", 480, 400, TileStackPicture);
-        Add("Loading/Background", 1080, 1920, Background);
+        AddBackdrop("Loading/Background", Background);
         Add("Logo/Sort", 600, 300, d => Logo(d, Palette.Blue, SortEmblem));
         Add("Logo/Connect", 600, 300, d => Logo(d, Palette.Orange, ConnectEmblem));
         Add("Logo/TileStack", 600, 300, d => Logo(d, Palette.Green, TileStackEmblem));
@@ -153,23 +153,26 @@ internal static class LauncherSprites
         for (int i = 0; i < held.Length; i++) Tile(d, 30 + i * 62, 280, 52, 74, held[i]);
     }
 
-    private static void Background(VectorDrawing d)
+    private static BackdropPlan Background()
     {
-        d.Fill(VectorPath.Rect(0, 0, 1080, 1920), Vertical(0, Palette.BackgroundTop, 1920, Palette.BackgroundBottom));
-        d.FillCircle(540, 620, 900, Paint.Radial(new(540, 620), 900, Palette.BackgroundGlow.WithAlpha(0.55f), Palette.BackgroundGlow.WithAlpha(0)));
+        var plan = new BackdropPlan(1080, 1920, Palette.BackgroundTop, Palette.BackgroundBottom, new(540, 620), 900, Palette.BackgroundGlow, 0.55f);
         uint seed = 0x2F6E2B1u;
         float Next() { seed = seed * 1664525u + 1013904223u; return (seed >> 8) / 16777216f; }
         for (int i = 0; i < 30; i++)
         {
             float x = Next() * 1080, y = Next() * 1920, r = 30 + Next() * Next() * 140, a = 0.04f + Next() * 0.08f;
-            d.FillCircle(x, y, r, Paint.Radial(new(x, y), r, Color.white.WithAlpha(a * 0.6f), Color.white.WithAlpha(a)));
-            d.StrokeCircle(x, y, r - 1.5f, Color.white.WithAlpha(a * 0.8f), 3);
+            plan.Round(x, y, r, d =>
+            {
+                d.FillCircle(x, y, r, Paint.Radial(new(x, y), r, Color.white.WithAlpha(a * 0.6f), Color.white.WithAlpha(a)));
+                d.StrokeCircle(x, y, r - 1.5f, Color.white.WithAlpha(a * 0.8f), 3);
+            });
         }
         for (int i = 0; i < 40; i++)
         {
-            float x = Next() * 1080, y = Next() * 1920, r = 2 + Next() * 4;
-            d.FillCircle(x, y, r, Color.white.WithAlpha(0.2f + Next() * 0.4f));
+            float x = Next() * 1080, y = Next() * 1920, r = 2 + Next() * 4, a = 0.2f + Next() * 0.4f;
+            plan.Round(x, y, r, d => d.FillCircle(x, y, r, Color.white.WithAlpha(a)));
         }
+        return plan;
     }
 
     private static void Logo(VectorDrawing d, Tone tone, Action<VectorDrawing, float, float> emblem)

@@ -35,7 +35,7 @@ internal static class SortSprites
         for (int theme = 1; theme <= Themes; theme++)
         {
             int t = theme;
-            Add(Name("theme" + t), 621, 1104, d => Theme(d, t), pixelsPerUnit: 50);
+            AddBackdrop(Name("theme" + t), () => Theme(t), pixelsPerUnit: 50);
         }
         Add(Name("bomb"), 44, 44, Bomb);
         Add(Name("bombRing"), 100, 100, d =>
@@ -204,7 +204,7 @@ internal static class SortSprites
         }
     }
 
-    private static void Theme(VectorDrawing d, int theme)
+    private static BackdropPlan Theme(int theme)
     {
         const float w = 621, h = 1104;
         (Color top, Color bottom, Color accent) = theme switch
@@ -214,32 +214,40 @@ internal static class SortSprites
             3 => (Color.Hex("2E8B57"), Color.Hex("0E3A2A"), Color.Hex("9BE38A")),
             _ => (Color.Hex("E0705A"), Color.Hex("4A1E3A"), Color.Hex("FFC27A")),
         };
-        d.Fill(VectorPath.Rect(0, 0, w, h), Vertical(0, top, h, bottom));
-        d.FillCircle(w / 2, h * 0.42f, w * 0.8f, Paint.Radial(new(w / 2, h * 0.42f), w * 0.8f, accent.WithAlpha(0.35f), accent.WithAlpha(0)));
+        var plan = new BackdropPlan(w, h, top, bottom, new(w / 2, h * 0.42f), w * 0.8f, accent, 0.35f);
         switch (theme)
         {
             case 1:
                 for (int i = 0; i < 18; i++)
-                    Sparkle(d, (i * 173 % 600) + 10, (i * 311 % 1080) + 12, 4 + i % 4 * 2, Color.white.WithAlpha(0.35f));
+                {
+                    float cx = (i * 173 % 600) + 10, cy = (i * 311 % 1080) + 12, r = 4 + i % 4 * 2;
+                    plan.Round(cx, cy, r, d => Sparkle(d, cx, cy, r, Color.white.WithAlpha(0.35f)));
+                }
                 break;
             case 2:
                 for (int i = 0; i < 14; i++)
-                    d.Stroke(new VectorPath().AddCircle((i * 157 % 590) + 16, 1104 - (i * 97 % 900), 8 + i % 5 * 5), Color.white.WithAlpha(0.18f), 3);
+                {
+                    float cx = (i * 157 % 590) + 16, cy = 1104 - (i * 97 % 900), r = 8 + i % 5 * 5;
+                    plan.Round(cx, cy, r + 1.5f, d => d.Stroke(new VectorPath().AddCircle(cx, cy, r), Color.white.WithAlpha(0.18f), 3));
+                }
                 break;
             case 3:
                 for (int i = 0; i < 9; i++)
                 {
-                    float cx = (i * 211 % 560) + 30, cy = (i * 263 % 1000) + 50;
-                    d.Save().Rotate(i * 40, cx, cy).Fill(VectorPath.Ellipse(cx, cy, 34, 12), accent.WithAlpha(0.16f)).Restore();
+                    float cx = (i * 211 % 560) + 30, cy = (i * 263 % 1000) + 50, angle = i * 40;
+                    plan.Round(cx, cy, 34, d => d.Save().Rotate(angle, cx, cy).Fill(VectorPath.Ellipse(cx, cy, 34, 12), accent.WithAlpha(0.16f)).Restore());
                 }
                 break;
             default:
-                d.FillCircle(w * 0.78f, h * 0.16f, 70, Color.Hex("FFE9A8").WithAlpha(0.55f));
+                plan.Round(w * 0.78f, h * 0.16f, 70, d => d.FillCircle(w * 0.78f, h * 0.16f, 70, Color.Hex("FFE9A8").WithAlpha(0.55f)));
                 for (int i = 0; i < 4; i++)
-                    d.Fill(VectorPath.Ellipse((i * 190 % 560) + 40, 150 + i * 210, 90, 22), Color.white.WithAlpha(0.12f));
+                {
+                    float cx = (i * 190 % 560) + 40, cy = 150 + i * 210;
+                    plan.Piece(cx - 93, cy - 25, cx + 93, cy + 25, d => d.Fill(VectorPath.Ellipse(cx, cy, 90, 22), Color.white.WithAlpha(0.12f)));
+                }
                 break;
         }
-        d.Fill(VectorPath.Rect(0, h * 0.86f, w, h * 0.14f), Vertical(h * 0.86f, bottom.WithAlpha(0), h, bottom));
+        return plan.FadeFrom(h * 0.86f);
     }
 
     private static void Bomb(VectorDrawing d)

@@ -37,6 +37,8 @@ public sealed class WinPopup : PopupBase
         Bind(btnChest, TouchOpenChest);
         Bind(btnHome, TouchHome);
         foreach (var s in listChest_EfxStars) efxStartPositions.Add(s.rectTransform.anchoredPosition);
+        // Built hidden with its screen: its pictures are baked in the background before the win shows them.
+        BakeAhead.PicturesUnder(gameObject);
     }
 
     protected override void OnDestroy()
@@ -61,6 +63,8 @@ public sealed class WinPopup : PopupBase
         addStar = Math.Max(0, this.countStar - profile.StoredStars(level));
         Log.Info("AddStar " + addStar);
         profile.StoreStars(level, this.countStar);
+        // While the popup shows, the next level's other kinds of balls, tiles and themes are baked in the background.
+        BakeAhead.FamiliesOfTheWorld();
         InitViews();
         RunOpening();
         RunChest();
