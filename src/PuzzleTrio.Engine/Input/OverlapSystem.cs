@@ -7,6 +7,9 @@ internal static class OverlapSystem
     private static readonly Dictionary<int, BoxCollider2D> byId = new();
     private static readonly List<IOverlapHandler> handlers = new();
     private static BoxCollider2D[] active = new BoxCollider2D[64];
+    private static float[] lefts = new float[64];
+    private static int[] order = new int[64];
+    private static Rect[] bounds = new Rect[64];
 
     internal static void Reset()
     {
@@ -24,18 +27,33 @@ internal static class OverlapSystem
         foreach (var c in all) if (c.isActive) active[n++] = c;
         if (n == 0 && current.Count == 0) return;
 
-        Span<Rect> bounds = n <= 512 ? stackalloc Rect[n] : new Rect[n];
-        for (int i = 0; i < n; i++) bounds[i] = active[i].Bounds;
+        if (lefts.Length < n)
+        {
+            lefts = new float[active.Length];
+            order = new int[active.Length];
+            bounds = new Rect[active.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            bounds[i] = active[i].Bounds;
+            lefts[i] = bounds[i].x;
+            order[i] = i;
+        }
+        // Sweep along x: after sorting by left edge, a box is compared only with the boxes that start before it ends.
+        lefts.AsSpan(0, n).Sort(order.AsSpan(0, n));
         next.Clear();
         const float eps = 1e-4f;
         for (int i = 0; i < n; i++)
         {
-            var a = bounds[i];
-            for (int j = i + 1; j < n; j++)
+            int ia = order[i];
+            var a = bounds[ia];
+            float end = a.xMax - eps;
+            for (int j = i + 1; j < n && lefts[j] < end; j++)
             {
-                var b = bounds[j];
-                if (b.x < a.xMax - eps && b.xMax > a.x + eps && b.y < a.yMax - eps && b.yMax > a.y + eps)
-                    next.Add(Key(active[i], active[j]));
+                int ib = order[j];
+                var b = bounds[ib];
+                if (b.xMax > a.x + eps && b.y < a.yMax - eps && b.yMax > a.y + eps)
+                    next.Add(Key(active[ia], active[ib]));
             }
         }
         for (int i = 0; i < n; i++) byId[active[i].id] = active[i];

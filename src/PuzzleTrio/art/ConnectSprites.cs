@@ -88,9 +88,8 @@ internal static class ConnectSprites
         Add(Tile, Size, Size, Plate);
         for (int k = 1; k <= Faces.Length; k++)
         {
-            var (shape, tone) = Faces[k - 1];
-            var detail = Details.GetValueOrDefault(k);
-            Add(Folder + k, Size, Size, d => Face(d, shape(), tone, detail));
+            int kind = k;
+            Add(Folder + k, Size, Size, d => PaintFace(d, kind));
         }
         Add(Folder + ConnectKindsFirework, Size, Size, FireworkFace);
         Add(Selected, Size, Size, d => Frame(d, Palette.Gold, Palette.GoldLight));
@@ -106,6 +105,13 @@ internal static class ConnectSprites
     public const int ConnectKindsFirework = 31;
 
     public static int FaceCount => Faces.Length;
+
+    /// <summary>Paints face <paramref name="kind"/> (1 to <see cref="FaceCount"/>) in its 120-pixel box; other pictures draw it inside themselves too.</summary>
+    internal static void PaintFace(VectorDrawing d, int kind)
+    {
+        var (shape, tone) = Faces[kind - 1];
+        Face(d, shape(), tone, Details.GetValueOrDefault(kind));
+    }
 
     private static void Plate(VectorDrawing d)
     {

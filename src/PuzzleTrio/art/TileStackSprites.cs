@@ -7,12 +7,18 @@ namespace PuzzleTrio.Art;
 
 /// <summary>
 /// The Tile-stack pieces: a thick cream plate with a darker edge along its bottom, its soft shadow on the table, and the
-/// tray of seven slots. The kind faces are the shared "Sprite/Sort/N" faces.
+/// tray of seven slots. The kind faces are the shared "Sprite/Sort/N" faces; each also comes baked onto the plate
+/// ("TileStack/Sprite/Sort/N"), so a tile on the pile is drawn as one picture instead of two.
 /// </summary>
 internal static class TileStackSprites
 {
     public const string Plate = "TileStack/Plate";
     public const string SlotBar = "TileStack/SlotBar";
+    private const string FaceFolder = "Sprite/Sort/";
+
+    /// <summary>The name of the plate with face <paramref name="faceName"/> baked on it (registered for the Tile-stack kinds).</summary>
+    public static string PlateWithFace(string faceName) => "TileStack/" + faceName;
+
 
     /// <summary>Plate sprite side in pixels (1.2 world units, one cell).</summary>
     private const float Size = 120;
@@ -24,7 +30,13 @@ internal static class TileStackSprites
     public static void Register()
     {
         // The plate carries its own soft shadow, so a tile is drawn with one picture less; its pivot is the plate's centre.
-        Add(Plate, PlateWidth, PlateHeight, PlatePaint, pivot: new((PlateInset.X + Size / 2) / PlateWidth, (PlateInset.Y + Size / 2) / PlateHeight));
+        var pivot = new System.Numerics.Vector2((PlateInset.X + Size / 2) / PlateWidth, (PlateInset.Y + Size / 2) / PlateHeight);
+        Add(Plate, PlateWidth, PlateHeight, PlatePaint, pivot: pivot);
+        for (int k = 1; k <= PuzzleTrio.TileKinds.Count; k++)
+        {
+            int kind = k;
+            Add(PlateWithFace(FaceFolder + kind), PlateWidth, PlateHeight, d => PlateWithFacePaint(d, kind), pivot: pivot);
+        }
         // Seven wells 120 px apart (one cell each) in a wooden tray.
         Add(SlotBar, 920, 170, BarPaint);
     }
@@ -46,6 +58,15 @@ internal static class TileStackSprites
         d.FillRoundRect(X, Y, W, fh, R, Vertical(Y, Ivory.light, Y + fh, Ivory.main));
         d.Stroke(VectorPath.RoundRect(X + 3, Y + 3, W - 6, fh - 6, R - 3), Color.white.WithAlpha(0.7f), 2.5f);
         d.Stroke(VectorPath.RoundRect(X + 1, Y + 1, W - 2, fh - 1, R - 1), Color.Hex("E3C99A").WithAlpha(0.6f), 1.5f);
+        d.Restore();
+    }
+
+    /// <summary>The plate, then the face shrunk onto the plate's top surface, exactly where a separate face picture would lie.</summary>
+    private static void PlateWithFacePaint(VectorDrawing d, int kind)
+    {
+        PlatePaint(d);
+        d.Save().Translate(PlateInset.X + Size / 2, PlateInset.Y + Size / 2 - PuzzleTrio.TileStackTemplates.FaceLift * 100).Scale(PuzzleTrio.TileStackTemplates.FaceScale, PuzzleTrio.TileStackTemplates.FaceScale).Translate(-Size / 2, -Size / 2);
+        ConnectSprites.PaintFace(d, kind);
         d.Restore();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PuzzleTrio.Art;
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Input;
@@ -70,6 +71,11 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         var sprite = Resources.LoadSprite(name);
         if (sprite == null) Log.Error($"Tile: no picture {name}");
         icon.sprite = sprite;
+        // The plate with this face baked on it draws the tile as one picture; a face without one lies on the bare plate.
+        var baked = TileStackSprites.PlateWithFace(name);
+        bool hasBaked = sprite != null && Resources.HasSprite(baked);
+        bg.sprite = Resources.LoadSprite(hasBaked ? baked : TileStackSprites.Plate);
+        icon.enabled = !hasBaked;
     }
 
     public void ShowTile()

@@ -11,6 +11,8 @@ public static class TileStackTemplates
 {
     /// <summary>The kind face is drawn a little inside the plate's face.</summary>
     public const float FaceScale = 0.86f;
+    /// <summary>How far (world units) the face sits above the plate's centre, on the plate's top surface.</summary>
+    public const float FaceLift = 0.04f;
 
     public static void Register()
     {
@@ -40,7 +42,7 @@ public static class TileStackTemplates
         var group = new GameObject("objGroup", go.transform).transform;
         // Drawn in this order within the tile's layer and draw order: plate (with its shadow), then face (nearer is later).
         var bg = Renderer(group, "bg", TileStackSprites.Plate, Vector3.Zero);
-        var icon = Renderer(group, "icon", "Sprite/Sort/1", new Vector3(0, 0.04f, -0.1f));
+        var icon = Renderer(group, "icon", "Sprite/Sort/1", new Vector3(0, FaceLift, -0.1f));
         icon.transform.localScale = new Vector3(FaceScale, FaceScale, 1);
 
         var touch = go.AddComponent<BoxCollider2D>();

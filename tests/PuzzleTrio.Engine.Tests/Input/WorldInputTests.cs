@@ -116,6 +116,39 @@ public class WorldInputTests : IDisposable
         Assert.Equal("exit:b", a.events[^1]);
     }
 
+    /// <summary>Many boxes of mixed sizes on a grid of quarter units (so that many only touch edge to edge, which is no overlap), moved twice.</summary>
+    [Fact]
+    public void Overlaps_among_many_boxes_are_exactly_the_pairs_whose_areas_overlap()
+    {
+        var rng = new Random(5);
+        var probes = new List<(TouchProbe probe, BoxCollider2D box)>();
+        for (int i = 0; i < 120; i++)
+        {
+            var p = Touchable("p" + i, Vector3.Zero, "Default", 0);
+            var box = p.GetComponent<BoxCollider2D>()!;
+            box.size = new Vector2(rng.Next(1, 9) * 0.25f, rng.Next(1, 9) * 0.25f);
+            probes.Add((p, box));
+        }
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var (p, _) in probes) p.transform.localPosition = new Vector3(rng.Next(0, 40) * 0.25f, rng.Next(0, 40) * 0.25f, 0);
+            host.Step();
+            foreach (var (p, box) in probes)
+            {
+                var live = new HashSet<string>();
+                foreach (var e in p.events)
+                    if (e.StartsWith("enter:")) Assert.True(live.Add(e[6..])); else if (e.StartsWith("exit:")) Assert.True(live.Remove(e[5..]));
+                var expected = probes.Where(o => o.probe != p && Overlap(p.transform.localPosition, box.size, o.probe.transform.localPosition, o.box.size))
+                    .Select(o => o.probe.name).ToHashSet();
+                Assert.True(expected.SetEquals(live), $"round {round}, {p.name}: {string.Join(",", live.Order())} instead of {string.Join(",", expected.Order())}");
+            }
+        }
+        Assert.Contains(probes, p => p.probe.events.Count > 3);
+    }
+
+    private static bool Overlap(Vector3 a, Vector2 sa, Vector3 b, Vector2 sb) =>
+        MathF.Abs(a.X - b.X) < (sa.X + sb.X) / 2 - 1e-3f && MathF.Abs(a.Y - b.Y) < (sa.Y + sb.Y) / 2 - 1e-3f;
+
     [Fact]
     public void A_new_engine_forgets_the_overlaps_of_the_last_one()
     {

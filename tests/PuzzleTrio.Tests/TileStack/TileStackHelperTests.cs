@@ -134,6 +134,9 @@ public sealed class TileStackHelperTests : TileStackPlayFixture
         Assert.Equal(new[] { 3, 3, 3 }, Tiles.GroupBy(t => t.itemData).Select(g => g.Count()));
         Assert.NotEqual(new[] { 1, 1, 1, 2, 2, 2, 3, 3, 3 }, Tiles.Select(GameLevelManager.KindOf));
         Assert.All(Tiles, t => Assert.Equal(ItemTile.SpriteName(t.itemData), t.icon.sprite!.name));
+        // Each tile is drawn as one picture, the plate with the new face on it.
+        Assert.All(Tiles, t => Assert.Equal(PuzzleTrio.Art.TileStackSprites.PlateWithFace(ItemTile.SpriteName(t.itemData)), t.bg.sprite!.name));
+        Assert.All(Tiles, t => Assert.False(t.icon.enabled));
     }
 
     [Fact]
