@@ -18,9 +18,9 @@ public class EngineFrameBenchmarks
         public float phase;
         protected override void Update()
         {
-            var p = transform.localPosition;
-            transform.localPosition = new Vector3(p.X, MathF.Sin(Time.time * 2 + phase) * 3f, p.Z);
-            transform.localRotation += 30f * Time.deltaTime;
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(p.X, MathF.Sin(Time.time * 2 + phase) * 3f, p.Z);
+            Transform.LocalRotation += 30f * Time.DeltaTime;
         }
     }
 
@@ -35,15 +35,15 @@ public class EngineFrameBenchmarks
         for (int i = 0; i < 300; i++)
         {
             var go = new GameObject("s" + i);
-            go.transform.localPosition = new Vector3(-5 + i % 20 * 0.5f, 0, i * 0.01f);
+            go.Transform.LocalPosition = new Vector3(-5 + i % 20 * 0.5f, 0, i * 0.01f);
             var sr = go.AddComponent<SpriteRenderer>();
-            sr.sprite = Resources.LoadSprite(names[i % names.Length]);
-            sr.sortingOrder = i % 7;
+            sr.Sprite = Resources.LoadSprite(names[i % names.Length]);
+            sr.SortingOrder = i % 7;
             go.AddComponent<Drifter>().phase = i * 0.1f;
         }
         var canvas = Ui.Canvas();
         for (int i = 0; i < 50; i++)
-            Ui.Label(canvas.transform, "t" + i, "Level " + (i + 1), 40, Ui.TopLeft, new Vector2(60 + i % 5 * 200, 60 + i / 5 * 80), new Vector2(180, 60));
+            Ui.Label(canvas.Transform, "t" + i, "Level " + (i + 1), 40, Ui.TopLeft, new Vector2(60 + i % 5 * 200, 60 + i / 5 * 80), new Vector2(180, 60));
         for (int i = 0; i < 120; i++) host.Step();
     }
 

@@ -30,7 +30,7 @@ public class TileDealBenchmarks
         {
             state = s * 0x9E3779B97F4A7C15UL;
             var deal = largest.DealChecked(level, Next)!;
-            if (deal.stepsUsed > most) { most = deal.stepsUsed; spentSeed = s; }
+            if (deal.StepsUsed > most) { most = deal.StepsUsed; spentSeed = s; }
         }
         Console.WriteLine($"largest template: level {level}, {largest.Records(level).Count} tiles, {largest.floors.Count} floors, {largest.kinds.Count} kinds; " +
             $"the costliest of 300 checked deals takes {most} of {TileSolver.DefaultStepBudget} steps");

@@ -111,7 +111,7 @@ public sealed class DesktopHost
                 var keys = HostKeys<KeyboardKey>.Split(QueuedKeys(), KeyMap.ToKeyCode);
                 HandleHostKeys(keys);
                 UpdateScreenSize();
-                FeedInput(game.Input, keys.gameKeys);
+                FeedInput(game.Input, keys.GameKeys);
                 game.Step(dt);
                 audio.Update();
 
@@ -209,8 +209,8 @@ public sealed class DesktopHost
     private void HandleHostKeys(HostKeys<KeyboardKey> keys)
     {
         // Two presses in one frame toggle twice, and so leave the window as it was.
-        if (keys.fullScreenToggles % 2 == 1) Raylib.ToggleBorderlessWindowed();
-        if (keys.screenshots > 0)
+        if (keys.FullScreenToggles % 2 == 1) Raylib.ToggleBorderlessWindowed();
+        if (keys.Screenshots > 0)
         {
             var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             _ = RequestScreenshot(Path.Combine(options.DataDir, name));

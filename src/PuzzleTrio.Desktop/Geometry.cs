@@ -48,9 +48,9 @@ public static class Geometry
     /// <summary>A straight-alpha colour as premultiplied RGBA bytes, packed R,G,B,A from the low byte.</summary>
     public static uint Premultiply(Color c)
     {
-        float a = Clamp01(c.a);
+        float a = Clamp01(c.A);
         static uint B(float f) => (uint)(Clamp01(f) * 255f + 0.5f);
-        return B(Clamp01(c.r) * a) | (B(Clamp01(c.g) * a) << 8) | (B(Clamp01(c.b) * a) << 16) | (B(a) << 24);
+        return B(Clamp01(c.r) * a) | (B(Clamp01(c.G) * a) << 8) | (B(Clamp01(c.b) * a) << 16) | (B(a) << 24);
     }
 
     /// <summary>True when all four colours come out fully opaque, so drawing them needs no blend.</summary>

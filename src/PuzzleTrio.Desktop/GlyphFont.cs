@@ -34,7 +34,7 @@ internal sealed unsafe class GlyphFont
         fallbackIndex = latinIndex['?'];
         var reference = Sheet(Array.IndexOf(Sizes, ReferenceSize)) ?? throw new InvalidDataException($"font '{path}' has no glyphs");
         ReferenceAdvance = new float[codepoints.Length];
-        for (int i = 0; i < codepoints.Length; i++) ReferenceAdvance[i] = reference.Glyphs[i].advance;
+        for (int i = 0; i < codepoints.Length; i++) ReferenceAdvance[i] = reference.Glyphs[i].Advance;
     }
 
     public string Path { get; }
@@ -108,7 +108,7 @@ internal sealed unsafe class GlyphFont
             var alpha = new byte[width * usedH];
             for (int i = 0; i < n; i++)
             {
-                if (!glyphs[i].visible) continue;
+                if (!glyphs[i].Visible) continue;
                 var img = info[i].Image;
                 var src = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height);
                 for (int y = 0; y < img.Height; y++)

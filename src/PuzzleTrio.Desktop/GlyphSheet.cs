@@ -25,7 +25,7 @@ internal sealed class GlyphSheet
     public AtlasRegion? Region { get; set; }
 
     /// <summary>A glyph cell: x, y, w, h in the sheet include <see cref="GlyphPad"/>; offsets place the cell relative to the pen (top of the line).</summary>
-    public readonly record struct Glyph(int x, int y, int w, int h, float offsetX, float offsetY, float advance, bool visible);
+    public readonly record struct Glyph(int x, int y, int W, int H, float OffsetX, float OffsetY, float Advance, bool Visible);
 
     /// <summary>The sheet as padded, premultiplied white RGBA ready for <see cref="SpriteAtlas.Add"/>.</summary>
     public byte[] ToPaddedRgba(int pad)

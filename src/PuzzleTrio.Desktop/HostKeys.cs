@@ -6,7 +6,7 @@ namespace PuzzleTrio.Desktop;
 /// One frame's queued key presses, split into the window's own keys (F11 full screen, F12 screenshot) and the game's.
 /// Every press is in the queue even when the key was already released before the frame polled it.
 /// </summary>
-internal readonly record struct HostKeys<TKey>(int fullScreenToggles, int screenshots, IReadOnlyList<TKey> gameKeys)
+internal readonly record struct HostKeys<TKey>(int FullScreenToggles, int Screenshots, IReadOnlyList<TKey> GameKeys)
 {
     public static HostKeys<TKey> Split(IEnumerable<TKey> queued, Func<TKey, KeyCode> toKeyCode)
     {

@@ -56,7 +56,7 @@ internal static class Program
         }
         if (options.StatsReport) return PrintStatsReport(dataDir);
         using var logFile = new LogFile(dataDir, options.Log);
-        Log.enabled = true;
+        Log.Enabled = true;
         // A fault on any other thread ends the process: its stack reaches the log first.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"PuzzleTrio stopped on an unhandled error: {e.ExceptionObject}");
         try
@@ -115,7 +115,7 @@ internal static class Program
             Console.WriteLine("No attempts recorded yet.");
             return 0;
         }
-        Log.enabled = true;
+        Log.Enabled = true;
         Log.AddSink((level, message) => Console.Error.WriteLine($"{level}: {message}"));
         using var store = SqliteAttemptStore.Open(dataDir);
         Console.Write(PuzzleTrio.StatsReport.Build(store.ReadAll(), AttemptFigures.LocalDay(UtcClock.Now), AttemptFigures.LocalDay));

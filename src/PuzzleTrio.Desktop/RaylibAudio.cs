@@ -45,10 +45,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (!IsAvailable || !Usable(clip)) return 0;
-        int bytes = clip.samples.Length * 2;
+        int bytes = clip.Samples.Length * 2;
         var wav = (byte*)NativeMemory.Alloc((nuint)(44 + bytes));
-        WriteWavHeader(new Span<byte>(wav, 44), clip.sampleRate, bytes);
-        fixed (short* s = clip.samples) Buffer.MemoryCopy(s, wav + 44, bytes, bytes);
+        WriteWavHeader(new Span<byte>(wav, 44), clip.SampleRate, bytes);
+        fixed (short* s = clip.Samples) Buffer.MemoryCopy(s, wav + 44, bytes, bytes);
         sbyte* ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
         var music = Raylib.LoadMusicStreamFromMemory(ext, wav, 44 + bytes);
         if (music.FrameCount == 0)
@@ -118,16 +118,16 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private bool Usable(AudioClip? clip)
     {
-        if (clip != null && clip.samples.Length > 0 && clip.sampleRate is >= 1000 and <= 192000) return true;
+        if (clip != null && clip.Samples.Length > 0 && clip.SampleRate is >= 1000 and <= 192000) return true;
         if (clip != null && rejected.Add(clip)) Log.Error($"Audio: clip '{clip.name}' has no playable samples");
         return false;
     }
 
     private static Sound LoadSound(AudioClip clip)
     {
-        fixed (short* s = clip.samples)
+        fixed (short* s = clip.Samples)
         {
-            var wave = new Wave { SampleCount = (uint)clip.samples.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 16, Channels = 1, Data = s };
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = s };
             return Raylib.LoadSoundFromWave(wave);
         }
     }

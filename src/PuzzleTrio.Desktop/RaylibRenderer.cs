@@ -46,7 +46,7 @@ public sealed class RaylibRenderer : IDisposable
         page = null;
         framebufferHeight = Raylib.GetRenderHeight();
         var cc = frame.ClearColor;
-        Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.g), Byte(cc.b), (byte)255));
+        Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255));
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Flushed();
@@ -181,17 +181,17 @@ public sealed class RaylibRenderer : IDisposable
             if (ch < ' ') continue;
             int gi = face.IndexOf(ch);
             var g = sheet.Glyphs[gi];
-            if (g.visible)
+            if (g.Visible)
             {
-                float x0 = c.p0.X + pen + g.offsetX * scale, y0 = c.p0.Y + g.offsetY * scale;
+                float x0 = c.p0.X + pen + g.OffsetX * scale, y0 = c.p0.Y + g.OffsetY * scale;
                 if (!rotated)
                 {
                     x0 = MathF.Round(x0);
                     y0 = MathF.Round(y0);
                 }
-                float x1 = x0 + g.w * scale, y1 = y0 + g.h * scale;
+                float x1 = x0 + g.W * scale, y1 = y0 + g.H * scale;
                 float u0 = region.U0 + g.x * texelU, v0 = region.V0 + g.y * texelV;
-                float u1 = u0 + g.w * texelU, v1 = v0 + g.h * texelV;
+                float u1 = u0 + g.W * texelU, v1 = v0 + g.H * texelV;
                 Vector2 a = new(x0, y0), b = new(x1, y0), d = new(x1, y1), e = new(x0, y1);
                 if (rotated)
                 {
@@ -214,7 +214,7 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         var col = c.color;
         Raylib.DrawTextPro(Raylib.GetFontDefault(), c.text!, c.p1, c.p1 - c.p0, c.rotation, c.size, c.size / 10f,
-            new Raylib_cs.Color(Byte(col.r), Byte(col.g), Byte(col.b), Byte(col.a)));
+            new Raylib_cs.Color(Byte(col.r), Byte(col.G), Byte(col.b), Byte(col.A)));
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Flushed();
@@ -234,7 +234,7 @@ public sealed class RaylibRenderer : IDisposable
         // Lines thinner than a pixel are drawn one pixel wide and fainter, which reads the same and never vanishes.
         if (width < 1f)
         {
-            color = color.WithAlpha(color.a * width);
+            color = color.WithAlpha(color.A * width);
             width = 1f;
         }
         uint col = Geometry.Premultiply(color);

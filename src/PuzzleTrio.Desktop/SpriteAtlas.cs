@@ -97,7 +97,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         if (failed.Contains(sprite)) return White();
         pending.Remove(sprite);
-        var (w, h) = Geometry.BakeSize(sprite.width, sprite.height, BakedScale);
+        var (w, h) = Geometry.BakeSize(sprite.Width, sprite.Height, BakedScale);
         bakedThisFrame = true;
         var padded = early.TryRemove((sprite, w, h), out var ready) ? ready : RasterizePadded(sprite, w, h);
         if (padded == null)
@@ -133,7 +133,7 @@ public sealed class SpriteAtlas : IDisposable
         float scale = SaneScale(expectedScale);
         ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 4 }, s =>
         {
-            var (w, h) = Geometry.BakeSize(s.width, s.height, scale);
+            var (w, h) = Geometry.BakeSize(s.Width, s.Height, scale);
             var px = RasterizePadded(s, w, h);
             if (px != null) early[(s, w, h)] = px;
         }));
@@ -187,7 +187,7 @@ public sealed class SpriteAtlas : IDisposable
     private void Enqueue(Sprite s)
     {
         pending.Add(s);
-        var (w, h) = Geometry.BakeSize(s.width, s.height, BakedScale);
+        var (w, h) = Geometry.BakeSize(s.Width, s.Height, BakedScale);
         EnsureWorker();
         jobs.Add(new BakeJob(s, Generation, w, h));
     }
@@ -197,16 +197,16 @@ public sealed class SpriteAtlas : IDisposable
         long start = Stopwatch.GetTimestamp();
         while (results.TryDequeue(out var res))
         {
-            if (res.generation == Generation && pending.Remove(res.sprite))
+            if (res.Generation == Generation && pending.Remove(res.Sprite))
             {
-                if (res.pixels == null) failed.Add(res.sprite);
+                if (res.Pixels == null) failed.Add(res.Sprite);
                 else
                 {
-                    res.sprite.BackendData = Add(res.pixels, res.w, res.h, res.sprite);
-                    baked.Add(res.sprite);
+                    res.Sprite.BackendData = Add(res.Pixels, res.W, res.H, res.Sprite);
+                    baked.Add(res.Sprite);
                 }
             }
-            if (res.pixels != null) ReturnPadded(res.pixels);
+            if (res.Pixels != null) ReturnPadded(res.Pixels);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMs) break;
         }
     }
@@ -223,7 +223,7 @@ public sealed class SpriteAtlas : IDisposable
         try
         {
             foreach (var job in jobs.GetConsumingEnumerable())
-                results.Enqueue(new BakeResult(job.sprite, job.generation, job.w, job.h, RasterizePadded(job.sprite, job.w, job.h)));
+                results.Enqueue(new BakeResult(job.Sprite, job.Generation, job.W, job.H, RasterizePadded(job.Sprite, job.W, job.H)));
         }
         catch (ObjectDisposedException) { }
     }
@@ -302,6 +302,6 @@ public sealed class SpriteAtlas : IDisposable
         retired.Clear();
     }
 
-    private readonly record struct BakeJob(Sprite sprite, int generation, int w, int h);
-    private readonly record struct BakeResult(Sprite sprite, int generation, int w, int h, byte[]? pixels);
+    private readonly record struct BakeJob(Sprite Sprite, int Generation, int W, int H);
+    private readonly record struct BakeResult(Sprite Sprite, int Generation, int W, int H, byte[]? Pixels);
 }

@@ -59,7 +59,7 @@ internal sealed class StressScene : IGameLoop
         for (int i = 0; i < spriteCount; i++)
         {
             var sp = sprites[i % sprites.Length];
-            float w = sp.width * s * 0.8f, h = sp.height * s * 0.8f;
+            float w = sp.Width * s * 0.8f, h = sp.Height * s * 0.8f;
             float cx = (0.5f + 0.45f * MathF.Sin(i * 1.7f + t * (0.3f + i % 7 * 0.05f))) * size.X;
             float cy = (0.5f + 0.45f * MathF.Cos(i * 2.3f + t * (0.25f + i % 5 * 0.04f))) * size.Y;
             float rot = i % 3 == 0 ? t * 40 + i : 0;

@@ -21,12 +21,12 @@ public static class GameSetup
         if (scene == LauncherScene.SceneName)
         {
             yield return "Launcher/Card";
-            foreach (var m in ModeInfo.All) yield return m.launcherPicture;
+            foreach (var m in ModeInfo.All) yield return m.LauncherPicture;
             yield return "UI/ButtonGreen";
         }
         else if (ModeInfo.OfScene(scene) is ModeInfo mode) yield return mode.logo;
     }
 
     /// <summary>The scene a run starts with: a mode's pre-loader, or the launcher.</summary>
-    public static string FirstScene(ModeInfo? mode) => mode?.preloadScene ?? LauncherScene.SceneName;
+    public static string FirstScene(ModeInfo? mode) => mode?.PreloadScene ?? LauncherScene.SceneName;
 }

@@ -14,7 +14,7 @@ public class HostKeysTests
     public void Queued_presses_count_for_the_window_keys_and_the_rest_go_to_the_game(KeyCode[] queued, int toggles, int shots, KeyCode[] game)
     {
         var keys = HostKeys<KeyCode>.Split(queued, k => k);
-        Assert.Equal((toggles, shots), (keys.fullScreenToggles, keys.screenshots));
-        Assert.Equal(game, keys.gameKeys);
+        Assert.Equal((toggles, shots), (keys.FullScreenToggles, keys.Screenshots));
+        Assert.Equal(game, keys.GameKeys);
     }
 }

@@ -24,8 +24,8 @@ internal static class ConnectDesign
             gameType = plan.pattern,
             countBomb = plan.bombs,
             countFirework = plan.fireworks,
-            levelCol = plan.map == null ? plan.col : ConnectTileMap.Read(plan.map).col,
-            levelRow = plan.map == null ? plan.row : ConnectTileMap.Read(plan.map).row,
+            levelCol = plan.map == null ? plan.col : ConnectTileMap.Read(plan.map).Col,
+            levelRow = plan.map == null ? plan.row : ConnectTileMap.Read(plan.map).Row,
             tileMap = plan.map?.ToList(),
             kinds = kinds,
         };

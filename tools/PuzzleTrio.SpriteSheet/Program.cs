@@ -35,10 +35,10 @@ for (int i = 0; i < baked.Count; i++)
 {
     var (sprite, w, h, px, ms) = baked[i];
     var at = sheet.Place(w, h, px);
-    Console.WriteLine($"{i,3}  {sprite.name,-22} {sprite.width}x{sprite.height}  {ms,6:F2} ms  at ({at.x},{at.y}){(sprite.IsSliced ? $"  border {sprite.border}" : "")}");
+    Console.WriteLine($"{i,3}  {sprite.name,-22} {sprite.Width}x{sprite.Height}  {ms,6:F2} ms  at ({at.x},{at.y}){(sprite.IsSliced ? $"  border {sprite.Border}" : "")}");
     if (sprite.IsSliced)
     {
-        var stretched = NineSlice.Stretch(px, w, h, sprite.border * scale, w * 2, h + h / 2);
+        var stretched = NineSlice.Stretch(px, w, h, sprite.Border * scale, w * 2, h + h / 2);
         sheet.Place(w * 2, h + h / 2, stretched);
     }
 }
@@ -48,7 +48,7 @@ return 0;
 
 void Bake(Sprite s)
 {
-    int w = Math.Max(1, (int)MathF.Round(s.width * scale)), h = Math.Max(1, (int)MathF.Round(s.height * scale));
+    int w = Math.Max(1, (int)MathF.Round(s.Width * scale)), h = Math.Max(1, (int)MathF.Round(s.Height * scale));
     var drawing = s.Drawing;
     long t0 = Stopwatch.GetTimestamp();
     var px = VectorRasterizer.Rasterize(drawing, w, h);

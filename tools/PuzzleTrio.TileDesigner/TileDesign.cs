@@ -76,7 +76,7 @@ public static class TileDesign
             floors = best.Select(f =>
             {
                 var map = TileFloorMap.FromCells(f.cells);
-                return new TileFloorTemplate { xMin = map.xMin, yMin = map.yMin, offsetX = f.offsetX, offsetY = f.offsetY, rows = map.ToRows() };
+                return new TileFloorTemplate { xMin = map.XMin, yMin = map.YMin, offsetX = f.offsetX, offsetY = f.offsetY, rows = map.ToRows() };
             }).ToList(),
             kinds = chosen,
             configLevelGame = new SortLevelTuning

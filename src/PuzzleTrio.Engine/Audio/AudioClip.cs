@@ -6,12 +6,12 @@ public sealed class AudioClip
     public AudioClip(string name, int sampleRate, short[] samples)
     {
         this.name = name;
-        this.sampleRate = sampleRate;
-        this.samples = samples;
+        this.SampleRate = sampleRate;
+        this.Samples = samples;
     }
 
     public string name { get; }
-    public int sampleRate { get; }
-    public short[] samples { get; }
-    public float length => samples.Length / (float)sampleRate;
+    public int SampleRate { get; }
+    public short[] Samples { get; }
+    public float Length => Samples.Length / (float)SampleRate;
 }

@@ -5,27 +5,27 @@ public sealed class AudioSource : Component
 {
     private int voice;
 
-    public AudioClip? clip { get; set; }
-    public bool loop { get; set; }
-    public float volume { get; set; } = 1f;
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public float Volume { get; set; } = 1f;
 
     private static IAudioBackend? Backend => EngineRuntime.Current?.platform.Audio;
 
-    public bool isPlaying => voice != 0 && Backend?.IsPlaying(voice) == true;
+    public bool IsPlaying => voice != 0 && Backend?.IsPlaying(voice) == true;
 
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null) return;
-        Backend?.PlayOneShot(oneShot, volume * volumeScale);
+        Backend?.PlayOneShot(oneShot, Volume * volumeScale);
     }
 
-    /// <summary>Plays <see cref="clip"/> from the start (or resumes it when paused).</summary>
+    /// <summary>Plays <see cref="Clip"/> from the start (or resumes it when paused).</summary>
     public void Play()
     {
         var b = Backend;
-        if (b == null || clip == null) return;
+        if (b == null || Clip == null) return;
         if (voice != 0) b.Stop(voice);
-        voice = b.Play(clip, volume, loop);
+        voice = b.Play(Clip, Volume, Loop);
     }
 
     public void Pause()
@@ -45,7 +45,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Whether a clip has been started and not stopped (paused counts as loaded).</summary>
-    public bool hasVoice => voice != 0;
+    public bool HasVoice => voice != 0;
 
     internal override void InternalDestroy() => Stop();
 }

@@ -3,7 +3,7 @@ namespace PuzzleTrio.Engine.Diagnostics;
 public enum LogLevel { Info, Error }
 
 /// <summary>
-/// The engine's log. Lines go to every sink while <see cref="enabled"/> is on; the shipped start-up switches it off,
+/// The engine's log. Lines go to every sink while <see cref="Enabled"/> is on; the shipped start-up switches it off,
 /// and hosts add sinks (console, the log file in the data folder, a test recorder).
 /// </summary>
 public static class Log
@@ -12,7 +12,7 @@ public static class Log
     private static readonly List<Action<string>> faultWatchers = new();
 
     /// <summary>Switches the informational output; errors are always written so that bad input is never silent.</summary>
-    public static bool enabled { get; set; } = true;
+    public static bool Enabled { get; set; } = true;
 
     public static void AddSink(Action<LogLevel, string> sink) { lock (sinks) sinks.Add(sink); }
     public static void RemoveSink(Action<LogLevel, string> sink) { lock (sinks) sinks.Remove(sink); }
@@ -24,7 +24,7 @@ public static class Log
 
     public static void Info(string message)
     {
-        if (enabled) Write(LogLevel.Info, message);
+        if (Enabled) Write(LogLevel.Info, message);
     }
 
     public static void Error(string message) => Write(LogLevel.Error, message);

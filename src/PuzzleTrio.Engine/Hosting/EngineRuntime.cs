@@ -60,7 +60,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
     public FrameDescription Frame => FrameBuilder.Frame;
     public bool QuitRequested => quitRequested;
     public Hosting.IPlatform Platform => platform;
-    public Camera? mainCamera { get; internal set; }
+    public Camera? MainCamera { get; internal set; }
 
     internal void RequestQuit() => quitRequested = true;
 
@@ -77,30 +77,30 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var b = pendingStart[i];
-            if (b.destroyed || b.started || !b.isActiveAndEnabled) continue;
+            if (b.Destroyed || b.started || !b.IsActiveAndEnabled) continue;
             try { b.CallStart(); }
             catch (Exception e) { Report(b, e); }
         }
-        pendingStart.RemoveAll(b => b.started || b.destroyed);
+        pendingStart.RemoveAll(b => b.started || b.Destroyed);
 
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (!b.started || b.destroyed || !b.enabledCalled) continue;
-            if (Time.paused && !b.gameObject.RunsWhilePaused) continue;
+            if (!b.started || b.Destroyed || !b.enabledCalled) continue;
+            if (Time.Paused && !b.GameObject.RunsWhilePaused) continue;
             try { b.CallUpdate(); }
             catch (Exception e) { Report(b, e); }
         }
 
         // A pause that began during this frame already holds its coroutines and tweens.
-        float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
-        int frame = Time.frameCount;
+        float dt = Time.DeltaTime, udt = Time.UnscaledDeltaTime;
+        int frame = Time.FrameCount;
         for (int i = 0; i < coroutines.Count; i++)
         {
             var co = coroutines[i];
             if (co.finished || co.lastStepFrame == frame) continue;
-            if (Time.paused && !co.owner.gameObject.RunsWhilePaused) continue;
+            if (Time.Paused && !co.owner.GameObject.RunsWhilePaused) continue;
             co.Step(dt, udt);
         }
         coroutines.RemoveAll(c => c.finished);
@@ -125,11 +125,11 @@ public sealed class EngineRuntime : Hosting.IGameLoop
     }
 
     private static void Report(Behaviour b, Exception e) =>
-        Log.Fault($"{b.GetType().Name} on '{(b.destroyed ? "?" : b.name)}'", e);
+        Log.Fault($"{b.GetType().Name} on '{(b.Destroyed ? "?" : b.name)}'", e);
 
     internal void RequestScene(string name, int delayFrames, AsyncOperation? op)
     {
-        if (pendingScene != null && pendingOp != null) pendingOp.isDone = true;
+        if (pendingScene != null && pendingOp != null) pendingOp.IsDone = true;
         pendingScene = name;
         pendingSceneDelay = delayFrames;
         pendingOp = op;
@@ -155,7 +155,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         delayedDestroy.Clear();
         activeScene = new Scene(name);
         SceneManager.Build(name, activeScene);
-        if (op != null) op.isDone = true;
+        if (op != null) op.IsDone = true;
     }
 
     private void FlushDestroyed()
@@ -167,13 +167,13 @@ public sealed class EngineRuntime : Hosting.IGameLoop
             destroyQueue.Clear();
             foreach (var go in objs)
             {
-                var t = go.transform;
-                if (t.parentT != null && !t.parentT.gameObject.destroyed) t.parentT.children.Remove(t);
+                var t = go.Transform;
+                if (t.parentT != null && !t.parentT.GameObject.Destroyed) t.parentT.children.Remove(t);
                 go.FinishDestroy();
             }
             var comps = componentDestroyQueue.ToArray();
             componentDestroyQueue.Clear();
-            foreach (var c in comps) if (!c.gameObject.destroyed) c.gameObject.RemoveComponent(c);
+            foreach (var c in comps) if (!c.GameObject.Destroyed) c.GameObject.RemoveComponent(c);
         }
     }
 
@@ -207,7 +207,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         if (c is Renderer r) renderers.Add(r);
         if (c is Canvas cv) canvases.Add(cv);
         if (c is BoxCollider2D bc) colliders.Add(bc);
-        if (c is Camera cam && mainCamera == null) mainCamera = cam;
+        if (c is Camera cam && MainCamera == null) MainCamera = cam;
     }
 
     internal void ComponentRemoved(Component c)
@@ -216,7 +216,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         if (c is Renderer r) renderers.Remove(r);
         if (c is Canvas cv) canvases.Remove(cv);
         if (c is BoxCollider2D bc) colliders.Remove(bc);
-        if (c is Camera cam && mainCamera == cam) mainCamera = null;
+        if (c is Camera cam && MainCamera == cam) MainCamera = null;
     }
 
     internal void Awaken(Behaviour b) => b.InternalAwake();
@@ -241,7 +241,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
     internal GameObject? FindActive(string name)
     {
         foreach (var go in allObjects)
-            if (!go.destroyed && go.activeInHierarchy && go.name == name) return go;
+            if (!go.Destroyed && go.ActiveInHierarchy && go.name == name) return go;
         return null;
     }
 }

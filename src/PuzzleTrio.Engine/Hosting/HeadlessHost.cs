@@ -26,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
         PlayerPrefs.Use(prefs ?? new MemoryPreferenceStore());
         AttemptStore.Use(new MemoryAttemptStore());
         UtcClock.Source = () => Platform.UtcNow;
-        Log.enabled = true;
+        Log.Enabled = true;
         sink = (level, msg) => { lock (Logs) Logs.Add($"{level}: {msg}"); };
         Log.AddSink(sink);
         faultWatcher = OnFault;
@@ -94,7 +94,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void TapWorld(Vector2 world)
     {
-        var cam = Camera.main ?? throw new InvalidOperationException("no camera to tap the world through");
+        var cam = Camera.Main ?? throw new InvalidOperationException("no camera to tap the world through");
         TapScreen(cam.WorldToScreenPoint(new Vector3(world, 0)));
     }
 
@@ -122,7 +122,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var list = new List<string>();
         foreach (ref readonly var c in Runtime.Frame.Commands)
-            if (c.kind == DrawKind.Text && c.text != null && c.color.a > 0.01f) list.Add(c.text);
+            if (c.kind == DrawKind.Text && c.text != null && c.color.A > 0.01f) list.Add(c.text);
         return list;
     }
 

@@ -11,24 +11,24 @@ public static class ObjectLocator
     /// <summary>The centre of the object in screen pixels, or null when it is not an interface element and there is no camera.</summary>
     public static Vector2? ScreenCenter(GameObject go)
     {
-        if (go.transform is RectTransform rt)
+        if (go.Transform is RectTransform rt)
         {
             var canvas = go.GetComponentInParent<Canvas>();
             return canvas == null ? null : canvas.CanvasToScreen(rt.WorldCenter);
         }
-        var cam = Camera.main;
+        var cam = Camera.Main;
         if (cam == null) return null;
         var col = go.GetComponent<BoxCollider2D>();
-        if (col != null) return cam.WorldToScreenPoint(new Vector3(col.Bounds.center, 0));
+        if (col != null) return cam.WorldToScreenPoint(new Vector3(col.Bounds.Center, 0));
         var r = go.GetComponent<Renderer>();
-        if (r is SpriteRenderer sr && sr.sprite != null)
+        if (r is SpriteRenderer sr && sr.Sprite != null)
         {
             // A pointing hand's pivot is its fingertip: that is where it points.
-            var p = go.transform.position;
+            var p = go.Transform.position;
             return cam.WorldToScreenPoint(p);
         }
-        if (r != null) return cam.WorldToScreenPoint(new Vector3(r.Bounds.center, 0));
-        return cam.WorldToScreenPoint(go.transform.position);
+        if (r != null) return cam.WorldToScreenPoint(new Vector3(r.Bounds.Center, 0));
+        return cam.WorldToScreenPoint(go.Transform.position);
     }
 
     /// <summary>The object a pointer event at that screen point would reach (interface first, then the world).</summary>
@@ -40,7 +40,7 @@ public static class ObjectLocator
     /// <summary>The object's rectangle on screen in pixels (y down), or null when it has neither a rectangle nor a collider.</summary>
     public static Rect? ScreenRect(GameObject go)
     {
-        if (go.transform is RectTransform rt)
+        if (go.Transform is RectTransform rt)
         {
             var canvas = go.GetComponentInParent<Canvas>();
             if (canvas == null) return null;
@@ -48,12 +48,12 @@ public static class ObjectLocator
             rt.GetWorldCorners(c);
             return Bounds(canvas.CanvasToScreen(c[0]), canvas.CanvasToScreen(c[1]), canvas.CanvasToScreen(c[2]), canvas.CanvasToScreen(c[3]));
         }
-        var cam = Camera.main;
+        var cam = Camera.Main;
         var col = go.GetComponent<BoxCollider2D>();
         if (cam == null || col == null) return null;
         var b = col.Bounds;
-        return Bounds(cam.WorldToScreenPoint(new Vector3(b.xMin, b.yMin, 0)), cam.WorldToScreenPoint(new Vector3(b.xMax, b.yMax, 0)),
-            cam.WorldToScreenPoint(new Vector3(b.xMin, b.yMax, 0)), cam.WorldToScreenPoint(new Vector3(b.xMax, b.yMin, 0)));
+        return Bounds(cam.WorldToScreenPoint(new Vector3(b.XMin, b.YMin, 0)), cam.WorldToScreenPoint(new Vector3(b.XMax, b.YMax, 0)),
+            cam.WorldToScreenPoint(new Vector3(b.XMin, b.YMax, 0)), cam.WorldToScreenPoint(new Vector3(b.XMax, b.YMin, 0)));
     }
 
     private static Rect Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
@@ -69,7 +69,7 @@ public static class ObjectLocator
     /// <summary>The first active canvas, to convert canvas units to screen pixels.</summary>
     public static Canvas? FirstCanvas()
     {
-        foreach (var c in EngineRuntime.Require.canvases) if (c.gameObject.activeInHierarchy) return c;
+        foreach (var c in EngineRuntime.Require.canvases) if (c.GameObject.ActiveInHierarchy) return c;
         return null;
     }
 
@@ -77,6 +77,6 @@ public static class ObjectLocator
     public static Vector2 CanvasToScreen(Vector2 canvasPt)
     {
         var c = FirstCanvas();
-        return c == null ? canvasPt * (Screen.width / 1080f) : c.CanvasToScreen(canvasPt);
+        return c == null ? canvasPt * (Screen.Width / 1080f) : c.CanvasToScreen(canvasPt);
     }
 }

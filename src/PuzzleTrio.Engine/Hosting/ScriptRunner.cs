@@ -6,7 +6,7 @@ using PuzzleTrio.Engine.Rendering;
 namespace PuzzleTrio.Engine.Hosting;
 
 /// <summary>One line of a session script.</summary>
-public sealed record ScriptCommand(int line, string verb, string argument, float x = 0, float y = 0);
+public sealed record ScriptCommand(int Line, string Verb, string Argument, float x = 0, float y = 0);
 
 /// <summary>
 /// Plays a session from a text file at a fixed frame time of 1/60 s: wait, tap, tap-world, tap-object, key,
@@ -126,7 +126,7 @@ public sealed class ScriptRunner : IGameLoop
 
     private void Execute(ScriptCommand c)
     {
-        switch (c.verb)
+        switch (c.Verb)
         {
             case "wait":
                 waitFrames = Math.Max(1, (int)MathF.Ceiling(c.x * 60f - 1e-3f));
@@ -136,32 +136,32 @@ public sealed class ScriptRunner : IGameLoop
                 break;
             case "tap-world":
             {
-                var cam = Camera.main;
+                var cam = Camera.Main;
                 if (cam == null) { Fail(c, "there is no camera to tap the world through"); return; }
                 TapScreen(cam.WorldToScreenPoint(new Vector3(c.x, c.y, 0)));
                 break;
             }
             case "tap-object":
             {
-                var go = ObjectLocator.FindActive(c.argument);
+                var go = ObjectLocator.FindActive(c.Argument);
                 var p = go == null ? null : ObjectLocator.ScreenCenter(go);
-                if (p == null) { Fail(c, $"no active object named '{c.argument}'"); return; }
+                if (p == null) { Fail(c, $"no active object named '{c.Argument}'"); return; }
                 TapScreen(p.Value);
                 break;
             }
             case "key":
-                var keys = ParseKeys(c.argument, c.line);
+                var keys = ParseKeys(c.Argument, c.Line);
                 foreach (var k in keys) runtime.Input.KeyDown(k);
                 for (int i = keys.Count - 1; i >= 0; i--) runtime.Input.KeyUp(keys[i]);
                 waitFrames = 1;
                 break;
             case "expect-text":
-                if (!ShowsText(c.argument)) Fail(c, $"no visible text holds '{c.argument}'");
-                else output.WriteLine($"script: line {c.line}: found '{c.argument}'");
+                if (!ShowsText(c.Argument)) Fail(c, $"no visible text holds '{c.Argument}'");
+                else output.WriteLine($"script: line {c.Line}: found '{c.Argument}'");
                 break;
             case "screenshot":
-                if (screenshot == null) output.WriteLine($"script: line {c.line}: no window, screenshot '{c.argument}' skipped");
-                else pendingShots.Add(screenshot(c.argument));
+                if (screenshot == null) output.WriteLine($"script: line {c.Line}: no window, screenshot '{c.Argument}' skipped");
+                else pendingShots.Add(screenshot(c.Argument));
                 waitFrames = Math.Max(waitFrames, 1);
                 break;
             case "quit":
@@ -181,14 +181,14 @@ public sealed class ScriptRunner : IGameLoop
     private bool ShowsText(string fragment)
     {
         foreach (ref readonly var cmd in runtime.Frame.Commands)
-            if (cmd.kind == DrawKind.Text && cmd.text != null && cmd.color.a > 0.01f && cmd.text.Contains(fragment, StringComparison.Ordinal))
+            if (cmd.kind == DrawKind.Text && cmd.text != null && cmd.color.A > 0.01f && cmd.text.Contains(fragment, StringComparison.Ordinal))
                 return true;
         return false;
     }
 
     private void Fail(ScriptCommand c, string why)
     {
-        output.WriteLine($"script: line {c.line}: {c.verb} {c.argument}: {why}");
+        output.WriteLine($"script: line {c.Line}: {c.Verb} {c.Argument}: {why}");
         ExitCode = 1;
         quit = true;
     }

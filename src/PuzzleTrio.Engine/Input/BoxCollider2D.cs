@@ -15,24 +15,24 @@ public sealed class BoxCollider2D : Component
     private static int nextId;
     internal readonly int id = ++nextId;
 
-    public bool enabled { get; set; } = true;
-    public Vector2 size { get; set; } = Vector2.One;
-    public Vector2 offset { get; set; }
+    public bool Enabled { get; set; } = true;
+    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Offset { get; set; }
 
-    public bool isActive => enabled && !destroyed && gameObject.activeInHierarchy;
+    public bool IsActive => Enabled && !Destroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>Axis-aligned world bounds of the (possibly rotated or scaled) box.</summary>
     public Rect Bounds
     {
         get
         {
-            var m = transform.LocalToWorld;
-            var h = size / 2;
+            var m = Transform.LocalToWorld;
+            var h = Size / 2;
             Span<Vector2> c = stackalloc Vector2[4];
-            c[0] = Vector2.Transform(offset + new Vector2(-h.X, -h.Y), m);
-            c[1] = Vector2.Transform(offset + new Vector2(h.X, -h.Y), m);
-            c[2] = Vector2.Transform(offset + new Vector2(h.X, h.Y), m);
-            c[3] = Vector2.Transform(offset + new Vector2(-h.X, h.Y), m);
+            c[0] = Vector2.Transform(Offset + new Vector2(-h.X, -h.Y), m);
+            c[1] = Vector2.Transform(Offset + new Vector2(h.X, -h.Y), m);
+            c[2] = Vector2.Transform(Offset + new Vector2(h.X, h.Y), m);
+            c[3] = Vector2.Transform(Offset + new Vector2(-h.X, h.Y), m);
             float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
             float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
             float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
@@ -43,8 +43,8 @@ public sealed class BoxCollider2D : Component
 
     public bool OverlapPoint(Vector2 world)
     {
-        if (!Matrix3x2.Invert(transform.LocalToWorld, out var inv)) return false;
-        var p = Vector2.Transform(world, inv) - offset;
-        return MathF.Abs(p.X) <= size.X / 2 && MathF.Abs(p.Y) <= size.Y / 2;
+        if (!Matrix3x2.Invert(Transform.LocalToWorld, out var inv)) return false;
+        var p = Vector2.Transform(world, inv) - Offset;
+        return MathF.Abs(p.X) <= Size.X / 2 && MathF.Abs(p.Y) <= Size.Y / 2;
     }
 }

@@ -13,13 +13,13 @@ public static class InputState
     private static readonly List<(KeyCode key, bool pressed)> queued = new();
     private static readonly List<KeyCode> deferredUps = new();
 
-    public static Vector2 pointerPosition { get; internal set; }
-    public static bool pointerHeld { get; internal set; }
+    public static Vector2 PointerPosition { get; internal set; }
+    public static bool PointerHeld { get; internal set; }
 
     public static bool GetKey(KeyCode k) => held.Contains(k);
     public static bool GetKeyDown(KeyCode k) => down.Contains(k);
     public static bool GetKeyUp(KeyCode k) => up.Contains(k);
-    public static bool ctrl => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
+    public static bool Ctrl => GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
 
     /// <summary>The object a tap at this screen point would reach (interface first, then the world), or null.</summary>
     public static GameObject? HitTest(Vector2 screenPx) => EngineRuntime.Current?.InputDispatcher.HitTest(screenPx);
@@ -30,7 +30,7 @@ public static class InputState
     internal static void Reset()
     {
         held.Clear(); down.Clear(); up.Clear(); queued.Clear(); deferredUps.Clear();
-        pointerHeld = false;
+        PointerHeld = false;
         keyPressed = null;
     }
 

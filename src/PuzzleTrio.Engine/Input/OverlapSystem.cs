@@ -24,7 +24,7 @@ internal static class OverlapSystem
         var all = rt.colliders;
         int n = 0;
         if (active.Length < all.Count) active = new BoxCollider2D[all.Count * 2];
-        foreach (var c in all) if (c.isActive) active[n++] = c;
+        foreach (var c in all) if (c.IsActive) active[n++] = c;
         if (n == 0 && current.Count == 0) return;
 
         if (lefts.Length < n)
@@ -47,12 +47,12 @@ internal static class OverlapSystem
         {
             int ia = order[i];
             var a = bounds[ia];
-            float end = a.xMax - eps;
+            float end = a.XMax - eps;
             for (int j = i + 1; j < n && lefts[j] < end; j++)
             {
                 int ib = order[j];
                 var b = bounds[ib];
-                if (b.xMax > a.x + eps && b.y < a.yMax - eps && b.yMax > a.y + eps)
+                if (b.XMax > a.x + eps && b.y < a.YMax - eps && b.YMax > a.y + eps)
                     next.Add(Key(active[ia], active[ib]));
             }
         }
@@ -86,13 +86,13 @@ internal static class OverlapSystem
 
     private static void Notify(BoxCollider2D self, BoxCollider2D other, bool enter)
     {
-        if (self.destroyed && enter) return;
-        if (self.gameObject.destroyed && !enter) return;
+        if (self.Destroyed && enter) return;
+        if (self.GameObject.Destroyed && !enter) return;
         handlers.Clear();
-        self.gameObject.GetComponents(handlers);
+        self.GameObject.GetComponents(handlers);
         foreach (var h in handlers)
         {
-            if (h is Behaviour bh && !bh.isActiveAndEnabled) continue;
+            if (h is Behaviour bh && !bh.IsActiveAndEnabled) continue;
             if (enter) h.OnOverlapEnter2D(other); else h.OnOverlapExit2D(other);
         }
         handlers.Clear();

@@ -12,7 +12,7 @@ internal sealed class PointerDispatcher : IInputSink
 {
     private enum Kind : byte { Down, Move, Up, Wheel, KeyDown, KeyUp }
 
-    private readonly record struct RawEvent(Kind kind, Vector2 pos, float wheel, KeyCode key);
+    private readonly record struct RawEvent(Kind kind, Vector2 pos, float Wheel, KeyCode Key);
 
     private readonly EngineRuntime runtime;
     private readonly List<RawEvent> queue = new();
@@ -49,21 +49,21 @@ internal sealed class PointerDispatcher : IInputSink
                 case Kind.Down: Down(e.pos); break;
                 case Kind.Move: Move(e.pos); break;
                 case Kind.Up: Up(e.pos); break;
-                case Kind.Wheel: Scroll(e.pos, e.wheel); break;
-                case Kind.KeyDown: InputState.Queue(e.key, true); break;
-                case Kind.KeyUp: InputState.Queue(e.key, false); break;
+                case Kind.Wheel: Scroll(e.pos, e.Wheel); break;
+                case Kind.KeyDown: InputState.Queue(e.Key, true); break;
+                case Kind.KeyUp: InputState.Queue(e.Key, false); break;
             }
         }
     }
 
     private void Fill(Vector2 p)
     {
-        data.delta = p - lastPos;
+        data.Delta = p - lastPos;
         lastPos = p;
         data.position = p;
-        var cam = Camera.main;
-        data.worldPosition = cam != null ? cam.ScreenToWorldPoint(p) : Vector3.Zero;
-        InputState.pointerPosition = p;
+        var cam = Camera.Main;
+        data.WorldPosition = cam != null ? cam.ScreenToWorldPoint(p) : Vector3.Zero;
+        InputState.PointerPosition = p;
     }
 
     private void Down(Vector2 p)
@@ -71,13 +71,13 @@ internal sealed class PointerDispatcher : IInputSink
         if (pressed) Up(p);
         Fill(p);
         pressed = true;
-        InputState.pointerHeld = true;
-        data.pressPosition = p;
-        data.dragging = false;
-        data.eligibleForClick = true;
+        InputState.PointerHeld = true;
+        data.PressPosition = p;
+        data.Dragging = false;
+        data.EligibleForClick = true;
         pressHit = HitTest(p);
-        data.pointerPress = pressHit;
-        data.pointerCurrent = pressHit;
+        data.PointerPress = pressHit;
+        data.PointerCurrent = pressHit;
         SetHover(pressHit);
         Send<IPointerDownHandler>(pressHit, h => h.OnPointerDown(data));
         Send<IInitializePotentialDragHandler>(pressHit, h => h.OnInitializePotentialDrag(data));
@@ -88,18 +88,18 @@ internal sealed class PointerDispatcher : IInputSink
         Fill(p);
         if (!pressed) return;
         var hit = HitTest(p);
-        data.pointerCurrent = hit;
-        if (!data.dragging && Vector2.Distance(p, data.pressPosition) > dragThreshold)
+        data.PointerCurrent = hit;
+        if (!data.Dragging && Vector2.Distance(p, data.PressPosition) > dragThreshold)
         {
             dragTarget = FindHandler<IDragHandler>(pressHit);
             if (dragTarget != null)
             {
-                data.dragging = true;
-                data.eligibleForClick = false;
+                data.Dragging = true;
+                data.EligibleForClick = false;
                 Send<IBeginDragHandler>(dragTarget, h => h.OnBeginDrag(data));
             }
         }
-        if (data.dragging && dragTarget != null) Send<IDragHandler>(dragTarget, h => h.OnDrag(data));
+        if (data.Dragging && dragTarget != null) Send<IDragHandler>(dragTarget, h => h.OnDrag(data));
         SetHover(hit);
     }
 
@@ -108,18 +108,18 @@ internal sealed class PointerDispatcher : IInputSink
         if (!pressed) return;
         Fill(p);
         pressed = false;
-        InputState.pointerHeld = false;
+        InputState.PointerHeld = false;
         var hit = HitTest(p);
-        data.pointerCurrent = hit;
+        data.PointerCurrent = hit;
         Send<IPointerUpHandler>(pressHit, h => h.OnPointerUp(data));
-        if (data.eligibleForClick)
+        if (data.EligibleForClick)
         {
             var pressClick = FindHandler<IPointerClickHandler>(pressHit);
             var releaseClick = FindHandler<IPointerClickHandler>(hit);
             if (pressClick != null && pressClick == releaseClick) Send<IPointerClickHandler>(pressClick, h => h.OnPointerClick(data));
         }
-        if (data.dragging && dragTarget != null) Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
-        data.dragging = false;
+        if (data.Dragging && dragTarget != null) Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
+        data.Dragging = false;
         dragTarget = null;
         SetHover(null);
         pressHit = null;
@@ -128,7 +128,7 @@ internal sealed class PointerDispatcher : IInputSink
     private void Scroll(Vector2 p, float delta)
     {
         Fill(p);
-        data.scrollDelta = delta;
+        data.ScrollDelta = delta;
         Send<IScrollHandler>(HitTest(p), h => h.OnScroll(data));
     }
 
@@ -137,18 +137,18 @@ internal sealed class PointerDispatcher : IInputSink
         if (hit == hovered) return;
         var old = hovered;
         hovered = hit;
-        if (old != null && !old.destroyed) Send<IPointerExitHandler>(old, h => h.OnPointerExit(data));
+        if (old != null && !old.Destroyed) Send<IPointerExitHandler>(old, h => h.OnPointerExit(data));
         if (hit != null) Send<IPointerEnterHandler>(hit, h => h.OnPointerEnter(data));
     }
 
     private GameObject? FindHandler<T>(GameObject? from) where T : class
     {
-        for (var t = from?.transform; t != null; t = t.parentT)
+        for (var t = from?.Transform; t != null; t = t.parentT)
         {
-            var go = t.gameObject;
-            if (go.destroyed || !go.activeInHierarchy) return null;
+            var go = t.GameObject;
+            if (go.Destroyed || !go.ActiveInHierarchy) return null;
             foreach (var c in go.Components)
-                if (c is T && !c.destroyed && (c is not Behaviour b || b.isActiveAndEnabled)) return go;
+                if (c is T && !c.Destroyed && (c is not Behaviour b || b.IsActiveAndEnabled)) return go;
         }
         return null;
     }
@@ -158,10 +158,10 @@ internal sealed class PointerDispatcher : IInputSink
         var target = FindHandler<T>(from);
         if (target == null) return;
         scratch.Clear();
-        foreach (var c in target.Components) if (c is T && !c.destroyed) scratch.Add(c);
+        foreach (var c in target.Components) if (c is T && !c.Destroyed) scratch.Add(c);
         foreach (var c in scratch.ToArray())
         {
-            if (c is Behaviour b && !b.isActiveAndEnabled) continue;
+            if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
             try { call((T)(object)c); }
             catch (Exception ex) { Diagnostics.Log.Fault($"{c.GetType().Name} input handler", ex); }
         }
@@ -173,26 +173,26 @@ internal sealed class PointerDispatcher : IInputSink
         GameObject? hit = null;
         foreach (var c in runtime.canvases)
         {
-            if (!c.gameObject.activeInHierarchy) continue;
-            if (best != null && c.sortingOrder < best.sortingOrder) continue;
-            var h = RaycastTree(c.transform, c.ScreenToCanvas(screenPx));
-            if (h != null && (best == null || c.sortingOrder >= best.sortingOrder)) { best = c; hit = h; }
+            if (!c.GameObject.ActiveInHierarchy) continue;
+            if (best != null && c.SortingOrder < best.SortingOrder) continue;
+            var h = RaycastTree(c.Transform, c.ScreenToCanvas(screenPx));
+            if (h != null && (best == null || c.SortingOrder >= best.SortingOrder)) { best = c; hit = h; }
         }
         return hit;
     }
 
     private static GameObject? RaycastTree(Transform t, Vector2 canvasPt)
     {
-        var go = t.gameObject;
-        if (!go.activeInHierarchy) return null;
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return null;
         bool blocks = true, clips = false;
         Graphic? g = null;
         foreach (var c in go.Components)
         {
-            if (c.destroyed) continue;
-            if (c is CanvasGroup cg && !cg.blocksRaycasts) blocks = false;
-            else if (c is RectMask2D m && m.enabled) clips = true;
-            else if (c is Graphic gr && gr.enabled && gr.raycastTarget) g = gr;
+            if (c.Destroyed) continue;
+            if (c is CanvasGroup cg && !cg.BlocksRaycasts) blocks = false;
+            else if (c is RectMask2D m && m.Enabled) clips = true;
+            else if (c is Graphic gr && gr.Enabled && gr.RaycastTarget) g = gr;
         }
         if (!blocks) return null;
         var rt = t as RectTransform;
@@ -208,7 +208,7 @@ internal sealed class PointerDispatcher : IInputSink
 
     private GameObject? RaycastWorld(Vector2 screenPx)
     {
-        var cam = Camera.main;
+        var cam = Camera.Main;
         if (cam == null) return null;
         var wp = cam.ScreenToWorldPoint(screenPx);
         var w = new Vector2(wp.X, wp.Y);
@@ -216,12 +216,12 @@ internal sealed class PointerDispatcher : IInputSink
         (int layer, int order, float z) bestKey = default;
         foreach (var c in runtime.colliders)
         {
-            if (!c.isActive || !c.OverlapPoint(w)) continue;
-            var r = c.gameObject.GetComponent<Renderer>();
-            var key = (r?.layerIndex ?? 0, r?.sortingOrder ?? 0, c.transform.WorldZ);
+            if (!c.IsActive || !c.OverlapPoint(w)) continue;
+            var r = c.GameObject.GetComponent<Renderer>();
+            var key = (r?.layerIndex ?? 0, r?.SortingOrder ?? 0, c.Transform.WorldZ);
             if (best == null || Above(key, bestKey)) { best = c; bestKey = key; }
         }
-        return best?.gameObject;
+        return best?.GameObject;
     }
 
     private static bool Above((int layer, int order, float z) a, (int layer, int order, float z) b)

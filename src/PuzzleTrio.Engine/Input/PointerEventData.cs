@@ -7,18 +7,18 @@ public sealed class PointerEventData
 {
     /// <summary>Position in screen pixels.</summary>
     public Vector2 position { get; internal set; }
-    public Vector2 pressPosition { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
     /// <summary>Movement since the previous event, in screen pixels.</summary>
-    public Vector2 delta { get; internal set; }
+    public Vector2 Delta { get; internal set; }
     /// <summary>The pointer's position in world units under the main camera.</summary>
-    public Vector3 worldPosition { get; internal set; }
+    public Vector3 WorldPosition { get; internal set; }
     /// <summary>The object that caught the press.</summary>
-    public GameObject? pointerPress { get; internal set; }
+    public GameObject? PointerPress { get; internal set; }
     /// <summary>The object under the pointer now.</summary>
-    public GameObject? pointerCurrent { get; internal set; }
-    public bool dragging { get; internal set; }
-    public bool eligibleForClick { get; internal set; }
-    public float scrollDelta { get; internal set; }
+    public GameObject? PointerCurrent { get; internal set; }
+    public bool Dragging { get; internal set; }
+    public bool EligibleForClick { get; internal set; }
+    public float ScrollDelta { get; internal set; }
 }
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

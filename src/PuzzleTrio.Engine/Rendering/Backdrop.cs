@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace PuzzleTrio.Engine.Rendering;
 
-/// <summary>A small picture laid on a <see cref="Backdrop"/>, its top-left at <paramref name="at"/> in the backdrop's reference pixels, drawn at <paramref name="alpha"/>.</summary>
-public readonly record struct BackdropPiece(Sprite sprite, Vector2 at, float alpha = 1f);
+/// <summary>A small picture laid on a <see cref="Backdrop"/>, its top-left at <paramref name="At"/> in the backdrop's reference pixels, drawn at <paramref name="Alpha"/>.</summary>
+public readonly record struct BackdropPiece(Sprite Sprite, Vector2 At, float Alpha = 1f);
 
 /// <summary>
 /// How a full-screen picture is drawn without baking it whole: an opaque colour field given by its colours at the

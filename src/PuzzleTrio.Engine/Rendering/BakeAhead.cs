@@ -12,8 +12,8 @@ public static class BakeAhead
 
     /// <summary>Every picture under this object, shown or hidden: a popup built with its screen asks for its own pictures before it opens.</summary>
     public static void PicturesUnder(GameObject root) =>
-        Ask(root.GetComponentsInChildren<Image>(includeInactive: true).Select(i => i.sprite)
-            .Concat(root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Select(r => r.sprite)).OfType<Sprite>());
+        Ask(root.GetComponentsInChildren<Image>(includeInactive: true).Select(i => i.Sprite)
+            .Concat(root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Select(r => r.Sprite)).OfType<Sprite>());
 
     /// <summary>
     /// Every registered picture of the numbered families drawn in the world now ("Sprite/Sort/ball1_4" is of
@@ -25,7 +25,7 @@ public static class BakeAhead
         if (runtime == null) return;
         var families = new HashSet<string>(StringComparer.Ordinal);
         foreach (var r in runtime.renderers)
-            if (r is SpriteRenderer { sprite: { } s } && Family(s.name) is { } f) families.Add(f);
+            if (r is SpriteRenderer { Sprite: { } s } && Family(s.name) is { } f) families.Add(f);
         if (families.Count == 0) return;
         Pictures(Resources.SpriteNames.Where(n => Family(n) is { } f && families.Contains(f)).ToArray());
     }

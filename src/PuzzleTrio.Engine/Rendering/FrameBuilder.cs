@@ -49,20 +49,20 @@ public sealed class FrameBuilder
     {
         var f = Frame;
         f.Clear();
-        f.ScreenSize = new Vector2(Screen.width, Screen.height);
+        f.ScreenSize = new Vector2(Screen.Width, Screen.Height);
         screenHalf = f.ScreenSize / 2;
-        var cam = runtime.mainCamera;
-        if (cam != null && cam.gameObject.activeInHierarchy)
+        var cam = runtime.MainCamera;
+        if (cam != null && cam.GameObject.ActiveInHierarchy)
         {
-            var p = cam.transform.position;
+            var p = cam.Transform.position;
             camCentre = new Vector2(p.X, p.Y);
             ppu = cam.PixelsPerUnit;
-            f.ClearColor = cam.backgroundColor;
+            f.ClearColor = cam.BackgroundColor;
         }
         else
         {
             camCentre = Vector2.Zero;
-            ppu = Screen.height / (2f * 11.04f);
+            ppu = Screen.Height / (2f * 11.04f);
         }
 
         int n = 0;
@@ -71,8 +71,8 @@ public sealed class FrameBuilder
         for (int i = 0; i < rs.Count; i++)
         {
             var r = rs[i];
-            if (!r.isVisible) continue;
-            items[n++] = new Item { r = r, layer = r.layerIndex, order = r.sortingOrder, z = r.transform.WorldZ, seq = i };
+            if (!r.IsVisible) continue;
+            items[n++] = new Item { r = r, layer = r.layerIndex, order = r.SortingOrder, z = r.Transform.WorldZ, seq = i };
         }
         var span = items.AsSpan(0, n);
         span.Sort(compare);
@@ -86,17 +86,17 @@ public sealed class FrameBuilder
         {
             var c = cs[i];
             c.RefreshLayout();
-            if (c.gameObject.activeInHierarchy) canvasOrder[cn++] = c;
+            if (c.GameObject.ActiveInHierarchy) canvasOrder[cn++] = c;
         }
         var cspan = canvasOrder.AsSpan(0, cn);
         InsertionSortCanvases(cspan);
-        f.PixelScale = cn > 0 ? cspan[0].scaleFactor : Screen.width / 1080f;
+        f.PixelScale = cn > 0 ? cspan[0].ScaleFactor : Screen.Width / 1080f;
         foreach (var c in cspan)
         {
-            CanvasScale = c.scaleFactor;
+            CanvasScale = c.ScaleFactor;
             GroupAlpha = 1f;
             alphaStack.Clear();
-            EmitUi(c.transform);
+            EmitUi(c.Transform);
         }
         cspan.Clear();
     }
@@ -107,15 +107,15 @@ public sealed class FrameBuilder
         {
             var x = s[i];
             int j = i - 1;
-            while (j >= 0 && s[j].sortingOrder > x.sortingOrder) { s[j + 1] = s[j]; j--; }
+            while (j >= 0 && s[j].SortingOrder > x.SortingOrder) { s[j + 1] = s[j]; j--; }
             s[j + 1] = x;
         }
     }
 
     private void EmitUi(Transform t)
     {
-        var go = t.gameObject;
-        if (!go.activeInHierarchy) return;
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
         float savedAlpha = GroupAlpha;
         RectMask2D? mask = null;
@@ -123,10 +123,10 @@ public sealed class FrameBuilder
         {
             switch (comps[i])
             {
-                case CanvasGroup g when !g.destroyed:
-                    GroupAlpha *= g.alpha;
+                case CanvasGroup g when !g.Destroyed:
+                    GroupAlpha *= g.Alpha;
                     break;
-                case RectMask2D m when !m.destroyed && m.enabled:
+                case RectMask2D m when !m.Destroyed && m.Enabled:
                     mask = m;
                     break;
             }
@@ -134,7 +134,7 @@ public sealed class FrameBuilder
         if (GroupAlpha > 0.001f)
         {
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && !g.destroyed && g.enabled) g.Emit(this);
+                if (comps[i] is Graphic g && !g.Destroyed && g.Enabled) g.Emit(this);
             if (mask != null) PushClip((RectTransform)t);
             var kids = t.children;
             for (int i = 0; i < kids.Count; i++) EmitUi(kids[i]);
@@ -170,14 +170,14 @@ public sealed class FrameBuilder
             Quad(sprite, c[0], c[1], c[2], c[3], new Vector2(0, 0), new Vector2(1, 1), color);
             return;
         }
-        var b = sprite.border;
+        var b = sprite.Border;
         float l = b.X, tp = b.Y, r = b.Z, bt = b.W;
         float kx = drawnW < l + r ? drawnW / (l + r) : 1f;
         float ky = drawnH < tp + bt ? drawnH / (tp + bt) : 1f;
         Span<float> xs = stackalloc float[] { 0, l * kx / drawnW, 1 - r * kx / drawnW, 1 };
         Span<float> ys = stackalloc float[] { 0, tp * ky / drawnH, 1 - bt * ky / drawnH, 1 };
-        Span<float> us = stackalloc float[] { 0, l / sprite.width, 1 - r / sprite.width, 1 };
-        Span<float> vs = stackalloc float[] { 0, tp / sprite.height, 1 - bt / sprite.height, 1 };
+        Span<float> us = stackalloc float[] { 0, l / sprite.Width, 1 - r / sprite.Width, 1 };
+        Span<float> vs = stackalloc float[] { 0, tp / sprite.Height, 1 - bt / sprite.Height, 1 };
         var ux = c[1] - c[0];
         var uy = c[3] - c[0];
         for (int j = 0; j < 3; j++)
@@ -197,9 +197,9 @@ public sealed class FrameBuilder
 
     public void Quad(Sprite? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        if (sprite?.backdrop != null && uvMin == Vector2.Zero && uvMax == Vector2.One)
+        if (sprite?.Backdrop != null && uvMin == Vector2.Zero && uvMax == Vector2.One)
         {
-            EmitBackdrop(sprite, sprite.backdrop, p0, p1 - p0, p3 - p0, color);
+            EmitBackdrop(sprite, sprite.Backdrop, p0, p1 - p0, p3 - p0, color);
             return;
         }
         ref var cmd = ref Frame.Add(DrawKind.Quad);
@@ -220,7 +220,7 @@ public sealed class FrameBuilder
     /// <summary>A backdrop on the quad origin + u * ux + v * uy (u, v in 0..1 of the sprite): its field, then its pieces.</summary>
     private void EmitBackdrop(Sprite sprite, Backdrop d, Vector2 origin, Vector2 ux, Vector2 uy, Color tint)
     {
-        float kx = 1f / MathF.Max(1e-6f, sprite.width), ky = 1f / MathF.Max(1e-6f, sprite.height);
+        float kx = 1f / MathF.Max(1e-6f, sprite.Width), ky = 1f / MathF.Max(1e-6f, sprite.Height);
         Vector2 At(float x, float y) => origin + ux * (x * kx) + uy * (y * ky);
         var xs = d.Columns;
         var ys = d.Rows;
@@ -232,8 +232,8 @@ public sealed class FrameBuilder
         for (int i = 0; i < pieces.Count; i++)
         {
             var (piece, at, alpha) = pieces[i];
-            float x1 = at.X + piece.width, y1 = at.Y + piece.height;
-            Quad(piece, At(at.X, at.Y), At(x1, at.Y), At(x1, y1), At(at.X, y1), Vector2.Zero, Vector2.One, tint.WithAlpha(tint.a * alpha));
+            float x1 = at.X + piece.Width, y1 = at.Y + piece.Height;
+            Quad(piece, At(at.X, at.Y), At(x1, at.Y), At(x1, y1), At(at.X, y1), Vector2.Zero, Vector2.One, tint.WithAlpha(tint.A * alpha));
         }
     }
 

@@ -5,19 +5,19 @@ public abstract class Renderer : Component
 {
     private string layerName = "Default";
 
-    public bool enabled { get; set; } = true;
+    public bool Enabled { get; set; } = true;
     internal int layerIndex;
 
-    public string sortingLayerName
+    public string SortingLayerName
     {
         get => layerName;
         set { layerName = value; layerIndex = SortingLayers.IndexOf(value); }
     }
 
-    public int sortingOrder { get; set; }
+    public int SortingOrder { get; set; }
 
     /// <summary>Whether this renderer is drawn this frame.</summary>
-    public bool isVisible => enabled && !destroyed && gameObject.activeInHierarchy;
+    public bool IsVisible => Enabled && !Destroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>World-space bounds (for hit tests and the script runner).</summary>
     public abstract Rect Bounds { get; }

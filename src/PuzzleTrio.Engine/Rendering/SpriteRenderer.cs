@@ -5,14 +5,14 @@ namespace PuzzleTrio.Engine.Rendering;
 /// <summary>Draws a sprite in the world at its transform, tinted, with its alpha.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? sprite { get; set; }
-    public Color color { get; set; } = Color.white;
-    public bool flipX { get; set; }
-    public bool flipY { get; set; }
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.white;
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
     /// <summary>When set, the sprite is stretched to this world size instead of its natural size (nine-slice aware).</summary>
-    public Vector2? size { get; set; }
+    public Vector2? Size { get; set; }
 
-    public Vector2 WorldSize => size ?? sprite?.worldSize ?? Vector2.Zero;
+    public Vector2 WorldSize => Size ?? Sprite?.WorldSize ?? Vector2.Zero;
 
     public override Rect Bounds
     {
@@ -32,10 +32,10 @@ public sealed class SpriteRenderer : Renderer
     internal void Corners(Span<Vector2> c)
     {
         var s = WorldSize;
-        var pivot = sprite?.pivot ?? new Vector2(0.5f, 0.5f);
+        var pivot = Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
         float left = -pivot.X * s.X, right = left + s.X;
         float top = pivot.Y * s.Y, bottom = top - s.Y;
-        var m = transform.LocalToWorld;
+        var m = Transform.LocalToWorld;
         c[0] = Vector2.Transform(new Vector2(left, top), m);
         c[1] = Vector2.Transform(new Vector2(right, top), m);
         c[2] = Vector2.Transform(new Vector2(right, bottom), m);
@@ -44,13 +44,13 @@ public sealed class SpriteRenderer : Renderer
 
     internal override void Emit(FrameBuilder builder)
     {
-        if (sprite == null || color.a <= 0f) return;
+        if (Sprite == null || Color.A <= 0f) return;
         Span<Vector2> c = stackalloc Vector2[4];
         Corners(c);
         for (int i = 0; i < 4; i++) c[i] = builder.WorldToScreen(c[i]);
-        if (flipX) { (c[0], c[1]) = (c[1], c[0]); (c[2], c[3]) = (c[3], c[2]); }
-        if (flipY) { (c[0], c[3]) = (c[3], c[0]); (c[1], c[2]) = (c[2], c[1]); }
-        var natural = sprite.worldSize;
-        builder.EmitSprite(sprite, c, color, WorldSize.X / MathF.Max(1e-6f, natural.X) * sprite.width, WorldSize.Y / MathF.Max(1e-6f, natural.Y) * sprite.height);
+        if (FlipX) { (c[0], c[1]) = (c[1], c[0]); (c[2], c[3]) = (c[3], c[2]); }
+        if (FlipY) { (c[0], c[3]) = (c[3], c[0]); (c[1], c[2]) = (c[2], c[1]); }
+        var natural = Sprite.WorldSize;
+        builder.EmitSprite(Sprite, c, Color, WorldSize.X / MathF.Max(1e-6f, natural.X) * Sprite.Width, WorldSize.Y / MathF.Max(1e-6f, natural.Y) * Sprite.Height);
     }
 }

@@ -14,19 +14,19 @@ public abstract class Behaviour : Component
     internal int creationIndex;
     internal readonly List<Coroutine> coroutines = new();
 
-    public bool enabled
+    public bool Enabled
     {
         get => enabledSelf;
         set
         {
             if (enabledSelf == value) return;
             enabledSelf = value;
-            if (destroyed || !awoken) return;
+            if (Destroyed || !awoken) return;
             UpdateEnabledState();
         }
     }
 
-    public bool isActiveAndEnabled => enabledSelf && !destroyed && gameObject.activeInHierarchy;
+    public bool IsActiveAndEnabled => enabledSelf && !Destroyed && GameObject.ActiveInHierarchy;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -43,7 +43,7 @@ public abstract class Behaviour : Component
         if (awoken) return;
         awoken = true;
         Awake();
-        if (!destroyed) UpdateEnabledState();
+        if (!Destroyed) UpdateEnabledState();
     }
 
     internal override void ActiveChanged(bool nowActive)
@@ -58,7 +58,7 @@ public abstract class Behaviour : Component
 
     private void UpdateEnabledState()
     {
-        bool shouldBe = isActiveAndEnabled;
+        bool shouldBe = IsActiveAndEnabled;
         if (shouldBe == enabledCalled) return;
         enabledCalled = shouldBe;
         if (shouldBe)
@@ -88,7 +88,7 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         var co = new Coroutine(this, routine);
-        if (!isActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
             co.finished = true;
             Diagnostics.Log.Error($"{GetType().Name}: coroutine not started because the behaviour is inactive");

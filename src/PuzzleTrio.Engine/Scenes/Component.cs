@@ -1,23 +1,23 @@
 namespace PuzzleTrio.Engine;
 
-/// <summary>A piece of an object: data or behaviour attached to a <see cref="GameObject"/>.</summary>
+/// <summary>A piece of an object: data or behaviour attached to a <see cref="Engine.GameObject"/>.</summary>
 public abstract class Component
 {
     private GameObject? owner;
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
-    public Transform transform => gameObject.transform;
-    public string name { get => gameObject.name; set => gameObject.name = value; }
-    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+    public string name { get => GameObject.name; set => GameObject.name = value; }
+    public string tag { get => GameObject.Tag; set => GameObject.Tag = value; }
 
     /// <summary>True once the component or its object has been destroyed (the removal itself happens at the frame's end).</summary>
-    public bool destroyed { get; internal set; }
+    public bool Destroyed { get; internal set; }
 
     internal void Attach(GameObject go) => owner = go;
 
-    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
-    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Called when the component's effective active state changes; base for renderers and behaviours.</summary>
     internal virtual void ActiveChanged(bool nowActive) { }
@@ -27,5 +27,5 @@ public abstract class Component
 
     internal virtual void InternalDestroy() { }
 
-    public static implicit operator bool(Component? c) => c != null && !c.destroyed && c.owner != null && c.owner.owner == EngineRuntime.Current;
+    public static implicit operator bool(Component? c) => c != null && !c.Destroyed && c.owner != null && c.owner.owner == EngineRuntime.Current;
 }

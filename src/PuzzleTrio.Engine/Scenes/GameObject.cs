@@ -18,40 +18,40 @@ public sealed class GameObject
         this.name = name;
         var rt = EngineRuntime.Require;
         owner = rt;
-        transform = ui || parent is RectTransform ? new RectTransform() : new Transform();
-        transform.Attach(this);
-        components.Add(transform);
+        Transform = ui || parent is RectTransform ? new RectTransform() : new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
         rt.Register(this);
-        activeInHierarchyFlag = parent == null || parent.gameObject.activeInHierarchy;
+        activeInHierarchyFlag = parent == null || parent.GameObject.ActiveInHierarchy;
         if (parent != null)
         {
-            transform.parentT = parent;
-            parent.children.Add(transform);
-            transform.OnParentChanged();
+            Transform.parentT = parent;
+            parent.children.Add(Transform);
+            Transform.OnParentChanged();
         }
         else rt.AddRoot(this);
         Transform.version++;
     }
 
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
-    public Transform transform { get; }
-    public RectTransform? rectTransform => transform as RectTransform;
-    public bool activeSelf => activeSelfFlag;
-    public bool activeInHierarchy => activeInHierarchyFlag;
-    public bool destroyed { get; private set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public RectTransform? RectTransform => Transform as RectTransform;
+    public bool ActiveSelf => activeSelfFlag;
+    public bool ActiveInHierarchy => activeInHierarchyFlag;
+    public bool Destroyed { get; private set; }
     public IReadOnlyList<Component> Components => components;
-    /// <summary>On a root: its objects keep running while <see cref="Time.paused"/> (the ad drawn over a paused game).</summary>
-    public bool runWhilePaused { get; set; }
+    /// <summary>On a root: its objects keep running while <see cref="Time.Paused"/> (the ad drawn over a paused game).</summary>
+    public bool RunWhilePaused { get; set; }
 
-    internal bool RunsWhilePaused => transform.root.gameObject.runWhilePaused;
+    internal bool RunsWhilePaused => Transform.Root.GameObject.RunWhilePaused;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
 
     /// <summary>Adds a component and sets it up before its Awake runs, the way scene data would.</summary>
     public T AddComponent<T>(Action<T>? init) where T : Component, new()
     {
-        if (destroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{name}'");
+        if (Destroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{name}'");
         var c = new T();
         c.Attach(this);
         init?.Invoke(c);
@@ -63,13 +63,13 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components) if (c is T t && !c.destroyed) return t;
+        foreach (var c in components) if (c is T t && !c.Destroyed) return t;
         return null;
     }
 
     public void GetComponents<T>(List<T> into) where T : class
     {
-        foreach (var c in components) if (c is T t && !c.destroyed) into.Add(t);
+        foreach (var c in components) if (c is T t && !c.Destroyed) into.Add(t);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -77,9 +77,9 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchyFlag) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        foreach (var child in Transform.children)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -95,25 +95,25 @@ public sealed class GameObject
         {
             if (!inactive && !go.activeInHierarchyFlag) return;
             go.GetComponents(list);
-            foreach (var child in go.transform.children) Collect(child.gameObject, list, inactive);
+            foreach (var child in go.Transform.children) Collect(child.GameObject, list, inactive);
         }
     }
 
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t != null; t = t.parentT)
+        for (var t = Transform; t != null; t = t.parentT)
         {
-            var c = t.gameObject.GetComponent<T>();
+            var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
         }
         return null;
     }
 
-    public bool CompareTag(string t) => tag == t;
+    public bool CompareTag(string t) => Tag == t;
 
     public void SetActive(bool value)
     {
-        if (destroyed || activeSelfFlag == value) return;
+        if (Destroyed || activeSelfFlag == value) return;
         bool was = activeInHierarchyFlag;
         activeSelfFlag = value;
         RefreshActive(was);
@@ -121,8 +121,8 @@ public sealed class GameObject
 
     internal void RefreshActive(bool wasActive)
     {
-        var parent = transform.parentT;
-        bool now = activeSelfFlag && (parent == null || parent.gameObject.activeInHierarchyFlag);
+        var parent = Transform.parentT;
+        bool now = activeSelfFlag && (parent == null || parent.GameObject.activeInHierarchyFlag);
         if (now == wasActive && now == activeInHierarchyFlag) return;
         activeInHierarchyFlag = now;
         Transform.version++;
@@ -130,13 +130,13 @@ public sealed class GameObject
         var snapshot = components.ToArray();
         foreach (var c in snapshot)
         {
-            if (c.destroyed) continue;
+            if (c.Destroyed) continue;
             if (now && c is not Behaviour) c.InternalAwake();
             c.ActiveChanged(now);
         }
-        foreach (var child in transform.children.ToArray())
+        foreach (var child in Transform.children.ToArray())
         {
-            var go = child.gameObject;
+            var go = child.GameObject;
             go.RefreshActive(go.activeInHierarchyFlag);
         }
     }
@@ -144,16 +144,16 @@ public sealed class GameObject
     /// <summary>Destroys an object at the end of the frame; it stops acting at once.</summary>
     public static void Destroy(GameObject? go)
     {
-        if (go == null || go.destroyed) return;
+        if (go == null || go.Destroyed) return;
         go.MarkDestroyed();
         EngineRuntime.Require.QueueDestroy(go);
     }
 
     public static void Destroy(Component? c)
     {
-        if (c == null || c.destroyed) return;
-        if (c is Transform) { Destroy(c.gameObject); return; }
-        c.destroyed = true;
+        if (c == null || c.Destroyed) return;
+        if (c is Transform) { Destroy(c.GameObject); return; }
+        c.Destroyed = true;
         EngineRuntime.Require.QueueDestroy(c);
     }
 
@@ -167,14 +167,14 @@ public sealed class GameObject
 
     private void MarkDestroyed()
     {
-        destroyed = true;
-        foreach (var c in components) c.destroyed = true;
-        foreach (var child in transform.children) child.gameObject.MarkDestroyed();
+        Destroyed = true;
+        foreach (var c in components) c.Destroyed = true;
+        foreach (var child in Transform.children) child.GameObject.MarkDestroyed();
     }
 
     internal void FinishDestroy()
     {
-        foreach (var child in transform.children.ToArray()) child.gameObject.FinishDestroy();
+        foreach (var child in Transform.children.ToArray()) child.GameObject.FinishDestroy();
         foreach (var c in components.ToArray())
         {
             try { c.InternalDestroy(); }
@@ -195,7 +195,7 @@ public sealed class GameObject
     /// <summary>Keeps a root object alive across scene changes.</summary>
     public static void DontDestroyOnLoad(GameObject go)
     {
-        var root = go.transform.root.gameObject;
+        var root = go.Transform.Root.GameObject;
         root.persistent = true;
     }
 
@@ -203,7 +203,7 @@ public sealed class GameObject
     public static GameObject? Find(string name) => EngineRuntime.Require.FindActive(name);
 
     /// <summary>True for a live object of the running engine (objects of an earlier run in the same process count as gone).</summary>
-    public static implicit operator bool(GameObject? go) => go != null && !go.destroyed && go.owner == EngineRuntime.Current;
+    public static implicit operator bool(GameObject? go) => go != null && !go.Destroyed && go.owner == EngineRuntime.Current;
 
     public override string ToString() => name;
 }

@@ -12,8 +12,8 @@ public sealed class Scene
 /// <summary>Progress of a background scene load.</summary>
 public sealed class AsyncOperation
 {
-    public bool isDone { get; internal set; }
-    public float progress => isDone ? 1f : 0f;
+    public bool IsDone { get; internal set; }
+    public float Progress => IsDone ? 1f : 0f;
 }
 
 /// <summary>Scenes built by name from registered builders. A scene change discards every object not kept alive.</summary>

@@ -23,7 +23,7 @@ public class Transform : Component
     /// <summary>Y axis direction of this transform's space: +1 world (y up), -1 canvas (y down).</summary>
     internal virtual float YSign => 1f;
 
-    public virtual Vector3 localPosition
+    public virtual Vector3 LocalPosition
     {
         get => localPos;
         set { localPos = value; version++; }
@@ -33,38 +33,38 @@ public class Transform : Component
     /// The position as laid out: the anchored position (with depth) for interface elements, the local position otherwise.
     /// Animations that must come back to where an element belongs use it, so a resized screen does not strand them.
     /// </summary>
-    public virtual Vector3 layoutPosition
+    public virtual Vector3 LayoutPosition
     {
-        get => localPosition;
-        set => localPosition = value;
+        get => LocalPosition;
+        set => LocalPosition = value;
     }
 
-    public float localRotation
+    public float LocalRotation
     {
         get => localRot;
         set { localRot = value; version++; }
     }
 
-    public Vector3 localEulerAngles
+    public Vector3 LocalEulerAngles
     {
         get => new(0, 0, localRot);
-        set => localRotation = value.Z;
+        set => LocalRotation = value.Z;
     }
 
-    public Vector3 localScale
+    public Vector3 LocalScale
     {
         get => localScl;
         set { localScl = value; version++; }
     }
 
-    public Transform? parent
+    public Transform? Parent
     {
         get => parentT;
         set => SetParent(value, true);
     }
 
-    public Transform root => parentT == null ? this : parentT.root;
-    public int childCount => children.Count;
+    public Transform Root => parentT == null ? this : parentT.Root;
+    public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
@@ -81,27 +81,27 @@ public class Transform : Component
         }
         set
         {
-            if (parentT == null) { localPosition = value; return; }
+            if (parentT == null) { LocalPosition = value; return; }
             Matrix3x2.Invert(parentT.LocalToWorld, out var inv);
             var xy = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            localPosition = new Vector3(xy, value.Z - parentT.WorldZ);
+            LocalPosition = new Vector3(xy, value.Z - parentT.WorldZ);
         }
     }
 
     /// <summary>World rotation in degrees.</summary>
-    public float rotation
+    public float Rotation
     {
-        get => parentT == null ? localRot : parentT.rotation + localRot;
-        set => localRotation = parentT == null ? value : value - parentT.rotation;
+        get => parentT == null ? localRot : parentT.Rotation + localRot;
+        set => LocalRotation = parentT == null ? value : value - parentT.Rotation;
     }
 
-    public Vector3 eulerAngles
+    public Vector3 EulerAngles
     {
-        get => new(0, 0, rotation);
-        set => rotation = value.Z;
+        get => new(0, 0, Rotation);
+        set => Rotation = value.Z;
     }
 
-    public Vector3 lossyScale
+    public Vector3 LossyScale
     {
         get
         {
@@ -163,30 +163,30 @@ public class Transform : Component
         for (var p = newParent; p != null; p = p.parentT)
             if (p == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant");
         var worldPos = position;
-        var worldRot = rotation;
-        bool wasActive = gameObject.activeInHierarchy;
+        var worldRot = Rotation;
+        bool wasActive = GameObject.ActiveInHierarchy;
         parentT?.children.Remove(this);
-        if (parentT == null) EngineRuntime.Current?.RemoveRoot(gameObject);
+        if (parentT == null) EngineRuntime.Current?.RemoveRoot(GameObject);
         parentT = newParent;
         if (newParent != null) newParent.children.Add(this);
-        else EngineRuntime.Current?.AddRoot(gameObject);
+        else EngineRuntime.Current?.AddRoot(GameObject);
         version++;
         if (worldPositionStays && this is not RectTransform)
         {
             position = worldPos;
-            rotation = worldRot;
+            Rotation = worldRot;
         }
         OnParentChanged();
-        gameObject.RefreshActive(wasActive);
+        GameObject.RefreshActive(wasActive);
     }
 
     internal virtual void OnParentChanged() { }
 
-    public int GetSiblingIndex() => parentT?.children.IndexOf(this) ?? EngineRuntime.Current?.RootIndex(gameObject) ?? 0;
+    public int GetSiblingIndex() => parentT?.children.IndexOf(this) ?? EngineRuntime.Current?.RootIndex(GameObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
-        if (parentT == null) { EngineRuntime.Current?.SetRootIndex(gameObject, index); return; }
+        if (parentT == null) { EngineRuntime.Current?.SetRootIndex(GameObject, index); return; }
         var list = parentT.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);

@@ -36,8 +36,8 @@ public sealed class Coroutine : YieldInstruction
     internal void Step(float dt, float udt)
     {
         if (finished) return;
-        if (owner.destroyed) { Stop(); return; }
-        lastStepFrame = Time.frameCount;
+        if (owner.Destroyed) { Stop(); return; }
+        lastStepFrame = Time.FrameCount;
         if (waiting != null)
         {
             if (waiting.KeepWaiting(dt, udt)) return;

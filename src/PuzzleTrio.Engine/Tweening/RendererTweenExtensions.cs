@@ -6,24 +6,24 @@ namespace PuzzleTrio.Engine.Tweening;
 public static class RendererTweenExtensions
 {
     public static Tweener<float> DOFade(this SpriteRenderer r, float alpha, float duration) =>
-        new Tweener<float>(() => r.color.a, a => r.color = r.color.WithAlpha(a), alpha, duration).SetTarget(r);
+        new Tweener<float>(() => r.Color.A, a => r.Color = r.Color.WithAlpha(a), alpha, duration).SetTarget(r);
 
     public static Tweener<Color> DOColor(this SpriteRenderer r, Color end, float duration) =>
-        new Tweener<Color>(() => r.color, c => r.color = c, end, duration).SetTarget(r);
+        new Tweener<Color>(() => r.Color, c => r.Color = c, end, duration).SetTarget(r);
 
     public static Tweener<float> DOFade(this LineRenderer r, float alpha, float duration) =>
-        new Tweener<float>(() => r.color.a, a => r.color = r.color.WithAlpha(a), alpha, duration).SetTarget(r);
+        new Tweener<float>(() => r.Color.A, a => r.Color = r.Color.WithAlpha(a), alpha, duration).SetTarget(r);
 
     public static Tweener<Color> DOColor(this LineRenderer r, Color end, float duration) =>
-        new Tweener<Color>(() => r.color, c => r.color = c, end, duration).SetTarget(r);
+        new Tweener<Color>(() => r.Color, c => r.Color = c, end, duration).SetTarget(r);
 
     public static Tweener<float> DOFade(this RingRenderer r, float alpha, float duration) =>
-        new Tweener<float>(() => r.color.a, a => r.color = r.color.WithAlpha(a), alpha, duration).SetTarget(r);
+        new Tweener<float>(() => r.Color.A, a => r.Color = r.Color.WithAlpha(a), alpha, duration).SetTarget(r);
 
     public static Tweener<Color> DOColor(this RingRenderer r, Color end, float duration) =>
-        new Tweener<Color>(() => r.color, c => r.color = c, end, duration).SetTarget(r);
+        new Tweener<Color>(() => r.Color, c => r.Color = c, end, duration).SetTarget(r);
 
     /// <summary>Tweens how much of the ring is drawn (0..1).</summary>
     public static Tweener<float> DOFillAmount(this RingRenderer r, float end, float duration) =>
-        new Tweener<float>(() => r.fillAmount, f => r.fillAmount = f, end, duration).SetTarget(r);
+        new Tweener<float>(() => r.FillAmount, f => r.FillAmount = f, end, duration).SetTarget(r);
 }

@@ -20,50 +20,50 @@ public static class TransformTweenExtensions
         Bind(new Tweener<float>(() => t.position.Y, y => { var p = t.position; p.Y = y; t.position = p; }, end, duration), t);
 
     public static Tweener<Vector3> DOLocalMove(this Transform t, Vector3 end, float duration) =>
-        Bind(new Tweener<Vector3>(() => t.localPosition, v => t.localPosition = v, end, duration), t);
+        Bind(new Tweener<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, end, duration), t);
 
     public static Tweener<float> DOLocalMoveX(this Transform t, float end, float duration) =>
-        Bind(new Tweener<float>(() => t.localPosition.X, x => { var p = t.localPosition; p.X = x; t.localPosition = p; }, end, duration), t);
+        Bind(new Tweener<float>(() => t.LocalPosition.X, x => { var p = t.LocalPosition; p.X = x; t.LocalPosition = p; }, end, duration), t);
 
     public static Tweener<float> DOLocalMoveY(this Transform t, float end, float duration) =>
-        Bind(new Tweener<float>(() => t.localPosition.Y, y => { var p = t.localPosition; p.Y = y; t.localPosition = p; }, end, duration), t);
+        Bind(new Tweener<float>(() => t.LocalPosition.Y, y => { var p = t.LocalPosition; p.Y = y; t.LocalPosition = p; }, end, duration), t);
 
     public static Tweener<Vector3> DOScale(this Transform t, Vector3 end, float duration) =>
-        Bind(new Tweener<Vector3>(() => t.localScale, v => t.localScale = v, end, duration), t);
+        Bind(new Tweener<Vector3>(() => t.LocalScale, v => t.LocalScale = v, end, duration), t);
 
     /// <summary>Scales uniformly on all three axes.</summary>
     public static Tweener<Vector3> DOScale(this Transform t, float end, float duration) => t.DOScale(new Vector3(end), duration);
 
     public static Tweener<float> DOScaleX(this Transform t, float end, float duration) =>
-        Bind(new Tweener<float>(() => t.localScale.X, x => { var s = t.localScale; s.X = x; t.localScale = s; }, end, duration), t);
+        Bind(new Tweener<float>(() => t.LocalScale.X, x => { var s = t.LocalScale; s.X = x; t.LocalScale = s; }, end, duration), t);
 
     public static Tweener<float> DOScaleY(this Transform t, float end, float duration) =>
-        Bind(new Tweener<float>(() => t.localScale.Y, y => { var s = t.localScale; s.Y = y; t.localScale = s; }, end, duration), t);
+        Bind(new Tweener<float>(() => t.LocalScale.Y, y => { var s = t.LocalScale; s.Y = y; t.LocalScale = s; }, end, duration), t);
 
     /// <summary>Turns to a world rotation in degrees, taking the plain numeric way (no shortest-arc wrap).</summary>
     public static Tweener<float> DORotate(this Transform t, float degrees, float duration) =>
-        Bind(new Tweener<float>(() => t.rotation, r => t.rotation = r, degrees, duration), t);
+        Bind(new Tweener<float>(() => t.Rotation, r => t.Rotation = r, degrees, duration), t);
 
     public static Tweener<float> DOLocalRotate(this Transform t, float degrees, float duration) =>
-        Bind(new Tweener<float>(() => t.localRotation, r => t.localRotation = r, degrees, duration), t);
+        Bind(new Tweener<float>(() => t.LocalRotation, r => t.LocalRotation = r, degrees, duration), t);
 
     /// <summary>Knocks the local position by <paramref name="punch"/> and springs back to where it was.</summary>
     public static Tweener<Vector3> DOPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(new Tweener<Vector3>(() => t.localPosition, v => t.localPosition = v, default, duration,
+        Bind(new Tweener<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, default, duration,
             new PunchCurve<Vector3>(punch, duration, vibrato, elasticity), Ease.Linear), t);
 
     /// <summary>Adds <paramref name="punch"/> to the local scale and springs back to the scale it had.</summary>
     public static Tweener<Vector3> DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(new Tweener<Vector3>(() => t.localScale, v => t.localScale = v, default, duration,
+        Bind(new Tweener<Vector3>(() => t.LocalScale, v => t.LocalScale = v, default, duration,
             new PunchCurve<Vector3>(punch, duration, vibrato, elasticity), Ease.Linear), t);
 
     public static Tweener<float> DOPunchRotation(this Transform t, float punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(new Tweener<float>(() => t.localRotation, r => t.localRotation = r, 0f, duration,
+        Bind(new Tweener<float>(() => t.LocalRotation, r => t.LocalRotation = r, 0f, duration,
             new PunchCurve<float>(punch, duration, vibrato, elasticity), Ease.Linear), t);
 
     /// <summary>Jitters the local position in the plane by up to <paramref name="strength"/> and settles where it was.</summary>
     public static Tweener<Vector3> DOShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10) =>
-        Bind(new Tweener<Vector3>(() => t.localPosition, v => t.localPosition = v, default, duration,
+        Bind(new Tweener<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, default, duration,
             new ShakeCurve(strength, duration, vibrato), Ease.Linear), t);
 
     public static Tweener<Vector3> DOShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10) =>
@@ -75,7 +75,7 @@ public static class TransformTweenExtensions
             new JumpCurve(new Vector3(0, t.YSign, 0), jumpPower, numJumps), Ease.Linear), t);
 
     public static Tweener<Vector3> DOLocalJump(this Transform t, Vector3 end, float jumpPower, int numJumps, float duration) =>
-        Bind(new Tweener<Vector3>(() => t.localPosition, v => t.localPosition = v, end, duration,
+        Bind(new Tweener<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, end, duration,
             new JumpCurve(new Vector3(0, t.YSign, 0), jumpPower, numJumps), Ease.Linear), t);
 
     private static Tweener<T> Bind<T>(Tweener<T> tween, Transform t) where T : struct => tween.SetTarget(t);

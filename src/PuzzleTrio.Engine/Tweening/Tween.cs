@@ -114,14 +114,14 @@ public abstract class Tween
 
     internal bool TargetGone => target switch
     {
-        Component c => c.destroyed,
-        GameObject g => g.destroyed,
+        Component c => c.Destroyed,
+        GameObject g => g.Destroyed,
         _ => false,
     };
 
     internal bool RunsWhilePaused => target switch
     {
-        Component c => c.gameObject.RunsWhilePaused,
+        Component c => c.GameObject.RunsWhilePaused,
         GameObject g => g.RunsWhilePaused,
         _ => false,
     };

@@ -36,7 +36,7 @@ internal static partial class TweenRunner
             if (!t.active || t.parent != null) continue;
             if (t.TargetGone) { t.KillSilently(); continue; }
             if (!t.playing) continue;
-            if (Time.paused && !t.RunsWhilePaused) continue;
+            if (Time.Paused && !t.RunsWhilePaused) continue;
             double step = t.ignoreTimeScale ? unscaledDeltaTime : deltaTime;
             if (step <= 0 && t.started) continue;
             try

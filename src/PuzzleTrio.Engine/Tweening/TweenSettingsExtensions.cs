@@ -36,7 +36,7 @@ public static class TweenSettingsExtensions
         return t;
     }
 
-    /// <summary>With true the tween runs on real time, whatever <see cref="Time.timeScale"/>; false is game time.</summary>
+    /// <summary>With true the tween runs on real time, whatever <see cref="Time.TimeScale"/>; false is game time.</summary>
     public static T SetUpdate<T>(this T t, bool ignoreTimeScale) where T : Tween
     {
         t.ignoreTimeScale = ignoreTimeScale;

@@ -23,7 +23,7 @@ internal static class TweenValue
         {
             var x = Get<T, Color>(a);
             var y = Get<T, Color>(b);
-            return Box<T, Color>(new Color(x.r * u + y.r * t, x.g * u + y.g * t, x.b * u + y.b * t, x.a * u + y.a * t));
+            return Box<T, Color>(new Color(x.r * u + y.r * t, x.G * u + y.G * t, x.b * u + y.b * t, x.A * u + y.A * t));
         }
         return t < 1f ? a : b;
     }
@@ -38,7 +38,7 @@ internal static class TweenValue
         {
             var x = Get<T, Color>(a);
             var y = Get<T, Color>(b);
-            return Box<T, Color>(new Color(x.r + y.r * f, x.g + y.g * f, x.b + y.b * f, x.a + y.a * f));
+            return Box<T, Color>(new Color(x.r + y.r * f, x.G + y.G * f, x.b + y.b * f, x.A + y.A * f));
         }
         return a;
     }

@@ -13,26 +13,26 @@ namespace PuzzleTrio.Engine.Tweening;
 public static class UITweenExtensions
 {
     public static Tweener<Vector2> DOAnchorPos(this RectTransform t, Vector2 end, float duration) =>
-        new Tweener<Vector2>(() => t.anchoredPosition, v => t.anchoredPosition = v, end, duration).SetTarget(t);
+        new Tweener<Vector2>(() => t.AnchoredPosition, v => t.AnchoredPosition = v, end, duration).SetTarget(t);
 
     public static Tweener<float> DOAnchorPosX(this RectTransform t, float end, float duration) =>
-        new Tweener<float>(() => t.anchoredPosition.X, x => t.anchoredPosition = new Vector2(x, t.anchoredPosition.Y), end, duration).SetTarget(t);
+        new Tweener<float>(() => t.AnchoredPosition.X, x => t.AnchoredPosition = new Vector2(x, t.AnchoredPosition.Y), end, duration).SetTarget(t);
 
     public static Tweener<float> DOAnchorPosY(this RectTransform t, float end, float duration) =>
-        new Tweener<float>(() => t.anchoredPosition.Y, y => t.anchoredPosition = new Vector2(t.anchoredPosition.X, y), end, duration).SetTarget(t);
+        new Tweener<float>(() => t.AnchoredPosition.Y, y => t.AnchoredPosition = new Vector2(t.AnchoredPosition.X, y), end, duration).SetTarget(t);
 
     public static Tweener<Vector2> DOSizeDelta(this RectTransform t, Vector2 end, float duration) =>
-        new Tweener<Vector2>(() => t.sizeDelta, v => t.sizeDelta = v, end, duration).SetTarget(t);
+        new Tweener<Vector2>(() => t.SizeDelta, v => t.SizeDelta = v, end, duration).SetTarget(t);
 
     /// <summary>Fades an image or a text (its colour's alpha).</summary>
     public static Tweener<float> DOFade(this Graphic g, float alpha, float duration) =>
-        new Tweener<float>(() => g.color.a, a => g.color = g.color.WithAlpha(a), alpha, duration).SetTarget(g);
+        new Tweener<float>(() => g.Color.A, a => g.Color = g.Color.WithAlpha(a), alpha, duration).SetTarget(g);
 
     public static Tweener<Color> DOColor(this Graphic g, Color end, float duration) =>
-        new Tweener<Color>(() => g.color, c => g.color = c, end, duration).SetTarget(g);
+        new Tweener<Color>(() => g.Color, c => g.Color = c, end, duration).SetTarget(g);
 
     public static Tweener<float> DOFillAmount(this Image image, float end, float duration) =>
-        new Tweener<float>(() => image.fillAmount, f => image.fillAmount = f, Math.Clamp(end, 0f, 1f), duration).SetTarget(image);
+        new Tweener<float>(() => image.FillAmount, f => image.FillAmount = f, Math.Clamp(end, 0f, 1f), duration).SetTarget(image);
 
     /// <summary>Counts a label from one whole number to another (formatted with <paramref name="format"/>, e.g. "N0").</summary>
     public static Tweener<float> DOCounter(this Text text, int from, int to, float duration, string? format = null) =>
@@ -43,5 +43,5 @@ public static class UITweenExtensions
         }, to, duration).From(from).SetTarget(text);
 
     public static Tweener<float> DOFade(this CanvasGroup group, float alpha, float duration) =>
-        new Tweener<float>(() => group.alpha, a => group.alpha = a, alpha, duration).SetTarget(group);
+        new Tweener<float>(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group);
 }

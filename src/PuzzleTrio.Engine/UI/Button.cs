@@ -11,26 +11,26 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
 {
     private bool pressedVisual, isInteractable = true;
 
-    public bool interactable
+    public bool Interactable
     {
         get => isInteractable;
         set { isInteractable = value; ApplyTint(); }
     }
 
-    public Graphic? targetGraphic { get; set; }
-    public Color pressedTint { get; set; } = new(0.85f, 0.85f, 0.85f);
+    public Graphic? TargetGraphic { get; set; }
+    public Color PressedTint { get; set; } = new(0.85f, 0.85f, 0.85f);
     // Buttons turn themselves off for the length of each click animation, so by default that does not dim them.
-    public Color disabledTint { get; set; } = Color.white;
+    public Color DisabledTint { get; set; } = Color.white;
     public event Action? onClick;
 
-    protected override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();
+    protected override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (interactable) onClick?.Invoke();
+        if (Interactable) onClick?.Invoke();
     }
 
-    public void OnPointerDown(PointerEventData e) { pressedVisual = interactable; ApplyTint(); }
+    public void OnPointerDown(PointerEventData e) { pressedVisual = Interactable; ApplyTint(); }
     public void OnPointerUp(PointerEventData e) { pressedVisual = false; ApplyTint(); }
     public void OnPointerExit(PointerEventData e) { pressedVisual = false; ApplyTint(); }
 
@@ -38,9 +38,9 @@ public sealed class Button : Behaviour, IPointerClickHandler, IPointerDownHandle
 
     private void ApplyTint()
     {
-        if (targetGraphic != null) targetGraphic.tint = CurrentTint;
+        if (TargetGraphic != null) TargetGraphic.Tint = CurrentTint;
     }
 
     /// <summary>The tint the target graphic is multiplied by right now.</summary>
-    public Color CurrentTint => !interactable ? disabledTint : pressedVisual ? pressedTint : Color.white;
+    public Color CurrentTint => !Interactable ? DisabledTint : pressedVisual ? PressedTint : Color.white;
 }

@@ -5,30 +5,30 @@ namespace PuzzleTrio.Engine.UI;
 /// <summary>The root of an interface: its rectangle is the screen measured in canvas units (y down).</summary>
 public sealed class Canvas : Component
 {
-    public int sortingOrder { get; set; }
+    public int SortingOrder { get; set; }
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor { get; private set; } = 1f;
+    public float ScaleFactor { get; private set; } = 1f;
 
-    public RectTransform rectTransform => (RectTransform)transform;
+    public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>The canvas's size in canvas units.</summary>
-    public Vector2 size => rectTransform.sizeDelta;
+    public Vector2 Size => RectTransform.SizeDelta;
 
     internal override void InternalAwake() => RefreshLayout();
 
     internal void RefreshLayout()
     {
-        var scaler = gameObject.GetComponent<CanvasScaler>();
-        float s = scaler?.ComputeScale(Screen.width, Screen.height) ?? 1f;
-        var rt = rectTransform;
-        var newSize = new Vector2(Screen.width / s, Screen.height / s);
-        if (s != scaleFactor || rt.sizeDelta != newSize || rt.pivot != Vector2.Zero)
+        var scaler = GameObject.GetComponent<CanvasScaler>();
+        float s = scaler?.ComputeScale(Screen.Width, Screen.Height) ?? 1f;
+        var rt = RectTransform;
+        var newSize = new Vector2(Screen.Width / s, Screen.Height / s);
+        if (s != ScaleFactor || rt.SizeDelta != newSize || rt.Pivot != Vector2.Zero)
         {
-            scaleFactor = s;
-            rt.anchorMin = rt.anchorMax = Vector2.Zero;
-            rt.pivot = Vector2.Zero;
-            rt.anchoredPosition = Vector2.Zero;
-            rt.sizeDelta = newSize;
+            ScaleFactor = s;
+            rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+            rt.Pivot = Vector2.Zero;
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.SizeDelta = newSize;
         }
     }
 
@@ -37,12 +37,12 @@ public sealed class Canvas : Component
     {
         var all = EngineRuntime.Current?.canvases;
         if (all == null) return Array.Empty<Canvas>();
-        return all.Where(c => c.gameObject.activeInHierarchy).Select((c, i) => (c, i))
-            .OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        return all.Where(c => c.GameObject.ActiveInHierarchy).Select((c, i) => (c, i))
+            .OrderBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
     }
 
-    public Vector2 ScreenToCanvas(Vector2 screenPx) => screenPx / scaleFactor;
-    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * scaleFactor;
+    public Vector2 ScreenToCanvas(Vector2 screenPx) => screenPx / ScaleFactor;
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
 
     /// <summary>Makes a root canvas object with a scaler for the 1080 x 1920 reference.</summary>
     public static Canvas Create(string name = "Canvas", int sortingOrder = 0)
@@ -50,7 +50,7 @@ public sealed class Canvas : Component
         var go = new GameObject(name, null, ui: true);
         go.AddComponent<CanvasScaler>();
         var c = go.AddComponent<Canvas>();
-        c.sortingOrder = sortingOrder;
+        c.SortingOrder = sortingOrder;
         c.RefreshLayout();
         return c;
     }

@@ -3,7 +3,7 @@ namespace PuzzleTrio.Engine.UI;
 /// <summary>Fades a whole branch of the interface and controls whether it catches the pointer.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha { get; set; } = 1f;
-    public bool blocksRaycasts { get; set; } = true;
-    public bool interactable { get; set; } = true;
+    public float Alpha { get; set; } = 1f;
+    public bool BlocksRaycasts { get; set; } = true;
+    public bool Interactable { get; set; } = true;
 }

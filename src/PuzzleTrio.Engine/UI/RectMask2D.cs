@@ -3,5 +3,5 @@ namespace PuzzleTrio.Engine.UI;
 /// <summary>Clips the drawing and the pointer hits of its children to its rectangle.</summary>
 public sealed class RectMask2D : Component
 {
-    public bool enabled { get; set; } = true;
+    public bool Enabled { get; set; } = true;
 }

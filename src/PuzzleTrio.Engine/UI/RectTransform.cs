@@ -10,14 +10,14 @@ public sealed class RectTransform : Transform
     internal override float YSign => -1f;
 
     /// <summary>Lower anchor: (0,0) is the parent's top-left corner, (1,1) its bottom-right.</summary>
-    public Vector2 anchorMin { get => aMin; set { aMin = value; version++; } }
-    public Vector2 anchorMax { get => aMax; set { aMax = value; version++; } }
+    public Vector2 AnchorMin { get => aMin; set { aMin = value; version++; } }
+    public Vector2 AnchorMax { get => aMax; set { aMax = value; version++; } }
     /// <summary>The point of the rectangle that the position refers to: (0,0) top-left, (1,1) bottom-right.</summary>
-    public Vector2 pivot { get => piv; set { piv = value; version++; } }
+    public Vector2 Pivot { get => piv; set { piv = value; version++; } }
     /// <summary>Offset of the pivot from the anchor reference point.</summary>
-    public Vector2 anchoredPosition { get => anchored; set { anchored = value; version++; } }
+    public Vector2 AnchoredPosition { get => anchored; set { anchored = value; version++; } }
     /// <summary>Size added to the anchors' span (the plain size when both anchors coincide).</summary>
-    public Vector2 sizeDelta { get => size; set { size = value; version++; } }
+    public Vector2 SizeDelta { get => size; set { size = value; version++; } }
 
     public Vector2 ParentSize => parentT is RectTransform p ? p.Size : Vector2.Zero;
 
@@ -25,7 +25,7 @@ public sealed class RectTransform : Transform
     public Vector2 Size => ParentSize * (aMax - aMin) + size;
 
     /// <summary>The rectangle in local space, relative to the pivot.</summary>
-    public Rect rect
+    public Rect Rect
     {
         get
         {
@@ -34,7 +34,7 @@ public sealed class RectTransform : Transform
         }
     }
 
-    public override Vector3 localPosition
+    public override Vector3 LocalPosition
     {
         get => LocalPivotPosition3();
         set
@@ -46,7 +46,7 @@ public sealed class RectTransform : Transform
         }
     }
 
-    public override Vector3 layoutPosition
+    public override Vector3 LayoutPosition
     {
         get => new(anchored, localPos.Z);
         set
@@ -96,12 +96,12 @@ public sealed class RectTransform : Transform
     /// <summary>The four corners in canvas space: top-left, top-right, bottom-right, bottom-left.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
     {
-        var r = rect;
+        var r = Rect;
         var m = LocalToWorld;
-        corners[0] = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        corners[1] = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        corners[2] = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        corners[3] = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        corners[0] = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
+        corners[1] = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        corners[3] = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
     }
 
     /// <summary>Centre of the rectangle in canvas space.</summary>
@@ -109,8 +109,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var r = rect;
-            return Vector2.Transform(new Vector2(r.xMin + r.width / 2, r.yMin + r.height / 2), LocalToWorld);
+            var r = Rect;
+            return Vector2.Transform(new Vector2(r.XMin + r.Width / 2, r.YMin + r.Height / 2), LocalToWorld);
         }
     }
 
@@ -119,19 +119,19 @@ public sealed class RectTransform : Transform
     {
         if (!Matrix3x2.Invert(LocalToWorld, out var inv)) return false;
         var p = Vector2.Transform(canvasPoint, inv);
-        return rect.Contains(p);
+        return Rect.Contains(p);
     }
 }
 
 /// <summary>An axis-aligned rectangle.</summary>
-public readonly record struct Rect(float x, float y, float width, float height)
+public readonly record struct Rect(float x, float y, float Width, float Height)
 {
-    public float xMin => x;
-    public float yMin => y;
-    public float xMax => x + width;
-    public float yMax => y + height;
-    public Vector2 center => new(x + width / 2, y + height / 2);
-    public Vector2 size => new(width, height);
-    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
-    public bool Overlaps(Rect o) => o.x < xMax && o.xMax > x && o.y < yMax && o.yMax > y;
+    public float XMin => x;
+    public float YMin => y;
+    public float XMax => x + Width;
+    public float YMax => y + Height;
+    public Vector2 Center => new(x + Width / 2, y + Height / 2);
+    public Vector2 Size => new(Width, Height);
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + Width && p.Y >= y && p.Y <= y + Height;
+    public bool Overlaps(Rect o) => o.x < XMax && o.XMax > x && o.y < YMax && o.YMax > y;
 }

@@ -24,15 +24,15 @@ public sealed class RecyclingGrid : Behaviour
     private int boundFirst, boundLast = -1, bufferFirstRow, bufferLastRow = -1, visibleFirstRow, visibleLastRow = -1;
 
     public int columns { get; set; } = 1;
-    public Vector2 cellSize { get; set; } = new(100, 100);
-    public Vector2 spacing { get; set; }
-    public RectPadding padding { get; set; }
-    public int itemCount { get; private set; }
+    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 Spacing { get; set; }
+    public RectPadding Padding { get; set; }
+    public int ItemCount { get; private set; }
 
     /// <summary>The rectangle the cells live in; its own, or the content of a scroll view on the same object, unless set.</summary>
     public RectTransform? content
     {
-        get => contentRect ?? GetComponent<ScrollRect>()?.content ?? transform as RectTransform;
+        get => contentRect ?? GetComponent<ScrollRect>()?.content ?? Transform as RectTransform;
         set => contentRect = value;
     }
 
@@ -44,11 +44,11 @@ public sealed class RecyclingGrid : Behaviour
 
     /// <summary>First and last item index whose rows lie (partly) inside the viewport; (0, -1) when none does.</summary>
     public (int first, int last) VisibleRange =>
-        visibleLastRow < visibleFirstRow ? (0, -1) : (visibleFirstRow * Columns, Math.Min(itemCount - 1, visibleLastRow * Columns + Columns - 1));
+        visibleLastRow < visibleFirstRow ? (0, -1) : (visibleFirstRow * Columns, Math.Min(ItemCount - 1, visibleLastRow * Columns + Columns - 1));
 
     private int Columns => Math.Max(1, columns);
-    private float RowPitch => MathF.Max(1f, cellSize.Y + spacing.Y);
-    private int RowCount => (itemCount + Columns - 1) / Columns;
+    private float RowPitch => MathF.Max(1f, CellSize.Y + Spacing.Y);
+    private int RowCount => (ItemCount + Columns - 1) / Columns;
 
     /// <summary>Starts the grid over: <paramref name="create"/> makes one cell under the given parent, <paramref name="bind"/> fills it for an item.</summary>
     public void Initialize(int count, Func<Transform, GameObject> create, Action<GameObject, int> bind)
@@ -81,7 +81,7 @@ public sealed class RecyclingGrid : Behaviour
             Log.Error($"RecyclingGrid '{name}': item count {count} is negative; using 0");
             count = 0;
         }
-        itemCount = count;
+        ItemCount = count;
         Refresh();
     }
 
@@ -97,19 +97,19 @@ public sealed class RecyclingGrid : Behaviour
     public void ScrollToIndex(int index, bool centre = true)
     {
         var c = content;
-        if (!initialized || c == null || itemCount == 0) return;
-        if (index < 0 || index >= itemCount)
+        if (!initialized || c == null || ItemCount == 0) return;
+        if (index < 0 || index >= ItemCount)
         {
-            Log.Error($"RecyclingGrid '{name}': index {index} is out of range 0..{itemCount - 1}; clamped");
-            index = Math.Clamp(index, 0, itemCount - 1);
+            Log.Error($"RecyclingGrid '{name}': index {index} is out of range 0..{ItemCount - 1}; clamped");
+            index = Math.Clamp(index, 0, ItemCount - 1);
         }
         if (!TryViewInContent(c, out var view)) return;
-        float rowTop = padding.top + index / Columns * RowPitch;
-        float target = centre ? rowTop + cellSize.Y / 2 - view.height / 2 : rowTop;
-        target = Math.Clamp(target, 0f, MathF.Max(0f, c.Size.Y - view.height));
-        float delta = target - (view.yMin - c.rect.yMin);
+        float rowTop = Padding.Top + index / Columns * RowPitch;
+        float target = centre ? rowTop + CellSize.Y / 2 - view.Height / 2 : rowTop;
+        target = Math.Clamp(target, 0f, MathF.Max(0f, c.Size.Y - view.Height));
+        float delta = target - (view.YMin - c.Rect.YMin);
         scrollRect?.StopMovement();
-        c.anchoredPosition -= new Vector2(0, delta * c.localScale.Y);
+        c.AnchoredPosition -= new Vector2(0, delta * c.LocalScale.Y);
         UpdateCells(false);
     }
 
@@ -126,16 +126,16 @@ public sealed class RecyclingGrid : Behaviour
         var c = content;
         if (c == null) return;
         int rows = RowCount;
-        float height = padding.top + padding.bottom + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y;
-        float span = c.ParentSize.Y * (c.anchorMax.Y - c.anchorMin.Y);
-        var size = new Vector2(c.sizeDelta.X, height - span);
-        if (size != c.sizeDelta) c.sizeDelta = size;
+        float height = Padding.Top + Padding.Bottom + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
+        float span = c.ParentSize.Y * (c.AnchorMax.Y - c.AnchorMin.Y);
+        var size = new Vector2(c.SizeDelta.X, height - span);
+        if (size != c.SizeDelta) c.SizeDelta = size;
     }
 
     private void UpdateCells(bool rebindAll)
     {
         var c = content;
-        if (!initialized || c == null || c.destroyed) return;
+        if (!initialized || c == null || c.Destroyed) return;
         ComputeVisibleRows(c);
         int rows = RowCount;
         // A fixed number of rows stays bound (as many as can touch the viewport, plus one above and one below), so
@@ -149,7 +149,7 @@ public sealed class RecyclingGrid : Behaviour
         bufferLastRow = lastRow;
 
         int cols = Columns;
-        int first = firstRow * cols, last = lastRow < firstRow ? -1 : Math.Min(itemCount - 1, lastRow * cols + cols - 1);
+        int first = firstRow * cols, last = lastRow < firstRow ? -1 : Math.Min(ItemCount - 1, lastRow * cols + cols - 1);
         for (int i = live.Count - 1; i >= 0; i--)
         {
             var s = live[i];
@@ -173,7 +173,7 @@ public sealed class RecyclingGrid : Behaviour
         for (int i = spare.Count - 1; i >= 0; i--)
         {
             if (!spare[i]) spare.RemoveAt(i);
-            else if (spare[i].activeSelf) spare[i].SetActive(false);
+            else if (spare[i].ActiveSelf) spare[i].SetActive(false);
         }
     }
 
@@ -196,7 +196,7 @@ public sealed class RecyclingGrid : Behaviour
             var go = spare[^1];
             spare.RemoveAt(spare.Count - 1);
             if (!go) continue;
-            if (!go.activeSelf) go.SetActive(true);
+            if (!go.ActiveSelf) go.SetActive(true);
             return go;
         }
         GameObject? made;
@@ -206,13 +206,13 @@ public sealed class RecyclingGrid : Behaviour
             Log.Fault($"RecyclingGrid '{name}': creating a cell", e);
             return null;
         }
-        if (made == null || made.destroyed)
+        if (made == null || made.Destroyed)
         {
             Log.Error($"RecyclingGrid '{name}': the cell factory returned no object");
             return null;
         }
-        if (made.transform.parent != parent) made.transform.SetParent(parent, false);
-        if (made.rectTransform == null)
+        if (made.Transform.Parent != parent) made.Transform.SetParent(parent, false);
+        if (made.RectTransform == null)
         {
             Log.Error($"RecyclingGrid '{name}': cell '{made.name}' is not an interface element");
             GameObject.Destroy(made);
@@ -223,26 +223,26 @@ public sealed class RecyclingGrid : Behaviour
 
     private void Place(GameObject cell, int index)
     {
-        var rt = cell.rectTransform!;
+        var rt = cell.RectTransform!;
         int cols = Columns;
-        var topLeft = new Vector2(padding.left + index % cols * (cellSize.X + spacing.X), padding.top + index / cols * RowPitch);
-        if (rt.anchorMin != Vector2.Zero) rt.anchorMin = Vector2.Zero;
-        if (rt.anchorMax != Vector2.Zero) rt.anchorMax = Vector2.Zero;
-        if (rt.sizeDelta != cellSize) rt.sizeDelta = cellSize;
-        rt.anchoredPosition = topLeft + rt.pivot * cellSize;
+        var topLeft = new Vector2(Padding.Left + index % cols * (CellSize.X + Spacing.X), Padding.Top + index / cols * RowPitch);
+        if (rt.AnchorMin != Vector2.Zero) rt.AnchorMin = Vector2.Zero;
+        if (rt.AnchorMax != Vector2.Zero) rt.AnchorMax = Vector2.Zero;
+        if (rt.SizeDelta != CellSize) rt.SizeDelta = CellSize;
+        rt.AnchoredPosition = topLeft + rt.Pivot * CellSize;
     }
 
     private void ComputeVisibleRows(RectTransform c)
     {
         visibleFirstRow = 0;
         visibleLastRow = -1;
-        if (itemCount == 0 || !TryViewInContent(c, out var view)) return;
-        viewHeight = view.height;
-        float top = view.yMin - c.rect.yMin - padding.top, bottom = view.yMax - c.rect.yMin - padding.top;
+        if (ItemCount == 0 || !TryViewInContent(c, out var view)) return;
+        viewHeight = view.Height;
+        float top = view.YMin - c.Rect.YMin - Padding.Top, bottom = view.YMax - c.Rect.YMin - Padding.Top;
         float pitch = RowPitch;
         int rows = RowCount;
         // Row r shows when its span [r * pitch, r * pitch + cell height] overlaps [top, bottom].
-        float firstF = MathF.Floor((top - cellSize.Y) / pitch) + 1, lastF = MathF.Ceiling(bottom / pitch) - 1;
+        float firstF = MathF.Floor((top - CellSize.Y) / pitch) + 1, lastF = MathF.Ceiling(bottom / pitch) - 1;
         visibleFirstRow = (int)Math.Clamp(firstF, 0f, rows);
         visibleLastRow = (int)Math.Clamp(lastF, -1f, rows - 1);
     }
@@ -251,7 +251,7 @@ public sealed class RecyclingGrid : Behaviour
     private bool TryViewInContent(RectTransform c, out Rect view)
     {
         view = default;
-        var vp = scrollRect?.viewport ?? c.parent as RectTransform;
+        var vp = scrollRect?.Viewport ?? c.Parent as RectTransform;
         if (vp == null)
         {
             if (!reportedNoViewport)
@@ -263,9 +263,9 @@ public sealed class RecyclingGrid : Behaviour
         }
         if (!Matrix3x2.Invert(c.LocalToWorld, out var inv)) return false;
         var m = vp.LocalToWorld * inv;
-        var r = vp.rect;
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var r = vp.Rect;
+        var a = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         view = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);

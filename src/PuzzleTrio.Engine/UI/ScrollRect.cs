@@ -27,44 +27,44 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public RectTransform? content { get; set; }
 
     /// <summary>The visible window; its own rectangle unless set.</summary>
-    public RectTransform? viewport
+    public RectTransform? Viewport
     {
-        get => viewportOverride ?? transform as RectTransform;
+        get => viewportOverride ?? Transform as RectTransform;
         set => viewportOverride = value;
     }
 
-    public bool horizontal { get; set; }
-    public bool vertical { get; set; } = true;
+    public bool Horizontal { get; set; }
+    public bool Vertical { get; set; } = true;
     public MovementType movementType { get; set; } = MovementType.Elastic;
     /// <summary>Smoothing time in seconds of the pull back from beyond an edge.</summary>
-    public float elasticity { get; set; } = 0.1f;
-    public bool inertia { get; set; } = true;
+    public float Elasticity { get; set; } = 0.1f;
+    public bool Inertia { get; set; } = true;
     /// <summary>Fraction of the velocity left after one second of coasting.</summary>
-    public float decelerationRate { get; set; } = 0.135f;
+    public float DecelerationRate { get; set; } = 0.135f;
     /// <summary>Canvas units scrolled per wheel notch.</summary>
-    public float scrollSensitivity { get; set; } = 120f;
+    public float ScrollSensitivity { get; set; } = 120f;
     /// <summary>Content speed in parent units per second.</summary>
-    public Vector2 velocity { get; set; }
+    public Vector2 Velocity { get; set; }
 
     /// <summary>After a release or a wheel notch, settle on one of the content's active children, centred in the viewport.</summary>
-    public bool snapToChildren { get; set; }
+    public bool SnapToChildren { get; set; }
     /// <summary>Smoothing time in seconds of the glide onto a page.</summary>
-    public float snapSmoothTime { get; set; } = 0.12f;
+    public float SnapSmoothTime { get; set; } = 0.12f;
     /// <summary>Release speed above which the pager moves on in the flick's direction instead of to the nearest page.</summary>
-    public float snapFlickVelocity { get; set; } = 600f;
+    public float SnapFlickVelocity { get; set; } = 600f;
     /// <summary>The page the pager last settled on.</summary>
-    public int currentPage { get; private set; }
-    public bool isDragging => dragging;
-    public bool isSnapping => snapping;
+    public int CurrentPage { get; private set; }
+    public bool IsDragging => dragging;
+    public bool IsSnapping => snapping;
 
     /// <summary>Raised once per frame in which the content moved or either rectangle changed size, with the normalised position.</summary>
     public event Action<Vector2>? onValueChanged;
     /// <summary>Raised when the pager comes to rest on a page.</summary>
     public event Action<int>? onSnapped;
 
-    public Vector2 normalizedPosition
+    public Vector2 NormalizedPosition
     {
-        get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
         set
         {
             SetNormalized(value.X, 0);
@@ -73,14 +73,14 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>0 shows the content's left edge, 1 its right edge.</summary>
-    public float horizontalNormalizedPosition
+    public float HorizontalNormalizedPosition
     {
         get => GetNormalized(0);
         set => SetNormalized(value, 0);
     }
 
     /// <summary>0 shows the content's top edge, 1 its bottom edge (canvas y grows downwards).</summary>
-    public float verticalNormalizedPosition
+    public float VerticalNormalizedPosition
     {
         get => GetNormalized(1);
         set => SetNormalized(value, 1);
@@ -89,7 +89,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Stops coasting, elastic return and any glide onto a page.</summary>
     public void StopMovement()
     {
-        velocity = Vector2.Zero;
+        Velocity = Vector2.Zero;
         snapping = false;
     }
 
@@ -114,7 +114,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             snapIndex = index;
             return;
         }
-        velocity = Vector2.Zero;
+        Velocity = Vector2.Zero;
         snapping = false;
         if (PageTarget(index, view, bounds, out var target)) SetContentPosition(target);
         Settle(index);
@@ -123,9 +123,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     protected override void Update()
     {
         var c = content;
-        if (c == null || c.destroyed || !TryGetBounds(out var view, out var bounds)) return;
+        if (c == null || c.Destroyed || !TryGetBounds(out var view, out var bounds)) return;
         // Real time, so lists in popups still scroll while the game is paused.
-        float dt = Time.unscaledDeltaTime;
+        float dt = Time.UnscaledDeltaTime;
 
         if (dt > 0 && !dragging)
         {
@@ -133,11 +133,11 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             else StepFree(view, bounds, dt);
         }
 
-        var pos = c.anchoredPosition;
-        if (dragging && inertia && dt > 0)
+        var pos = c.AnchoredPosition;
+        if (dragging && Inertia && dt > 0)
         {
             var fresh = (pos - prevPosition) / dt;
-            velocity = Vector2.Lerp(velocity, fresh, MathF.Min(1f, dt * 10f));
+            Velocity = Vector2.Lerp(Velocity, fresh, MathF.Min(1f, dt * 10f));
         }
 
         var size = c.Size;
@@ -147,7 +147,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             prevPosition = pos;
             prevContentSize = size;
             prevView = view;
-            onValueChanged?.Invoke(normalizedPosition);
+            onValueChanged?.Invoke(NormalizedPosition);
         }
     }
 
@@ -155,12 +155,12 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         var c = content!;
         var offset = CalculateOffset(view, bounds, Vector2.Zero);
-        if (offset == Vector2.Zero && velocity == Vector2.Zero) return;
-        var start = c.anchoredPosition;
+        if (offset == Vector2.Zero && Velocity == Vector2.Zero) return;
+        var start = c.AnchoredPosition;
         var pos = start;
-        var vel = velocity;
-        if (horizontal) StepAxis(ref pos.X, ref vel.X, offset.X, dt); else vel.X = 0;
-        if (vertical) StepAxis(ref pos.Y, ref vel.Y, offset.Y, dt); else vel.Y = 0;
+        var vel = Velocity;
+        if (Horizontal) StepAxis(ref pos.X, ref vel.X, offset.X, dt); else vel.X = 0;
+        if (Vertical) StepAxis(ref pos.Y, ref vel.Y, offset.Y, dt); else vel.Y = 0;
         if (movementType == MovementType.Clamped)
         {
             var clamp = CalculateOffset(view, bounds, pos - start);
@@ -168,7 +168,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             if (clamp.X != 0) vel.X = 0;
             if (clamp.Y != 0) vel.Y = 0;
         }
-        velocity = vel;
+        Velocity = vel;
         SetContentPosition(pos);
     }
 
@@ -177,13 +177,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (movementType == MovementType.Elastic && offset != 0)
         {
             float target = pos + offset;
-            pos = SmoothDamp(pos, target, ref vel, elasticity, dt);
+            pos = SmoothDamp(pos, target, ref vel, Elasticity, dt);
             if (MathF.Abs(target - pos) < SettleDistance) { pos = target; vel = 0; }
             else if (MathF.Abs(vel) < 1f) vel = 0;
         }
-        else if (inertia)
+        else if (Inertia)
         {
-            vel *= MathF.Pow(decelerationRate, dt);
+            vel *= MathF.Pow(DecelerationRate, dt);
             if (MathF.Abs(vel) < 1f) vel = 0;
             pos += vel * dt;
         }
@@ -197,44 +197,44 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             snapping = false;
             return;
         }
-        var pos = content!.anchoredPosition;
-        var vel = velocity;
-        if (horizontal) pos.X = SmoothDamp(pos.X, target.X, ref vel.X, snapSmoothTime, dt); else vel.X = 0;
-        if (vertical) pos.Y = SmoothDamp(pos.Y, target.Y, ref vel.Y, snapSmoothTime, dt); else vel.Y = 0;
+        var pos = content!.AnchoredPosition;
+        var vel = Velocity;
+        if (Horizontal) pos.X = SmoothDamp(pos.X, target.X, ref vel.X, SnapSmoothTime, dt); else vel.X = 0;
+        if (Vertical) pos.Y = SmoothDamp(pos.Y, target.Y, ref vel.Y, SnapSmoothTime, dt); else vel.Y = 0;
         if (Vector2.Distance(pos, target) < SnapSettleDistance)
         {
             SetContentPosition(target);
-            velocity = Vector2.Zero;
+            Velocity = Vector2.Zero;
             snapping = false;
             Settle(snapIndex);
             return;
         }
-        velocity = vel;
+        Velocity = vel;
         SetContentPosition(pos);
     }
 
     private void Settle(int index)
     {
-        currentPage = index;
+        CurrentPage = index;
         onSnapped?.Invoke(index);
     }
 
     public void OnInitializePotentialDrag(PointerEventData e)
     {
         // A press catches a coasting list; a glide onto a page carries on so the pager never rests between pages.
-        if (!snapping) velocity = Vector2.Zero;
+        if (!snapping) Velocity = Vector2.Zero;
     }
 
     public void OnBeginDrag(PointerEventData e)
     {
         forwardTo = null;
-        var d = e.position - e.pressPosition;
-        bool acrossAxis = (!horizontal && MathF.Abs(d.X) > MathF.Abs(d.Y)) || (!vertical && MathF.Abs(d.Y) > MathF.Abs(d.X));
+        var d = e.position - e.PressPosition;
+        bool acrossAxis = (!Horizontal && MathF.Abs(d.X) > MathF.Abs(d.Y)) || (!Vertical && MathF.Abs(d.Y) > MathF.Abs(d.X));
         if (acrossAxis)
         {
             // A sideways drag on a vertical list inside a pager (or the reverse) belongs to the outer scroll view.
-            var outer = transform.parent?.gameObject.GetComponentInParent<ScrollRect>();
-            if (outer != null && outer.isActiveAndEnabled)
+            var outer = Transform.Parent?.GameObject.GetComponentInParent<ScrollRect>();
+            if (outer != null && outer.IsActiveAndEnabled)
             {
                 forwardTo = outer;
                 outer.OnBeginDrag(e);
@@ -242,12 +242,12 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             }
         }
         var c = content;
-        if (c == null || c.destroyed) return;
+        if (c == null || c.Destroyed) return;
         dragCanvas = c.GetComponentInParent<Canvas>();
-        if (!TryParentLocal(e.pressPosition, out pointerStartLocal)) return;
-        velocity = Vector2.Zero;
+        if (!TryParentLocal(e.PressPosition, out pointerStartLocal)) return;
+        Velocity = Vector2.Zero;
         snapping = false;
-        contentStartPosition = c.anchoredPosition;
+        contentStartPosition = c.AnchoredPosition;
         dragging = true;
     }
 
@@ -255,15 +255,15 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (forwardTo != null) { forwardTo.OnDrag(e); return; }
         var c = content;
-        if (!dragging || c == null || c.destroyed) return;
+        if (!dragging || c == null || c.Destroyed) return;
         if (!TryParentLocal(e.position, out var local) || !TryGetBounds(out var view, out var bounds)) return;
         var pos = contentStartPosition + (local - pointerStartLocal);
-        var offset = CalculateOffset(view, bounds, pos - c.anchoredPosition);
+        var offset = CalculateOffset(view, bounds, pos - c.AnchoredPosition);
         pos += offset;
         if (movementType == MovementType.Elastic)
         {
-            if (offset.X != 0) pos.X -= RubberDelta(offset.X, view.width);
-            if (offset.Y != 0) pos.Y -= RubberDelta(offset.Y, view.height);
+            if (offset.X != 0) pos.X -= RubberDelta(offset.X, view.Width);
+            if (offset.Y != 0) pos.Y -= RubberDelta(offset.Y, view.Height);
         }
         SetContentPosition(pos);
     }
@@ -279,7 +279,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         if (!dragging) return;
         dragging = false;
-        if (snapToChildren && TryGetBounds(out var view, out var bounds))
+        if (SnapToChildren && TryGetBounds(out var view, out var bounds))
         {
             int page = ChoosePage(view, bounds);
             if (page >= 0) SnapTo(page);
@@ -289,10 +289,10 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void OnScroll(PointerEventData e)
     {
         var c = content;
-        float notches = e.scrollDelta;
-        if (c == null || c.destroyed || notches == 0 || (!horizontal && !vertical)) return;
+        float notches = e.ScrollDelta;
+        if (c == null || c.Destroyed || notches == 0 || (!Horizontal && !Vertical)) return;
         if (!TryGetBounds(out var view, out var bounds)) return;
-        if (snapToChildren)
+        if (SnapToChildren)
         {
             int count = PageCount();
             if (count == 0) return;
@@ -301,42 +301,42 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             return;
         }
         // Wheel up (positive) shows what lies above, or to the left for a horizontal-only view.
-        float step = notches * scrollSensitivity;
-        var start = c.anchoredPosition;
-        var pos = vertical ? start + new Vector2(0, step) : start + new Vector2(step, 0);
+        float step = notches * ScrollSensitivity;
+        var start = c.AnchoredPosition;
+        var pos = Vertical ? start + new Vector2(0, step) : start + new Vector2(step, 0);
         if (movementType != MovementType.Unrestricted) pos += CalculateOffset(view, bounds, pos - start);
         SetContentPosition(pos);
     }
 
     protected override void OnDisable()
     {
-        if (snapping && content != null && !content.destroyed && TryGetBounds(out var view, out var bounds)
+        if (snapping && content != null && !content.Destroyed && TryGetBounds(out var view, out var bounds)
             && PageTarget(snapIndex, view, bounds, out var target))
         {
             SetContentPosition(target);
-            currentPage = snapIndex;
+            CurrentPage = snapIndex;
         }
         dragging = false;
         snapping = false;
         forwardTo = null;
-        velocity = Vector2.Zero;
+        Velocity = Vector2.Zero;
     }
 
     private void SetContentPosition(Vector2 pos)
     {
         var c = content!;
-        var cur = c.anchoredPosition;
-        if (!horizontal) pos.X = cur.X;
-        if (!vertical) pos.Y = cur.Y;
-        if (pos != cur) c.anchoredPosition = pos;
+        var cur = c.AnchoredPosition;
+        if (!Horizontal) pos.X = cur.X;
+        if (!Vertical) pos.Y = cur.Y;
+        if (pos != cur) c.AnchoredPosition = pos;
     }
 
     private float GetNormalized(int axis)
     {
         if (!TryGetBounds(out var view, out var bounds)) return 0f;
-        float hidden = axis == 0 ? bounds.width - view.width : bounds.height - view.height;
+        float hidden = axis == 0 ? bounds.Width - view.Width : bounds.Height - view.Height;
         if (hidden <= 0) return 0f;
-        return axis == 0 ? (view.xMin - bounds.xMin) / hidden : (view.yMin - bounds.yMin) / hidden;
+        return axis == 0 ? (view.XMin - bounds.XMin) / hidden : (view.YMin - bounds.YMin) / hidden;
     }
 
     private void SetNormalized(float value, int axis)
@@ -345,23 +345,23 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (float.IsNaN(value)) value = 0f;
         value = Math.Clamp(value, 0f, 1f);
         var c = content!;
-        var pos = c.anchoredPosition;
-        var vel = velocity;
+        var pos = c.AnchoredPosition;
+        var vel = Velocity;
         if (axis == 0)
         {
-            float hidden = bounds.width - view.width;
-            pos.X += view.xMin - value * hidden - bounds.xMin;
+            float hidden = bounds.Width - view.Width;
+            pos.X += view.XMin - value * hidden - bounds.XMin;
             vel.X = 0;
         }
         else
         {
-            float hidden = bounds.height - view.height;
-            pos.Y += view.yMin - value * hidden - bounds.yMin;
+            float hidden = bounds.Height - view.Height;
+            pos.Y += view.YMin - value * hidden - bounds.YMin;
             vel.Y = 0;
         }
-        velocity = vel;
+        Velocity = vel;
         snapping = false;
-        if (Vector2.DistanceSquared(pos, c.anchoredPosition) > 1e-6f) c.anchoredPosition = pos;
+        if (Vector2.DistanceSquared(pos, c.AnchoredPosition) > 1e-6f) c.AnchoredPosition = pos;
     }
 
     /// <summary>The viewport and the content (padded to the viewport where smaller) in the content's parent space.</summary>
@@ -369,9 +369,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         view = bounds = default;
         var c = content;
-        var vp = viewport;
-        if (c == null || c.destroyed) return false;
-        if (vp == null || c.parent is not RectTransform parent)
+        var vp = Viewport;
+        if (c == null || c.Destroyed) return false;
+        if (vp == null || c.Parent is not RectTransform parent)
         {
             if (!reportedBadSetup)
             {
@@ -380,27 +380,27 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             }
             return false;
         }
-        if (vp == parent) view = vp.rect;
+        if (vp == parent) view = vp.Rect;
         else
         {
             if (!Matrix3x2.Invert(parent.LocalToWorld, out var inv)) return false;
-            view = Bounds(vp.rect, vp.LocalToWorld * inv);
+            view = Bounds(vp.Rect, vp.LocalToWorld * inv);
         }
-        var raw = Bounds(c.rect, c.LocalMatrix());
-        float x = raw.x, y = raw.y, w = raw.width, h = raw.height;
-        var piv = c.pivot;
-        if (w < view.width) { x -= (view.width - w) * piv.X; w = view.width; }
-        if (h < view.height) { y -= (view.height - h) * piv.Y; h = view.height; }
+        var raw = Bounds(c.Rect, c.LocalMatrix());
+        float x = raw.x, y = raw.y, w = raw.Width, h = raw.Height;
+        var piv = c.Pivot;
+        if (w < view.Width) { x -= (view.Width - w) * piv.X; w = view.Width; }
+        if (h < view.Height) { y -= (view.Height - h) * piv.Y; h = view.Height; }
         bounds = new Rect(x, y, w, h);
         return true;
     }
 
     private static Rect Bounds(in Rect r, in Matrix3x2 m)
     {
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var a = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        var c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
@@ -411,17 +411,17 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         var offset = Vector2.Zero;
         if (movementType == MovementType.Unrestricted) return offset;
-        if (horizontal)
+        if (Horizontal)
         {
-            float min = bounds.xMin + delta.X, max = bounds.xMax + delta.X;
-            if (min > view.xMin) offset.X = view.xMin - min;
-            else if (max < view.xMax) offset.X = view.xMax - max;
+            float min = bounds.XMin + delta.X, max = bounds.XMax + delta.X;
+            if (min > view.XMin) offset.X = view.XMin - min;
+            else if (max < view.XMax) offset.X = view.XMax - max;
         }
-        if (vertical)
+        if (Vertical)
         {
-            float min = bounds.yMin + delta.Y, max = bounds.yMax + delta.Y;
-            if (min > view.yMin) offset.Y = view.yMin - min;
-            else if (max < view.yMax) offset.Y = view.yMax - max;
+            float min = bounds.YMin + delta.Y, max = bounds.YMax + delta.Y;
+            if (min > view.YMin) offset.Y = view.YMin - min;
+            else if (max < view.YMax) offset.Y = view.YMax - max;
         }
         return offset;
     }
@@ -435,7 +435,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private bool TryParentLocal(Vector2 screenPx, out Vector2 local)
     {
         local = default;
-        if (content?.parent is not RectTransform parent) return false;
+        if (content?.Parent is not RectTransform parent) return false;
         var canvasPt = dragCanvas != null ? dragCanvas.ScreenToCanvas(screenPx) : screenPx;
         if (!Matrix3x2.Invert(parent.LocalToWorld, out var inv)) return false;
         local = Vector2.Transform(canvasPt, inv);
@@ -449,7 +449,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         int n = 0;
         var kids = c.Children;
         for (int i = 0; i < kids.Count; i++)
-            if (kids[i] is RectTransform && kids[i].gameObject.activeSelf && !kids[i].destroyed) n++;
+            if (kids[i] is RectTransform && kids[i].GameObject.ActiveSelf && !kids[i].Destroyed) n++;
         return n;
     }
 
@@ -463,13 +463,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         int n = 0;
         for (int i = 0; i < kids.Count; i++)
         {
-            if (kids[i] is not RectTransform child || !child.gameObject.activeSelf || child.destroyed) continue;
+            if (kids[i] is not RectTransform child || !child.GameObject.ActiveSelf || child.Destroyed) continue;
             if (n++ != index) continue;
-            var centre = Vector2.Transform(Vector2.Transform(child.rect.center, child.LocalMatrix()), c.LocalMatrix());
-            var shift = view.center - centre;
-            if (!horizontal) shift.X = 0;
-            if (!vertical) shift.Y = 0;
-            var start = c.anchoredPosition;
+            var centre = Vector2.Transform(Vector2.Transform(child.Rect.Center, child.LocalMatrix()), c.LocalMatrix());
+            var shift = view.Center - centre;
+            if (!Horizontal) shift.X = 0;
+            if (!Vertical) shift.Y = 0;
+            var start = c.AnchoredPosition;
             target = start + shift;
             target += CalculateOffset(view, bounds, target - start);
             return true;
@@ -480,7 +480,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The nearest page; when <paramref name="towards"/> is set, the nearest one lying in that direction if any.</summary>
     private int NearestPage(in Rect view, in Rect bounds, Vector2 towards)
     {
-        var here = content!.anchoredPosition;
+        var here = content!.AnchoredPosition;
         int nearest = -1, ahead = -1;
         float best = float.MaxValue, bestAhead = float.MaxValue;
         int count = PageCount();
@@ -497,10 +497,10 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     private int ChoosePage(in Rect view, in Rect bounds)
     {
-        var v = velocity;
-        if (!horizontal) v.X = 0;
-        if (!vertical) v.Y = 0;
-        bool flick = v.Length() > snapFlickVelocity;
+        var v = Velocity;
+        if (!Horizontal) v.X = 0;
+        if (!Vertical) v.Y = 0;
+        bool flick = v.Length() > SnapFlickVelocity;
         return NearestPage(view, bounds, flick ? v : Vector2.Zero);
     }
 

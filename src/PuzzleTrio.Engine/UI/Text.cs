@@ -19,7 +19,7 @@ public sealed class Text : Graphic
     private bool layoutWrap, layoutFit;
     private FontStyle layoutStyle;
 
-    public Text() => raycastTarget = false;
+    public Text() => RaycastTarget = false;
 
     public string text
     {
@@ -27,38 +27,38 @@ public sealed class Text : Graphic
         set => content = value ?? "";
     }
 
-    public float fontSize { get; set; } = 48;
-    public FontStyle fontStyle { get; set; } = FontStyle.Bold;
-    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
-    public bool wrap { get; set; }
-    /// <summary>Shrinks the font (down to <see cref="minFontSize"/>) until the text fits its rectangle.</summary>
-    public bool bestFit { get; set; } = true;
-    public float minFontSize { get; set; } = 16;
-    public float lineSpacing { get; set; } = 1f;
-    public Color shadowColor { get; set; } = Color.clear;
-    public Vector2 shadowOffset { get; set; } = new(0, 4);
+    public float FontSize { get; set; } = 48;
+    public FontStyle FontStyle { get; set; } = FontStyle.Bold;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Wrap { get; set; }
+    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool BestFit { get; set; } = true;
+    public float MinFontSize { get; set; } = 16;
+    public float LineSpacing { get; set; } = 1f;
+    public Color ShadowColor { get; set; } = Color.clear;
+    public Vector2 ShadowOffset { get; set; } = new(0, 4);
 
     /// <summary>The font size actually used after fitting.</summary>
-    public float renderedFontSize { get { Layout(); return layoutSize; } }
+    public float RenderedFontSize { get { Layout(); return layoutSize; } }
 
     /// <summary>Widest line and total height of the text as laid out in its rectangle (after fitting), in canvas units.</summary>
-    public Vector2 laidOutSize
+    public Vector2 LaidOutSize
     {
         get
         {
             Layout();
             float widest = 0;
             foreach (var l in lines) widest = MathF.Max(widest, l.width);
-            return new Vector2(widest, lines.Count * layoutSize * 1.2f * lineSpacing);
+            return new Vector2(widest, lines.Count * layoutSize * 1.2f * LineSpacing);
         }
     }
 
     /// <summary>Width and height of the laid-out text in canvas units.</summary>
-    public Vector2 preferredSize
+    public Vector2 PreferredSize
     {
         get
         {
-            var m = Metrics.Measure(content, fontSize, fontStyle);
+            var m = Metrics.Measure(content, FontSize, FontStyle);
             return m;
         }
     }
@@ -68,26 +68,26 @@ public sealed class Text : Graphic
 
     private void Layout()
     {
-        var size = rectTransform.Size;
-        if (ReferenceEquals(layoutText, content) && layoutFont == fontSize && layoutW == size.X && layoutH == size.Y
-            && layoutWrap == wrap && layoutFit == bestFit && layoutStyle == fontStyle) return;
+        var size = RectTransform.Size;
+        if (ReferenceEquals(layoutText, content) && layoutFont == FontSize && layoutW == size.X && layoutH == size.Y
+            && layoutWrap == Wrap && layoutFit == BestFit && layoutStyle == FontStyle) return;
         layoutText = content;
-        layoutFont = fontSize;
+        layoutFont = FontSize;
         layoutW = size.X;
         layoutH = size.Y;
-        layoutWrap = wrap;
-        layoutFit = bestFit;
-        layoutStyle = fontStyle;
-        float f = fontSize;
+        layoutWrap = Wrap;
+        layoutFit = BestFit;
+        layoutStyle = FontStyle;
+        float f = FontSize;
         while (true)
         {
             BreakLines(f, size.X);
-            if (!bestFit || f <= minFontSize) break;
+            if (!BestFit || f <= MinFontSize) break;
             float widest = 0;
             foreach (var l in lines) widest = MathF.Max(widest, l.width);
-            float height = lines.Count * f * 1.2f * lineSpacing;
+            float height = lines.Count * f * 1.2f * LineSpacing;
             if (widest <= size.X + 0.5f && height <= size.Y + 0.5f) break;
-            f = MathF.Max(minFontSize, f * 0.92f);
+            f = MathF.Max(MinFontSize, f * 0.92f);
         }
         layoutSize = f;
     }
@@ -98,9 +98,9 @@ public sealed class Text : Graphic
         var m = Metrics;
         foreach (var para in content.Split('\n'))
         {
-            if (!wrap)
+            if (!Wrap)
             {
-                lines.Add((para, m.Measure(para, f, fontStyle).X));
+                lines.Add((para, m.Measure(para, f, FontStyle).X));
                 continue;
             }
             var words = para.Split(' ');
@@ -108,14 +108,14 @@ public sealed class Text : Graphic
             foreach (var w in words)
             {
                 var candidate = cur.Length == 0 ? w : cur + " " + w;
-                if (cur.Length > 0 && m.Measure(candidate, f, fontStyle).X > maxWidth)
+                if (cur.Length > 0 && m.Measure(candidate, f, FontStyle).X > maxWidth)
                 {
-                    lines.Add((cur, m.Measure(cur, f, fontStyle).X));
+                    lines.Add((cur, m.Measure(cur, f, FontStyle).X));
                     cur = w;
                 }
                 else cur = candidate;
             }
-            lines.Add((cur, m.Measure(cur, f, fontStyle).X));
+            lines.Add((cur, m.Measure(cur, f, FontStyle).X));
         }
     }
 
@@ -125,32 +125,32 @@ public sealed class Text : Graphic
     internal override void Emit(FrameBuilder b)
     {
         if (content.Length == 0) return;
-        float alpha = color.a * b.GroupAlpha;
+        float alpha = Color.A * b.GroupAlpha;
         if (alpha <= 0.001f) return;
         Layout();
-        var rt = rectTransform;
-        var r = rt.rect;
-        float lineH = layoutSize * 1.2f * lineSpacing;
+        var rt = RectTransform;
+        var r = rt.Rect;
+        float lineH = layoutSize * 1.2f * LineSpacing;
         float total = lines.Count * lineH;
-        int h = (int)alignment % 3, v = (int)alignment / 3;
-        float y = v switch { 0 => r.yMin, 1 => r.yMin + (r.height - total) / 2, _ => r.yMax - total };
+        int h = (int)Alignment % 3, v = (int)Alignment / 3;
+        float y = v switch { 0 => r.YMin, 1 => r.YMin + (r.Height - total) / 2, _ => r.YMax - total };
         var m = rt.LocalToWorld;
         float s = b.CanvasScale;
-        float scaleY = rt.lossyScale.Y;
-        float rot = -rt.rotation;
-        var col = new Color(color.r, color.g, color.b, alpha);
-        var shadow = new Color(shadowColor.r, shadowColor.g, shadowColor.b, shadowColor.a * b.GroupAlpha);
+        float scaleY = rt.LossyScale.Y;
+        float rot = -rt.Rotation;
+        var col = new Color(Color.r, Color.G, Color.b, alpha);
+        var shadow = new Color(ShadowColor.r, ShadowColor.G, ShadowColor.b, ShadowColor.A * b.GroupAlpha);
         foreach (var (line, width) in lines)
         {
-            float x = h switch { 0 => r.xMin, 1 => r.xMin + (r.width - width) / 2, _ => r.xMax - width };
+            float x = h switch { 0 => r.XMin, 1 => r.XMin + (r.Width - width) / 2, _ => r.XMax - width };
             var tl = Vector2.Transform(new Vector2(x, y), m) * s;
             float px = layoutSize * MathF.Abs(scaleY) * s;
-            if (shadow.a > 0.001f)
+            if (shadow.A > 0.001f)
             {
-                var off = shadowOffset * s * MathF.Abs(scaleY);
-                b.EmitText(line, tl + off, px, fontStyle, rot, tl + off, shadow);
+                var off = ShadowOffset * s * MathF.Abs(scaleY);
+                b.EmitText(line, tl + off, px, FontStyle, rot, tl + off, shadow);
             }
-            b.EmitText(line, tl, px, fontStyle, rot, tl, col);
+            b.EmitText(line, tl, px, FontStyle, rot, tl, col);
             y += lineH;
         }
     }

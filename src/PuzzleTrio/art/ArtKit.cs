@@ -29,10 +29,10 @@ internal static class ArtKit
         var body = VectorPath.RoundRect(x, y, w, h, r);
         if (shadow) d.DropShadow(body);
         float o = OutlineWidth;
-        d.FillRoundRect(x - o, y - o, w + 2 * o, h + 2 * o, r + o, tone.outline);
-        d.Fill(body, tone.dark);
+        d.FillRoundRect(x - o, y - o, w + 2 * o, h + 2 * o, r + o, tone.Outline);
+        d.Fill(body, tone.Dark);
         float fh = h - bevel;
-        d.FillRoundRect(x, y, w, fh, r, Vertical(y, tone.light, y + fh, tone.main));
+        d.FillRoundRect(x, y, w, fh, r, Vertical(y, tone.Light, y + fh, tone.Main));
         Gloss(d, x, y, w, fh, r);
     }
 
@@ -42,9 +42,9 @@ internal static class ArtKit
         var hull = VectorPath.RoundRect(cx - r, cy - r, 2 * r, 2 * r + bevel, r);
         if (shadow) d.DropShadow(hull, ShadowDrop * MathF.Min(1, r / 50f), MathF.Min(ShadowBlur, r * 0.17f));
         float o = OutlineWidth;
-        d.FillRoundRect(cx - r - o, cy - r - o, 2 * (r + o), 2 * (r + o) + bevel, r + o, tone.outline);
-        d.Fill(hull, tone.dark);
-        d.FillCircle(cx, cy, r, Paint.Linear(new(0, cy - r), tone.light, new(0, cy + r), tone.main));
+        d.FillRoundRect(cx - r - o, cy - r - o, 2 * (r + o), 2 * (r + o) + bevel, r + o, tone.Outline);
+        d.Fill(hull, tone.Dark);
+        d.FillCircle(cx, cy, r, Paint.Linear(new(0, cy - r), tone.Light, new(0, cy + r), tone.Main));
         d.Fill(VectorPath.Ellipse(cx, cy - r * 0.5f, r * 0.72f, r * 0.38f), Vertical(cy - r * 0.9f, Color.white.WithAlpha(0.55f), cy - r * 0.1f, Color.white.WithAlpha(0.05f)));
     }
 
@@ -59,7 +59,7 @@ internal static class ArtKit
     public static void Glyph(VectorDrawing d, float cx, float cy, Tone tone, Action<VectorDrawing, Paint> draw, float scale = 1f)
     {
         d.Save().Translate(cx, cy + 4).Scale(scale, scale);
-        draw(d, tone.dark.WithAlpha(0.9f));
+        draw(d, tone.Dark.WithAlpha(0.9f));
         d.Restore();
         d.Save().Translate(cx, cy).Scale(scale, scale);
         draw(d, Color.white);

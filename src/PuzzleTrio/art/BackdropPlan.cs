@@ -94,7 +94,7 @@ internal sealed class BackdropPlan
     private float FadeAt(float y) => float.IsFinite(fadeFrom) && y > fadeFrom ? Math.Clamp((y - fadeFrom) / (height - fadeFrom), 0, 1) : 0;
 
     private static Color Over(Color under, Color over, float a) =>
-        new(over.r * a + under.r * (1 - a), over.g * a + under.g * (1 - a), over.b * a + under.b * (1 - a), 1);
+        new(over.r * a + under.r * (1 - a), over.G * a + under.G * (1 - a), over.b * a + under.b * (1 - a), 1);
 
     /// <summary>Evenly spaced grid lines from 0 to length, with one through the glow's centre where its slope turns.</summary>
     private static float[] Stops(float length, float centre)

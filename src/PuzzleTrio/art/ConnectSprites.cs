@@ -39,9 +39,9 @@ internal static class ConnectSprites
         [25] = d =>
         {
             var stems = new VectorPath().MoveTo(-13, 4).QuadTo(-8, -16, 2, -30).MoveTo(15, 0).QuadTo(10, -16, 2, -30);
-            d.Stroke(stems, Palette.Green.outline, 7).Stroke(stems, Palette.Green.main, 3.5f);
+            d.Stroke(stems, Palette.Green.Outline, 7).Stroke(stems, Palette.Green.Main, 3.5f);
             var leaf = new VectorPath().MoveTo(2, -31).QuadTo(14, -40, 26, -30).QuadTo(14, -26, 2, -31).Close();
-            d.Fill(leaf, Palette.Green.main).Stroke(leaf, Palette.Green.outline, 2.5f);
+            d.Fill(leaf, Palette.Green.Main).Stroke(leaf, Palette.Green.Outline, 2.5f);
         },
     };
 
@@ -122,11 +122,11 @@ internal static class ConnectSprites
     private static void Face(VectorDrawing d, VectorPath[] parts, Tone tone, Action<VectorDrawing>? detail)
     {
         d.Save().Translate(Cx, Cy + 3);
-        foreach (var p in parts) d.Fill(p, tone.outline.WithAlpha(0.35f));
+        foreach (var p in parts) d.Fill(p, tone.Outline.WithAlpha(0.35f));
         d.Restore();
         d.Save().Translate(Cx, Cy);
-        var paint = Vertical(-36, tone.light, 36, tone.main);
-        ArtKit.OutlinedParts(d, tone.outline, 3f, parts.Select(p => (p, paint)).ToArray());
+        var paint = Vertical(-36, tone.Light, 36, tone.Main);
+        ArtKit.OutlinedParts(d, tone.Outline, 3f, parts.Select(p => (p, paint)).ToArray());
         detail?.Invoke(d);
         d.Fill(VectorPath.Ellipse(-10, -18, 11, 5.5f), Color.white.WithAlpha(0.55f));
         d.Restore();
@@ -135,8 +135,8 @@ internal static class ConnectSprites
     private static void FireworkFace(VectorDrawing d)
     {
         var night = new Tone(Color.Hex("6A5BD8"), Color.Hex("2C2470"), Color.Hex("1A1550"), Color.Hex("0C0A2E"));
-        d.FillCircle(Cx, Cy, 38, Paint.Radial(new(Cx, Cy - 8), 40, night.light, night.main));
-        d.StrokeCircle(Cx, Cy, 38, night.outline, 3);
+        d.FillCircle(Cx, Cy, 38, Paint.Radial(new(Cx, Cy - 8), 40, night.Light, night.Main));
+        d.StrokeCircle(Cx, Cy, 38, night.Outline, 3);
         Color[] rays = { Palette.PieceRed, Palette.Gold, Palette.PieceGreen, Palette.PieceCyan, Palette.PiecePink, Palette.PieceOrange, Palette.PieceBlue, Palette.GoldLight };
         for (int i = 0; i < 8; i++)
         {
@@ -180,9 +180,9 @@ internal static class ConnectSprites
     {
         d.Stroke(new VectorPath().MoveTo(33, 17).QuadTo(40, 6, 48, 9), Palette.WoodDark, 4);
         Sparkle(d, 48, 9, 8, Palette.GoldLight);
-        d.FillRoundRect(24, 14, 14, 10, 3, Palette.Gray.dark);
+        d.FillRoundRect(24, 14, 14, 10, 3, Palette.Gray.Dark);
         d.FillCircle(26, 33, 21, Palette.Outline);
-        d.FillCircle(26, 33, 18, Paint.Radial(new(20, 27), 22, Palette.Gray.dark, Palette.Ink));
+        d.FillCircle(26, 33, 18, Paint.Radial(new(20, 27), 22, Palette.Gray.Dark, Palette.Ink));
         d.Fill(VectorPath.Ellipse(19, 26, 6, 3.5f), Color.white.WithAlpha(0.6f));
     }
 

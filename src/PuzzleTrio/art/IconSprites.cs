@@ -29,7 +29,7 @@ internal static class IconSprites
         Icon("Icon/SoundOff", Palette.Gray, SoundOff);
         Icon("Icon/MusicOn", Palette.Green, Note);
         Icon("Icon/MusicOff", Palette.Gray, Note, (d, t) => Slash(d, t));
-        Icon("Icon/Home", Palette.Blue, House, (d, t) => d.FillRoundRect(Cx - 7, Cy + 9, 14, 20, 4, t.main));
+        Icon("Icon/Home", Palette.Blue, House, (d, t) => d.FillRoundRect(Cx - 7, Cy + 9, 14, 20, 4, t.Main));
         Icon("Icon/Replay", Palette.Green, Replay);
         Icon("Icon/Play", Palette.Green, Play);
         Add("Icon/Plus", 80, 80, d =>
@@ -37,7 +37,7 @@ internal static class IconSprites
             BevelDisc(d, 40, 36, 28, Palette.Green, 6);
             Glyph(d, 40, 36, Palette.Green, PlusSign, 0.55f);
         });
-        Icon("Icon/Video", Palette.Purple, Camera, (d, t) => d.Fill(VectorPath.Polygon(new(Cx - 16, Cy - 9), new(Cx - 1, Cy), new(Cx - 16, Cy + 9)), t.main));
+        Icon("Icon/Video", Palette.Purple, Camera, (d, t) => d.Fill(VectorPath.Polygon(new(Cx - 16, Cy - 9), new(Cx - 1, Cy), new(Cx - 16, Cy + 9)), t.Main));
         Icon("Icon/Back", Palette.Blue, Back);
         Icon("Icon/Levels", Palette.Blue, Grid);
         Icon("Icon/Stats", Palette.Purple, Bars);
@@ -104,7 +104,7 @@ internal static class IconSprites
         d.FillCircle(-5, 7, 23, p);
         d.Save().Rotate(45, 9, -13).FillRoundRect(2, -20, 15, 13, 3, p).Restore();
         d.Stroke(new VectorPath().MoveTo(12, -18).QuadTo(16, -30, 26, -28), p, 4);
-        Sparkle(d, 27, -29, 9, p.c0);
+        Sparkle(d, 27, -29, 9, p.C0);
     }
 
     private static void BombCross(VectorDrawing d, Tone tone)
@@ -133,14 +133,14 @@ internal static class IconSprites
         var tone = Palette.Purple;
         BevelDisc(d, Cx, Cy, R, tone);
         Color[] cols = { Palette.PieceRed, Palette.PieceYellow, Palette.PieceGreen, Palette.PieceBlue };
-        d.FillCircle(Cx, Cy + 4, 34, tone.dark);
+        d.FillCircle(Cx, Cy + 4, 34, tone.Dark);
         d.FillCircle(Cx, Cy, 34, Color.white);
         for (int i = 0; i < 8; i++)
             d.Fill(Sector(Cx, Cy, 0, 28, i * 45 - 90, i * 45 - 45), cols[i % 4]);
         d.Stroke(new VectorPath().AddCircle(Cx, Cy, 28), Color.white, 2);
-        d.FillCircle(Cx, Cy, 7, Color.white).FillCircle(Cx, Cy, 3.5f, tone.dark);
+        d.FillCircle(Cx, Cy, 7, Color.white).FillCircle(Cx, Cy, 3.5f, tone.Dark);
         var pointer = VectorPath.Polygon(new(Cx - 9, Cy - 40), new(Cx + 9, Cy - 40), new(Cx, Cy - 24));
-        d.Stroke(pointer, tone.outline, 5).Fill(pointer, Color.white);
+        d.Stroke(pointer, tone.Outline, 5).Fill(pointer, Color.white);
     }
 
     private static void Piggy(VectorDrawing d, Paint p)
@@ -154,9 +154,9 @@ internal static class IconSprites
 
     private static void PiggyDetails(VectorDrawing d, Tone tone)
     {
-        d.FillRoundRect(Cx - 12, Cy - 15, 18, 5, 2.5f, tone.dark);
-        d.FillCircle(Cx + 11, Cy - 1, 3.2f, tone.outline);
-        d.FillCircle(Cx + 23, Cy + 4, 2, tone.dark).FillCircle(Cx + 27, Cy + 8, 2, tone.dark);
+        d.FillRoundRect(Cx - 12, Cy - 15, 18, 5, 2.5f, tone.Dark);
+        d.FillCircle(Cx + 11, Cy - 1, 3.2f, tone.Outline);
+        d.FillCircle(Cx + 23, Cy + 4, 2, tone.Dark).FillCircle(Cx + 27, Cy + 8, 2, tone.Dark);
     }
 
     private static void Cross(VectorDrawing d, Paint p) => d.Stroke(Line(-20, -20, 20, 20), p, 13).Stroke(Line(20, -20, -20, 20), p, 13);
@@ -189,7 +189,7 @@ internal static class IconSprites
 
     private static void Slash(VectorDrawing d, Tone tone)
     {
-        d.Stroke(Line(Cx - 30, Cy - 30, Cx + 30, Cy + 30), tone.main, 15);
+        d.Stroke(Line(Cx - 30, Cy - 30, Cx + 30, Cy + 30), tone.Main, 15);
         d.Stroke(Line(Cx - 30, Cy - 30, Cx + 30, Cy + 30), Color.white, 7);
     }
 

@@ -94,8 +94,8 @@ internal static class ItemSprites
     private static void Lock(VectorDrawing d)
     {
         var shackle = new VectorPath().MoveTo(34, 76).LineTo(34, 52).ArcTo(60, 52, 26, 180, 360).LineTo(86, 76);
-        d.Stroke(shackle, Palette.Gray.outline, 16 + 2 * OutlineWidth);
-        d.Stroke(shackle, Vertical(20, Palette.Gray.light, 80, Palette.Gray.dark), 16);
+        d.Stroke(shackle, Palette.Gray.Outline, 16 + 2 * OutlineWidth);
+        d.Stroke(shackle, Vertical(20, Palette.Gray.Light, 80, Palette.Gray.Dark), 16);
         d.Stroke(new VectorPath().MoveTo(30, 60).LineTo(30, 52).ArcTo(60, 52, 30, 180, 240), Color.white.WithAlpha(0.6f), 4);
         BevelRoundRect(d, 20, 64, 80, 62, RadiusSmall, Palette.GoldTone, 9);
         d.FillCircle(60, 88, 9, Palette.GoldOutline);
@@ -150,15 +150,15 @@ internal static class ItemSprites
         d.DropShadow(VectorPath.RoundRect(26, 60, 108, 82, 10));
         var loopL = new VectorPath().MoveTo(80, 54).CubicTo(60, 20, 30, 30, 40, 48).CubicTo(46, 58, 66, 58, 80, 54).Close();
         var loopR = new VectorPath().MoveTo(80, 54).CubicTo(100, 20, 130, 30, 120, 48).CubicTo(114, 58, 94, 58, 80, 54).Close();
-        OutlinedParts(d, box.outline, OutlineWidth,
+        OutlinedParts(d, box.Outline, OutlineWidth,
             (loopL, Vertical(28, Palette.GoldLight, 56, Palette.Gold)), (loopR, Vertical(28, Palette.GoldLight, 56, Palette.Gold)),
-            (body, Vertical(76, box.main, 142, box.dark)), (lid, Vertical(56, box.light, 86, box.main)));
+            (body, Vertical(76, box.Main, 142, box.Dark)), (lid, Vertical(56, box.Light, 86, box.Main)));
         d.Fill(VectorPath.Rect(70, 86, 20, 56), Vertical(86, Palette.Gold, 142, Palette.GoldDark));
         d.Fill(VectorPath.Rect(70, 56, 20, 30), Vertical(56, Palette.GoldLight, 86, Palette.Gold));
-        d.Stroke(Line(70, 56, 70, 142), box.outline.WithAlpha(0.5f), 2).Stroke(Line(90, 56, 90, 142), box.outline.WithAlpha(0.5f), 2);
-        d.Stroke(Line(26, 86, 134, 86), box.outline.WithAlpha(0.6f), 3);
+        d.Stroke(Line(70, 56, 70, 142), box.Outline.WithAlpha(0.5f), 2).Stroke(Line(90, 56, 90, 142), box.Outline.WithAlpha(0.5f), 2);
+        d.Stroke(Line(26, 86, 134, 86), box.Outline.WithAlpha(0.6f), 3);
         var knot = VectorPath.RoundRect(70, 44, 20, 16, 6);
-        d.Stroke(knot, box.outline, 2 * OutlineWidth).Fill(knot, Palette.Gold);
+        d.Stroke(knot, box.Outline, 2 * OutlineWidth).Fill(knot, Palette.Gold);
         Gloss(d, 16, 56, 128, 30, 10);
     }
 }

@@ -123,11 +123,11 @@ internal static class LauncherSprites
         float ax = ox + t / 2, ay = oy + t / 2 - 4;
         float bx = ox + 3 * (t + gap) + t / 2, by = oy + (t + gap) + t / 2 - 4;
         var route = Polyline(new(ax, ay), new(ax, oy - 26), new(bx, oy - 26), new(bx, by));
-        d.Stroke(route, Palette.Orange.outline, 16);
-        d.Stroke(route, Palette.Orange.main, 11);
-        d.Stroke(route, Palette.Orange.light, 4);
-        d.FillCircle(ax, ay, 9, Palette.Orange.outline).FillCircle(ax, ay, 6, Palette.Orange.light);
-        d.FillCircle(bx, by, 9, Palette.Orange.outline).FillCircle(bx, by, 6, Palette.Orange.light);
+        d.Stroke(route, Palette.Orange.Outline, 16);
+        d.Stroke(route, Palette.Orange.Main, 11);
+        d.Stroke(route, Palette.Orange.Light, 4);
+        d.FillCircle(ax, ay, 9, Palette.Orange.Outline).FillCircle(ax, ay, 6, Palette.Orange.Light);
+        d.FillCircle(bx, by, 9, Palette.Orange.Outline).FillCircle(bx, by, 6, Palette.Orange.Light);
     }
 
     private static void TileStackPicture(VectorDrawing d)
@@ -179,14 +179,14 @@ internal static class LauncherSprites
     {
         var plaque = VectorPath.RoundRect(70, 70, 500, 160, 80);
         d.DropShadow(plaque, 8, 14, 0.4f);
-        d.FillRoundRect(70 - OutlineWidth, 70 - OutlineWidth, 500 + 2 * OutlineWidth, 160 + 2 * OutlineWidth, 80 + OutlineWidth, tone.outline);
-        d.Fill(plaque, tone.dark);
-        d.FillRoundRect(70, 70, 500, 146, 73, Vertical(70, tone.light, 216, tone.main));
+        d.FillRoundRect(70 - OutlineWidth, 70 - OutlineWidth, 500 + 2 * OutlineWidth, 160 + 2 * OutlineWidth, 80 + OutlineWidth, tone.Outline);
+        d.Fill(plaque, tone.Dark);
+        d.FillRoundRect(70, 70, 500, 146, 73, Vertical(70, tone.Light, 216, tone.Main));
         d.Stroke(VectorPath.RoundRect(84, 82, 472, 122, 61), Color.white.WithAlpha(0.35f), 3);
         Gloss(d, 70, 70, 500, 146, 73);
         BevelDisc(d, 116, 150, 96, Palette.GoldTone, 10);
-        d.FillCircle(116, 150, 76, Vertical(74, tone.light, 226, tone.main));
-        d.StrokeCircle(116, 150, 76, tone.outline, 4);
+        d.FillCircle(116, 150, 76, Vertical(74, tone.Light, 226, tone.Main));
+        d.StrokeCircle(116, 150, 76, tone.Outline, 4);
         emblem(d, 116, 150);
         Sparkle(d, 548, 64, 16, Color.white);
         Sparkle(d, 580, 100, 9, Color.white.WithAlpha(0.85f));
@@ -210,7 +210,7 @@ internal static class LauncherSprites
         Tile(d, cx - 62, cy - 10, 56, 56, 0);
         Tile(d, cx + 6, cy - 56, 56, 56, 0);
         var route = Polyline(new(cx - 34, cy + 14), new(cx - 34, cy - 34), new(cx + 6, cy - 34));
-        d.Stroke(route, Palette.Orange.outline, 12).Stroke(route, Palette.Orange.light, 6);
+        d.Stroke(route, Palette.Orange.Outline, 12).Stroke(route, Palette.Orange.Light, 6);
     }
 
     private static void TileStackEmblem(VectorDrawing d, float cx, float cy)

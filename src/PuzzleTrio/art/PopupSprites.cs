@@ -36,8 +36,8 @@ internal static class PopupSprites
         {
             float mid = -90 + 45 * i;
             var tone = WheelTones[i];
-            d.Fill(Sector(c, c, 0, face, mid - 22.5f, mid + 22.5f), Paint.Radial(new(c, c), face, tone.light, tone.main));
-            d.Fill(Sector(c, c, face - 26, face, mid - 22.5f, mid + 22.5f), tone.dark.WithAlpha(0.55f));
+            d.Fill(Sector(c, c, 0, face, mid - 22.5f, mid + 22.5f), Paint.Radial(new(c, c), face, tone.Light, tone.Main));
+            d.Fill(Sector(c, c, face - 26, face, mid - 22.5f, mid + 22.5f), tone.Dark.WithAlpha(0.55f));
         }
         for (int i = 0; i < 8; i++)
         {
@@ -58,10 +58,10 @@ internal static class PopupSprites
         var body = new VectorPath().MoveTo(70, 172).CubicTo(40, 120, 12, 92, 12, 62).CubicTo(12, 28, 38, 8, 70, 8)
             .CubicTo(102, 8, 128, 28, 128, 62).CubicTo(128, 92, 100, 120, 70, 172).Close();
         d.DropShadow(body);
-        d.Stroke(body, tone.outline, OutlineWidth * 2);
-        d.Fill(body, Vertical(8, tone.light, 172, tone.dark));
+        d.Stroke(body, tone.Outline, OutlineWidth * 2);
+        d.Fill(body, Vertical(8, tone.Light, 172, tone.Dark));
         d.FillCircle(70, 60, 30, Color.white);
-        d.FillCircle(70, 60, 18, Palette.GoldTone.main);
+        d.FillCircle(70, 60, 18, Palette.GoldTone.Main);
         d.Fill(VectorPath.Ellipse(56, 34, 24, 12), Color.white.WithAlpha(0.45f));
     }
 
@@ -81,14 +81,14 @@ internal static class PopupSprites
         var legs = new VectorPath().AddRoundRect(104, 280, 60, 70, 18).AddRoundRect(262, 280, 60, 70, 18);
         var tail = new VectorPath().MoveTo(46, 180).CubicTo(10, 170, 14, 128, 40, 134).CubicTo(58, 138, 50, 160, 34, 156);
         d.DropShadow(body, 8, 16, 0.4f);
-        d.Stroke(tail, tone.outline, 16).Stroke(tail, tone.main, 8);
-        OutlinedParts(d, tone.outline, OutlineWidth + 1,
-            (legs, tone.dark), (ear, Vertical(30, tone.main, 100, tone.dark)), (body, Vertical(70, tone.light, 330, tone.main)), (snout, tone.main));
+        d.Stroke(tail, tone.Outline, 16).Stroke(tail, tone.Main, 8);
+        OutlinedParts(d, tone.Outline, OutlineWidth + 1,
+            (legs, tone.Dark), (ear, Vertical(30, tone.Main, 100, tone.Dark)), (body, Vertical(70, tone.Light, 330, tone.Main)), (snout, tone.Main));
         d.Fill(VectorPath.Ellipse(190, 130, 110, 44), Color.white.WithAlpha(0.35f));
-        d.FillRoundRect(160, 78, 110, 18, 9, tone.outline);
-        d.FillCircle(362, 196, 8, tone.outline).FillCircle(384, 222, 8, tone.outline);
-        d.FillCircle(300, 160, 12, tone.outline).FillCircle(304, 156, 4, Color.white);
-        d.FillCircle(150, 220, 38, Paint.Radial(new(150, 220), 38, tone.light.WithAlpha(0.7f), tone.light.WithAlpha(0)));
+        d.FillRoundRect(160, 78, 110, 18, 9, tone.Outline);
+        d.FillCircle(362, 196, 8, tone.Outline).FillCircle(384, 222, 8, tone.Outline);
+        d.FillCircle(300, 160, 12, tone.Outline).FillCircle(304, 156, 4, Color.white);
+        d.FillCircle(150, 220, 38, Paint.Radial(new(150, 220), 38, tone.Light.WithAlpha(0.7f), tone.Light.WithAlpha(0)));
         var coin = new Vector2(215, 40);
         d.FillCircle(coin.X, coin.Y + 4, 30, Palette.GoldOutline);
         d.FillCircle(coin.X, coin.Y, 30, Palette.GoldOutline).FillCircle(coin.X, coin.Y, 26, Vertical(14, Palette.GoldLight, 66, Palette.GoldDark));

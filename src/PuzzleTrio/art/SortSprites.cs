@@ -181,25 +181,25 @@ internal static class SortSprites
         switch (set)
         {
             case 1:
-                d.Fill(tube, tone.main);
-                d.Stroke(tube, tone.outline.WithAlpha(0.95f), 6);
+                d.Fill(tube, tone.Main);
+                d.Stroke(tube, tone.Outline.WithAlpha(0.95f), 6);
                 d.FillRoundRect(x + 10, y + 16, 10, h - 90, 5, Color.white.WithAlpha(0.45f));
-                d.FillRoundRect(x - 8, y - 8, w + 16, 18, 9, tone.outline);
+                d.FillRoundRect(x - 8, y - 8, w + 16, 18, 9, tone.Outline);
                 break;
             case 2:
                 d.DropShadow(tube, 4, 8, 0.3f);
-                d.Stroke(tube, tone.outline, 10);
-                d.Fill(tube, Vertical(y, tone.dark, y + h, Palette.WoodOutline));
-                d.Stroke(tube, Paint.Linear(new(x, 0), tone.light, new(x + w, 0), tone.main), 6);
-                for (int i = 1; i < 4; i++) d.Stroke(Line(x + 4, y + i * 100, x + w - 4, y + i * 100), tone.main.WithAlpha(0.35f), 2);
-                d.FillRoundRect(x - 10, y - 10, w + 20, 22, 8, Vertical(y - 10, tone.light, y + 12, tone.dark));
+                d.Stroke(tube, tone.Outline, 10);
+                d.Fill(tube, Vertical(y, tone.Dark, y + h, Palette.WoodOutline));
+                d.Stroke(tube, Paint.Linear(new(x, 0), tone.Light, new(x + w, 0), tone.Main), 6);
+                for (int i = 1; i < 4; i++) d.Stroke(Line(x + 4, y + i * 100, x + w - 4, y + i * 100), tone.Main.WithAlpha(0.35f), 2);
+                d.FillRoundRect(x - 10, y - 10, w + 20, 22, 8, Vertical(y - 10, tone.Light, y + 12, tone.Dark));
                 break;
             default:
-                d.Shadow(tube, tone.light.WithAlpha(0.6f), 10);
-                d.Fill(tube, tone.main);
-                d.Stroke(tube, tone.outline, 5);
+                d.Shadow(tube, tone.Light.WithAlpha(0.6f), 10);
+                d.Fill(tube, tone.Main);
+                d.Stroke(tube, tone.Outline, 5);
                 d.Stroke(tube, Color.white.WithAlpha(0.7f), 1.5f);
-                d.FillRoundRect(x - 6, y - 8, w + 12, 14, 7, tone.light);
+                d.FillRoundRect(x - 6, y - 8, w + 12, 14, 7, tone.Light);
                 break;
         }
     }

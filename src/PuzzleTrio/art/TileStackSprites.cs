@@ -52,10 +52,10 @@ internal static class TileStackSprites
         d.Shadow(VectorPath.RoundRect(X, Y, W, H, R + 4), Palette.Shadow.WithAlpha(0.5f), 12);
         d.Restore();
         float o = OutlineWidth;
-        d.FillRoundRect(X - o, Y - o, W + 2 * o, H + 2 * o, R + o, Ivory.outline);
-        d.FillRoundRect(X, Y, W, H, R, Vertical(Y + H - Edge - 6, Ivory.dark, Y + H, Color.Hex("9A6A33")));
+        d.FillRoundRect(X - o, Y - o, W + 2 * o, H + 2 * o, R + o, Ivory.Outline);
+        d.FillRoundRect(X, Y, W, H, R, Vertical(Y + H - Edge - 6, Ivory.Dark, Y + H, Color.Hex("9A6A33")));
         float fh = H - Edge;
-        d.FillRoundRect(X, Y, W, fh, R, Vertical(Y, Ivory.light, Y + fh, Ivory.main));
+        d.FillRoundRect(X, Y, W, fh, R, Vertical(Y, Ivory.Light, Y + fh, Ivory.Main));
         d.Stroke(VectorPath.RoundRect(X + 3, Y + 3, W - 6, fh - 6, R - 3), Color.white.WithAlpha(0.7f), 2.5f);
         d.Stroke(VectorPath.RoundRect(X + 1, Y + 1, W - 2, fh - 1, R - 1), Color.Hex("E3C99A").WithAlpha(0.6f), 1.5f);
         d.Restore();

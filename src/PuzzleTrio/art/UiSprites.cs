@@ -55,10 +55,10 @@ internal static class UiSprites
         var foldR = VectorPath.Polygon(new(524, 124), new(482, 150), new(482, 124));
         var band = VectorPath.RoundRect(76, 18, 448, 106, RadiusSmall);
         d.DropShadow(tailL).DropShadow(tailR).DropShadow(band);
-        OutlinedParts(d, tone.outline, OutlineWidth,
-            (tailL, Vertical(56, tone.main, 150, tone.dark)), (tailR, Vertical(56, tone.main, 150, tone.dark)),
-            (foldL, tone.outline), (foldR, tone.outline), (band, tone.dark));
-        d.FillRoundRect(76, 18, 448, 96, RadiusSmall, Vertical(18, tone.light, 114, tone.main));
+        OutlinedParts(d, tone.Outline, OutlineWidth,
+            (tailL, Vertical(56, tone.Main, 150, tone.Dark)), (tailR, Vertical(56, tone.Main, 150, tone.Dark)),
+            (foldL, tone.Outline), (foldR, tone.Outline), (band, tone.Dark));
+        d.FillRoundRect(76, 18, 448, 96, RadiusSmall, Vertical(18, tone.Light, 114, tone.Main));
         Gloss(d, 76, 18, 448, 96, RadiusSmall);
     }
 
@@ -74,8 +74,8 @@ internal static class UiSprites
     private static void BarFill(VectorDrawing d)
     {
         var tone = Palette.Green;
-        d.FillRoundRect(0, 0, 240, 48, 24, tone.dark);
-        d.FillRoundRect(0, 0, 240, 42, 21, Vertical(0, tone.light, 42, tone.main));
+        d.FillRoundRect(0, 0, 240, 48, 24, tone.Dark);
+        d.FillRoundRect(0, 0, 240, 42, 21, Vertical(0, tone.Light, 42, tone.Main));
         d.FillRoundRect(14, 5, 212, 14, 7, Color.white.WithAlpha(0.45f));
     }
 

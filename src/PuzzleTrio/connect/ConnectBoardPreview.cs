@@ -42,8 +42,8 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
         var canvas = Ui.Canvas("PreviewCanvas");
         var go = new GameObject("ConnectBoardPreview");
         var preview = go.AddComponent<ConnectBoardPreview>();
-        preview.label = Ui.Label(canvas.transform, "txtPreview", "", 44, Ui.Top, new Vector2(0, 120), new Vector2(1000, 160), Palette.White);
-        preview.starGroup = StarGroup.Create(canvas.transform, Ui.Top, new Vector2(0, 250));
+        preview.label = Ui.Label(canvas.Transform, "txtPreview", "", 44, Ui.Top, new Vector2(0, 120), new Vector2(1000, 160), Palette.White);
+        preview.starGroup = StarGroup.Create(canvas.Transform, Ui.Top, new Vector2(0, 250));
         preview.starGroup.connectController = preview;
         preview.BuildEffects();
         preview.LoadLevel();
@@ -52,9 +52,9 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
 
     private void BuildEffects()
     {
-        effects.AddRange(ConnectTemplates.BuildMatchEffects(transform));
-        fw1 = ConnectTemplates.BuildFirework(transform, "firework1");
-        fw2 = ConnectTemplates.BuildFirework(transform, "firework2");
+        effects.AddRange(ConnectTemplates.BuildMatchEffects(Transform));
+        fw1 = ConnectTemplates.BuildFirework(Transform, "firework1");
+        fw2 = ConnectTemplates.BuildFirework(Transform, "firework2");
     }
 
     private void LoadLevel()
@@ -62,8 +62,8 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
         GameStateGate.Change(Config.GAME_STATE.START, "ConnectBoardPreview");
         PlayScreenLevel.connect = previewLevel;
         var holder = new GameObject("BoardHolder");
-        holder.transform.localPosition = BoardPosition;
-        board = ZadadizLevelManager.CreateLevel(previewLevel, holder.transform, this);
+        holder.Transform.LocalPosition = BoardPosition;
+        board = ZadadizLevelManager.CreateLevel(previewLevel, holder.Transform, this);
         if (board != null) starGroup?.InitStarGroup(board.configLevelGame);
         state = "dealing";
         Refresh();
@@ -88,7 +88,7 @@ public sealed class ConnectBoardPreview : Behaviour, IZadadizPlayController
         if (InputState.GetKeyDown(KeyCode.N)) Switch(previewLevel + 1);
         if (InputState.GetKeyDown(KeyCode.P)) Switch(Math.Max(1, previewLevel - 1));
         if (InputState.GetKeyDown(KeyCode.R)) Switch(previewLevel);
-        if (Time.frameCount % 10 == 0) Refresh();
+        if (Time.FrameCount % 10 == 0) Refresh();
     }
 
     /// <summary>Selects the first joinable pair as two taps would, so a match can be watched without aiming.</summary>

@@ -13,13 +13,13 @@ public sealed class ConnectPathFinder
 
     public ConnectPathFinder(int col, int row, Func<GridPoint, bool> occupied)
     {
-        this.col = col;
-        this.row = row;
+        this.Col = col;
+        this.Row = row;
         this.occupied = occupied;
     }
 
-    public int col { get; }
-    public int row { get; }
+    public int Col { get; }
+    public int Row { get; }
 
     private bool Blocked(int x, int y, GridPoint target1, GridPoint target2)
     {
@@ -83,7 +83,7 @@ public sealed class ConnectPathFinder
             if (!CheckLineX(b.y, a.y, a.x, target1, target2)) return NONE;
         }
         if (y < -1) return NONE;
-        while (y <= row + 1)
+        while (y <= Row + 1)
         {
             y += type;
             if (CheckLineY(b.x, a.x, y, target1, target2) && CheckLineX(y, b.y, b.x, target1, target2) && CheckLineX(y, a.y, a.x, target1, target2))
@@ -109,7 +109,7 @@ public sealed class ConnectPathFinder
             if (!CheckLineY(b.x, a.x, a.y, target1, target2)) return NONE;
         }
         if (x < -1) return NONE;
-        while (x <= col + 1)
+        while (x <= Col + 1)
         {
             x += type;
             if (CheckLineX(b.y, a.y, x, target1, target2) && CheckLineY(x, b.x, b.y, target1, target2) && CheckLineY(x, a.x, a.y, target1, target2))

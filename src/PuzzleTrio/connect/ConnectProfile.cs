@@ -8,14 +8,14 @@ public sealed class ConnectProfile : ModeProfile
     /// <summary>From this level on, Next on the win popup and Home on the pause menu may show an interstitial.</summary>
     public const int AdsFromLevel = 6;
 
-    public override GameMode mode => GameMode.Connect;
+    public override GameMode Mode => GameMode.Connect;
 
-    public override ModeInfo info { get; } = new(GameMode.Connect, "Pair Connect", "Join twin tiles with three lines or fewer",
+    public override ModeInfo Info { get; } = new(GameMode.Connect, "Pair Connect", "Join twin tiles with three lines or fewer",
         "PreLoad2", "LoadScene2", "Menu2", "Zadadiz", "Launcher/Connect", "Logo/Connect", new[] { "connect" });
 
-    public override int maxLevel => Config.MAX_LEVEL_ZADADIZ;
-    public override int currentLevel => Config.currLevelZadadiz;
-    public override Dictionary<int, int> levelStars => Config.currDic_LevelStars_Zadadiz;
+    public override int MaxLevel => Config.MAX_LEVEL_ZADADIZ;
+    public override int CurrentLevel => Config.currLevelZadadiz;
+    public override Dictionary<int, int> LevelStars => Config.currDic_LevelStars_Zadadiz;
     public override void StoreStars(int level, int stars) => Config.SetLevelStarZadadiz(level, stars);
 
     public override void SelectLevel(int level)
@@ -43,7 +43,7 @@ public sealed class ConnectProfile : ModeProfile
         Config.currSelectLevel_Zadadiz = Config.currLevelZadadiz;
     }
 
-    public override int shownLevel
+    public override int ShownLevel
     {
         get => PlayScreenLevel.connect;
         set => PlayScreenLevel.connect = value;
@@ -51,8 +51,8 @@ public sealed class ConnectProfile : ModeProfile
 
     public override string TemplateName(int level) => ConnectLevelNaming.ResourceName(level);
 
-    public override IReadOnlyList<Config.SHOPITEM> helpers { get; } = new[] { Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.SUGGEST2, Config.SHOPITEM.SHUFFLE2 };
-    public override Config.ITEMHELP_TYPE sampleHelper => Config.ITEMHELP_TYPE.REMOVE_BOMB;
+    public override IReadOnlyList<Config.SHOPITEM> Helpers { get; } = new[] { Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.SUGGEST2, Config.SHOPITEM.SHUFFLE2 };
+    public override Config.ITEMHELP_TYPE SampleHelper => Config.ITEMHELP_TYPE.REMOVE_BOMB;
 
     // The Connect board has no undo: its bomb remover takes the undo's place.
     public override HelperSlot? SlotOf(Config.SHOPITEM type) => type switch
@@ -72,8 +72,8 @@ public sealed class ConnectProfile : ModeProfile
     public override void AddPreloader(GameObject go) => go.AddComponent<PreLoadSceneManager2>();
     public override void AddLoader(GameObject go) => go.AddComponent<LoadSceneManager2>();
 
-    public override bool HomeShowsInterstitial() => currentLevel >= PausePopup.LevelShowAd;
-    public override bool WinAdsEveryLevel() => currentLevel >= AdsFromLevel;
+    public override bool HomeShowsInterstitial() => CurrentLevel >= PausePopup.LevelShowAd;
+    public override bool WinAdsEveryLevel() => CurrentLevel >= AdsFromLevel;
 
-    public override HouseAd houseAd => new(info, "Pair Connect", "Join twin tiles with three lines or fewer and clear the board!", "PLAY FREE", "Launcher/Connect", "Ad/Icon/Connect");
+    public override HouseAd HouseAd => new(Info, "Pair Connect", "Join twin tiles with three lines or fewer and clear the board!", "PLAY FREE", "Launcher/Connect", "Ad/Icon/Connect");
 }

@@ -29,39 +29,39 @@ public static class ConnectTemplates
     {
         var go = new GameObject(name, parent);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Resources.LoadSprite(sprite);
-        r.sortingLayerName = "Floor1";
-        r.sortingOrder = order;
+        r.Sprite = Resources.LoadSprite(sprite);
+        r.SortingLayerName = "Floor1";
+        r.SortingOrder = order;
         return r;
     }
 
     public static GameObject BuildTile(Transform? parent)
     {
         var go = new GameObject(ZadadizItem.TemplateName, parent);
-        var group = new GameObject("objGroup", go.transform).transform;
+        var group = new GameObject("objGroup", go.Transform).Transform;
         var bg = Renderer(group, "bg", ConnectSprites.Tile, 0);
         var icon = Renderer(group, "icon", ConnectSprites.Tile, 1);
-        icon.transform.localPosition = new Vector3(0, 0.05f, 0);
-        var selected = Renderer(group, "selectedVFX", ConnectSprites.Selected, 2).gameObject;
-        var hint = Renderer(group, "hintVFX", ConnectSprites.Hint, 2).gameObject;
+        icon.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        var selected = Renderer(group, "selectedVFX", ConnectSprites.Selected, 2).GameObject;
+        var hint = Renderer(group, "hintVFX", ConnectSprites.Hint, 2).GameObject;
         var bombSprite = Renderer(group, "bombSprite", ConnectSprites.BombIcon, 3);
-        bombSprite.enabled = false;
+        bombSprite.Enabled = false;
         var ringGo = new GameObject("bombProgress", group);
         var ring = ringGo.AddComponent<RingRenderer>();
-        ring.radius = 0.56f;
-        ring.thickness = 0.09f;
-        ring.color = Palette.PieceRed;
-        ring.sortingLayerName = "Floor1";
-        ring.sortingOrder = 4;
+        ring.Radius = 0.56f;
+        ring.Thickness = 0.09f;
+        ring.Color = Palette.PieceRed;
+        ring.SortingLayerName = "Floor1";
+        ring.SortingOrder = 4;
         var bombIcon = Renderer(group, "bombIcon", ConnectSprites.BombIcon, 5);
-        bombIcon.transform.localPosition = new Vector3(0.36f, 0.36f, 0);
+        bombIcon.Transform.LocalPosition = new Vector3(0.36f, 0.36f, 0);
         selected.SetActive(false);
         hint.SetActive(false);
         ringGo.SetActive(false);
-        bombIcon.gameObject.SetActive(false);
+        bombIcon.GameObject.SetActive(false);
         var collider = go.AddComponent<BoxCollider2D>();
-        collider.size = new Vector2(ZadadizItem.TILE_SIZE / 1.2f, ZadadizItem.TILE_SIZE / 1.2f);
-        collider.enabled = false;
+        collider.Size = new Vector2(ZadadizItem.TILE_SIZE / 1.2f, ZadadizItem.TILE_SIZE / 1.2f);
+        collider.Enabled = false;
         go.AddComponent<ZadadizItem>(t =>
         {
             t.objGroup = group;
@@ -81,17 +81,17 @@ public static class ConnectTemplates
     {
         var go = new GameObject(ZadadizDrawLineEffect.TemplateName, parent);
         var glow = go.AddComponent<LineRenderer>();
-        glow.useWorldSpace = false;
-        glow.width = 0.42f;
-        glow.color = Palette.PieceCyan.WithAlpha(0.35f);
-        glow.sortingLayerName = "Hover";
-        var coreGo = new GameObject("lightning", go.transform);
+        glow.UseWorldSpace = false;
+        glow.Width = 0.42f;
+        glow.Color = Palette.PieceCyan.WithAlpha(0.35f);
+        glow.SortingLayerName = "Hover";
+        var coreGo = new GameObject("lightning", go.Transform);
         var core = coreGo.AddComponent<LineRenderer>();
-        core.useWorldSpace = false;
-        core.width = 0.16f;
-        core.color = Palette.White;
-        core.sortingLayerName = "Hover";
-        core.sortingOrder = 1;
+        core.UseWorldSpace = false;
+        core.Width = 0.16f;
+        core.Color = Palette.White;
+        core.SortingLayerName = "Hover";
+        core.SortingOrder = 1;
         go.AddComponent<ZadadizDrawLineEffect>(l =>
         {
             l.lightning = core;
@@ -116,17 +116,17 @@ public static class ConnectTemplates
             {
                 var go = new GameObject($"MatchFx{k}{(end == 0 ? "Start" : "End")}", parent);
                 var p = go.AddComponent<ParticleBurst>();
-                p.sprite = Resources.LoadSprite(pairs[k].sprite);
-                p.colors = pairs[k].colors;
+                p.Sprite = Resources.LoadSprite(pairs[k].sprite);
+                p.Colors = pairs[k].colors;
                 p.count = 18;
-                p.speedMin = 2f;
-                p.speedMax = 5.5f;
-                p.sizeMin = 0.2f;
-                p.sizeMax = 0.45f;
-                p.lifetime = 0.7f;
-                p.gravity = -4f;
-                p.destroyWhenDone = false;
-                p.sortingLayerName = "Move";
+                p.SpeedMin = 2f;
+                p.SpeedMax = 5.5f;
+                p.SizeMin = 0.2f;
+                p.SizeMax = 0.45f;
+                p.Lifetime = 0.7f;
+                p.Gravity = -4f;
+                p.DestroyWhenDone = false;
+                p.SortingLayerName = "Move";
                 list.Add(p);
             }
         }
@@ -138,19 +138,19 @@ public static class ConnectTemplates
     {
         var go = new GameObject(name, parent);
         var rocket = go.AddComponent<SpriteRenderer>();
-        rocket.sprite = Resources.LoadSprite(ConnectSprites.Rocket);
-        rocket.sortingLayerName = "Move";
-        rocket.sortingOrder = 2;
-        var trail = new GameObject("trail", go.transform).AddComponent<ParticleBurst>();
-        trail.sprite = Resources.LoadSprite(ConnectSprites.Spark);
-        trail.colors = new[] { Palette.GoldLight, Palette.PieceOrange, Palette.White };
+        rocket.Sprite = Resources.LoadSprite(ConnectSprites.Rocket);
+        rocket.SortingLayerName = "Move";
+        rocket.SortingOrder = 2;
+        var trail = new GameObject("trail", go.Transform).AddComponent<ParticleBurst>();
+        trail.Sprite = Resources.LoadSprite(ConnectSprites.Spark);
+        trail.Colors = new[] { Palette.GoldLight, Palette.PieceOrange, Palette.White };
         trail.count = 14;
-        trail.speedMin = 0.5f;
-        trail.speedMax = 2f;
-        trail.lifetime = 0.5f;
-        trail.destroyWhenDone = false;
-        trail.sortingLayerName = "Move";
-        go.transform.localScale = new Vector3(1.6f, 1.6f, 1);
+        trail.SpeedMin = 0.5f;
+        trail.SpeedMax = 2f;
+        trail.Lifetime = 0.5f;
+        trail.DestroyWhenDone = false;
+        trail.SortingLayerName = "Move";
+        go.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1);
         go.SetActive(false);
         return go;
     }
@@ -160,9 +160,9 @@ public static class ConnectTemplates
     {
         var go = new GameObject("HandGuide", parent);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Resources.LoadSprite("HandGuide");
-        r.sortingLayerName = "TutUI";
-        r.sortingOrder = 10;
+        r.Sprite = Resources.LoadSprite("HandGuide");
+        r.SortingLayerName = "TutUI";
+        r.SortingOrder = 10;
         return go;
     }
 }

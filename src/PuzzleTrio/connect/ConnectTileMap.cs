@@ -8,15 +8,15 @@ public sealed class ConnectTileMap
 
     private ConnectTileMap(int col, int row, List<GridPoint> cells)
     {
-        this.col = col;
-        this.row = row;
-        this.cells = cells;
+        this.Col = col;
+        this.Row = row;
+        this.Cells = cells;
     }
 
-    public int col { get; }
-    public int row { get; }
+    public int Col { get; }
+    public int Row { get; }
     /// <summary>The painted cells in creation order.</summary>
-    public IReadOnlyList<GridPoint> cells { get; }
+    public IReadOnlyList<GridPoint> Cells { get; }
 
     /// <summary>Reads rows of text (the first row is the top); any character other than '#' is empty.</summary>
     public static ConnectTileMap Read(IReadOnlyList<string> rows)

@@ -1,7 +1,7 @@
 namespace PuzzleTrio;
 
-/// <summary>One tile's slide: from its cell to a new one; a wrapped tile first jumps to <see cref="jumpFrom"/>, just outside its line.</summary>
-public readonly record struct ShiftMove<T>(T tile, GridPoint from, GridPoint to, GridPoint? jumpFrom)
+/// <summary>One tile's slide: from its cell to a new one; a wrapped tile first jumps to <see cref="JumpFrom"/>, just outside its line.</summary>
+public readonly record struct ShiftMove<T>(T tile, GridPoint from, GridPoint to, GridPoint? JumpFrom)
 {
-    public bool changes => from != to;
+    public bool Changes => from != to;
 }

@@ -57,8 +57,8 @@ public sealed class StarGroup : Behaviour
         score = t;
         for (int i = 0; i < listStars.Count && i < 3; i++)
         {
-            var rt = listStars[i].rectTransform;
-            if (rt != null) rt.anchoredPosition = new Vector2(StarX(i), 0);
+            var rt = listStars[i].RectTransform;
+            if (rt != null) rt.AnchoredPosition = new Vector2(StarX(i), 0);
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class StarGroup : Behaviour
         if (connectController != null && TutorialOneRunning()) return;
         if (!isCountDownTime) return;
         if (connectController != null && connectController.isBlackScreen) return;
-        score -= Time.deltaTime;
+        score -= Time.DeltaTime;
         if (score <= 0)
         {
             score = 0;
@@ -102,7 +102,7 @@ public sealed class StarGroup : Behaviour
 
     public void UpdateScore()
     {
-        if (imgProgress != null) imgProgress.fillAmount = SCORE_MAX <= 0 ? 0 : score / SCORE_MAX;
+        if (imgProgress != null) imgProgress.FillAmount = SCORE_MAX <= 0 ? 0 : score / SCORE_MAX;
         if (connectController == null || isTileStackScreen) return;
         if (score < ClockTickBelow && !isClockSfx)
         {
@@ -122,14 +122,14 @@ public sealed class StarGroup : Behaviour
         currStar--;
         if (currStar < 0 || currStar >= listStars.Count) return;
         var star = listStars[currStar];
-        var t = star.transform;
+        var t = star.Transform;
         var seq = Tweens.Sequence().SetTarget(t);
         seq.Insert(0, t.DOScale(0f, 0.1f).SetEase(Ease.OutQuad));
         seq.Insert(0, t.DOLocalRotate(Rng.Range(90f, 180f), 0.1f).SetEase(Ease.OutQuad));
         seq.InsertCallback(0.1f, () =>
         {
-            star.sprite = spriteStar_Dark;
-            if (star.rectTransform?.sizeDelta == Vector2.Zero) star.SetNativeSize();
+            star.Sprite = spriteStar_Dark;
+            if (star.RectTransform?.SizeDelta == Vector2.Zero) star.SetNativeSize();
         });
         seq.Insert(0.15f, t.DOLocalRotate(0, 0.2f).SetEase(Ease.OutBounce));
         seq.Insert(0.15f, t.DOScale(1f, 0.2f).SetEase(Ease.OutBounce));

@@ -23,12 +23,12 @@ public sealed class ZadadizBoardFit : Behaviour
         var a = area.Value;
         float bw = (Config.ZADADIZ_COL + 2 * RingMargin) * ZadadizItem.TILE_SIZE;
         float bh = (Config.ZADADIZ_ROW + 2 * RingMargin) * ZadadizItem.TILE_SIZE;
-        float s = Math.Min(MaxScale, Math.Min(a.width / Math.Max(0.01f, bw), a.height / Math.Max(0.01f, bh)));
-        transform.localScale = new Vector3(s, s, 1);
+        float s = Math.Min(MaxScale, Math.Min(a.Width / Math.Max(0.01f, bw), a.Height / Math.Max(0.01f, bh)));
+        Transform.LocalScale = new Vector3(s, s, 1);
         // The placement rule puts the grid's middle off the origin (up by half a cell or a cell); the fit centres the tiles themselves.
         var mid = BoardMiddle(Config.ZADADIZ_COL, Config.ZADADIZ_ROW);
-        var c = a.center;
-        transform.localPosition = new Vector3(c.X - mid.X * s, c.Y - mid.Y * s, 0);
+        var c = a.Center;
+        Transform.LocalPosition = new Vector3(c.X - mid.X * s, c.Y - mid.Y * s, 0);
     }
 
     /// <summary>The middle of the grid's tiles in board coordinates.</summary>
@@ -42,13 +42,13 @@ public sealed class ZadadizBoardFit : Behaviour
     /// <summary>The world rectangle between the top bar and the footer with the banner's room (y up), or null without a camera.</summary>
     public static Rect? PlayArea(Canvas? canvas)
     {
-        var cam = Camera.main;
+        var cam = Camera.Main;
         if (cam == null || canvas == null) return null;
-        float k = canvas.scaleFactor;
+        float k = canvas.ScaleFactor;
         float topPx = ZadadizScreen.TopBarHeight * k;
-        float bottomPx = (canvas.size.Y - ZadadizScreen.BottomReserve) * k;
+        float bottomPx = (canvas.Size.Y - ZadadizScreen.BottomReserve) * k;
         var top = cam.ScreenToWorldPoint(new Vector2(0, topPx));
-        var bottom = cam.ScreenToWorldPoint(new Vector2(Screen.width, bottomPx));
+        var bottom = cam.ScreenToWorldPoint(new Vector2(Screen.Width, bottomPx));
         return new Rect(top.X, bottom.Y, bottom.X - top.X, Math.Max(0.01f, top.Y - bottom.Y));
     }
 }

@@ -19,18 +19,18 @@ public sealed class ZadadizDrawLineEffect : Behaviour
         SetPoints(positions);
         lightning.DOFade(0f, 0.25f).SetDelay(LifeTime - 0.25f);
         glow?.DOFade(0f, 0.25f).SetDelay(LifeTime - 0.25f);
-        GameObject.Destroy(gameObject, LifeTime);
+        GameObject.Destroy(GameObject, LifeTime);
     }
 
     /// <summary>The tutorial's path: yellow, above the tutorial layer, staying until the tutorial removes it.</summary>
     public void ShowLineTut(IReadOnlyList<Vector3> positions)
     {
-        lightning.color = new Color(1, 1, 0);
-        lightning.sortingLayerName = "TutUI";
+        lightning.Color = new Color(1, 1, 0);
+        lightning.SortingLayerName = "TutUI";
         if (glow != null)
         {
-            glow.color = new Color(1, 1, 0, 0.35f);
-            glow.sortingLayerName = "TutUI";
+            glow.Color = new Color(1, 1, 0, 0.35f);
+            glow.SortingLayerName = "TutUI";
         }
         SetPoints(positions);
     }
@@ -42,5 +42,5 @@ public sealed class ZadadizDrawLineEffect : Behaviour
         glow?.SetPositions(pts);
     }
 
-    public int positionCount => lightning.positionCount;
+    public int PositionCount => lightning.PositionCount;
 }

@@ -35,9 +35,9 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
     private Tween? bombPulse;
 
     public GridPoint cell => new(indexCol, indexRow);
-    public string currentLayer => bg.sortingLayerName;
+    public string CurrentLayer => bg.SortingLayerName;
     /// <summary>The closed angle of the bomb ring in degrees (0 when just set, 360 at the explosion).</summary>
-    public float bombArc => MAXTIMEBOMB <= 0 ? 0 : (1 - counTimeBomb / MAXTIMEBOMB) * 360f;
+    public float BombArc => MAXTIMEBOMB <= 0 ? 0 : (1 - counTimeBomb / MAXTIMEBOMB) * 360f;
 
     private static ZadadizLevelManager? board => ZadadizLevelManager.Ins;
 
@@ -49,7 +49,7 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
         this.indexCol = indexCol;
         this.itemData = itemData;
         LoadIcon();
-        transform.localPosition = ConnectBoardLayout.Local(cell, Config.ZADADIZ_COL, Config.ZADADIZ_ROW);
+        Transform.LocalPosition = ConnectBoardLayout.Local(cell, Config.ZADADIZ_COL, Config.ZADADIZ_ROW);
         ShowTile();
     }
 
@@ -58,22 +58,22 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
         var name = ConnectKinds.SpriteName(itemData);
         var sprite = Resources.LoadSprite(name);
         if (sprite == null) Engine.Diagnostics.Log.Error($"Connect tile: no picture {name}");
-        icon.sprite = sprite;
+        icon.Sprite = sprite;
     }
 
     public void ShowTile()
     {
         SetTouch_Enable(false);
-        transform.localScale = Vector3.Zero;
+        Transform.LocalScale = Vector3.Zero;
         float d = (indexCol + indexRow * Config.ZADADIZ_COL) * 0.04f;
-        showTile_Sequence = Tweens.Sequence().SetTarget(transform);
-        showTile_Sequence.Insert(d, transform.DOScale(TILE_SIZE / 1.25f, 0.4f).SetEase(Ease.OutBack));
-        showTile_Sequence.Insert(d, transform.DOLocalRotate(Rng.Range(20f, 30f), 0.2f));
-        showTile_Sequence.Insert(d + 0.2f, transform.DOLocalRotate(0, 0.18f));
+        showTile_Sequence = Tweens.Sequence().SetTarget(Transform);
+        showTile_Sequence.Insert(d, Transform.DOScale(TILE_SIZE / 1.25f, 0.4f).SetEase(Ease.OutBack));
+        showTile_Sequence.Insert(d, Transform.DOLocalRotate(Rng.Range(20f, 30f), 0.2f));
+        showTile_Sequence.Insert(d + 0.2f, Transform.DOLocalRotate(0, 0.18f));
         showTile_Sequence.OnComplete(() => SetTouch_Enable(true));
     }
 
-    public void SetTouch_Enable(bool enable) => touchCollider2D.enabled = enable;
+    public void SetTouch_Enable(bool enable) => touchCollider2D.Enabled = enable;
 
     public void OnPointerClick(PointerEventData e)
     {
@@ -110,7 +110,7 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
     public void SetSuggest()
     {
         Tweens.Kill(objGroup);
-        objGroup.localScale = Vector3.One;
+        objGroup.LocalScale = Vector3.One;
         objGroup.DOScale(1.1f, 0.2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         SetSelected(true);
         SetLayer_Floor3();
@@ -119,7 +119,7 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
     public void SetResetSuggest()
     {
         Tweens.Kill(objGroup);
-        objGroup.localScale = Vector3.One;
+        objGroup.LocalScale = Vector3.One;
         SetUnSelected();
     }
 
@@ -130,9 +130,9 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
 
     private void SetLayer(string layer)
     {
-        bg.sortingLayerName = icon.sortingLayerName = bombProgress.sortingLayerName = bombIcon.sortingLayerName = layer;
-        foreach (var r in selectedVFX.GetComponentsInChildren<SpriteRenderer>(true)) r.sortingLayerName = layer;
-        foreach (var r in hintVFX.GetComponentsInChildren<SpriteRenderer>(true)) r.sortingLayerName = layer;
+        bg.SortingLayerName = icon.SortingLayerName = bombProgress.SortingLayerName = bombIcon.SortingLayerName = layer;
+        foreach (var r in selectedVFX.GetComponentsInChildren<SpriteRenderer>(true)) r.SortingLayerName = layer;
+        foreach (var r in hintVFX.GetComponentsInChildren<SpriteRenderer>(true)) r.SortingLayerName = layer;
     }
 
     public void SetItemTileTut()
@@ -143,8 +143,8 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
 
     public void UpdateZPosition()
     {
-        var p = transform.localPosition;
-        transform.localPosition = new Vector3(p.X, p.Y, ConnectBoardLayout.Depth(indexCol, indexRow, Config.ZADADIZ_ROW));
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, p.Y, ConnectBoardLayout.Depth(indexCol, indexRow, Config.ZADADIZ_ROW));
     }
 
     /// <summary>The removal animation; at its end the board destroys the tile and, with <paramref name="isCallBack"/>, runs its after-removal step.</summary>
@@ -169,14 +169,14 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
         if (jumpFrom is GridPoint j)
         {
             var p = ConnectBoardLayout.Local(j, col, row);
-            transform.localPosition = p;
+            Transform.LocalPosition = p;
         }
         indexCol = to.x;
         indexRow = to.y;
         UpdateZPosition();
         move_Sequence?.Kill();
         var target = ConnectBoardLayout.Local(to, col, row);
-        move_Sequence = transform.DOLocalMove(target, 0.2f).SetEase(Ease.OutQuad);
+        move_Sequence = Transform.DOLocalMove(target, 0.2f).SetEase(Ease.OutQuad);
         return changed;
     }
 
@@ -205,14 +205,14 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
     {
         isBomb = true;
         MAXTIMEBOMB = maxTimeBomb;
-        bombProgress.gameObject.SetActive(true);
-        bombIcon.gameObject.SetActive(true);
+        bombProgress.GameObject.SetActive(true);
+        bombIcon.GameObject.SetActive(true);
         counTimeBomb = maxTimeBomb;
         isStartBomb = true;
         isPlayTick = false;
-        bombProgress.fillAmount = 1;
+        bombProgress.FillAmount = 1;
         bombPulse?.Kill();
-        bombPulse = bombIcon.transform.DOScale(1.1f, 0.2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        bombPulse = bombIcon.Transform.DOScale(1.1f, 0.2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>Stops the countdown for good: the tile is being removed.</summary>
@@ -223,8 +223,8 @@ public sealed class ZadadizItem : Behaviour, IPointerClickHandler
         if (!isBomb || !isStartBomb || Config.gameState != Config.GAME_STATE.PLAYING) return;
         var controller = board?.controller;
         if (controller != null && controller.isBlackScreen) return;
-        counTimeBomb -= Time.deltaTime;
-        bombProgress.fillAmount = Math.Clamp(counTimeBomb / MAXTIMEBOMB, 0f, 1f);
+        counTimeBomb -= Time.DeltaTime;
+        bombProgress.FillAmount = Math.Clamp(counTimeBomb / MAXTIMEBOMB, 0f, 1f);
         if (!isPlayTick && counTimeBomb <= 10f)
         {
             isPlayTick = true;

@@ -95,7 +95,7 @@ public sealed class ZadadizLevelData
     {
         if (tileMap == null) return (levelCol, levelRow, levelCol * levelRow);
         var map = ConnectTileMap.Read(tileMap);
-        return (map.col, map.row, map.cells.Count);
+        return (map.Col, map.Row, map.Cells.Count);
     }
 
     /// <summary>What keeps the board from being played: a grid that is empty or does not fit, an odd cell count, kinds without pictures, more specials than tiles, no time. Empty when it can be played.</summary>

@@ -65,7 +65,7 @@ public sealed partial class ZadadizLevelManager
         float changed = 0;
         foreach (var move in ConnectShiftPlanner.Plan(type, ZADADIZ_COL, ZADADIZ_ROW, dicZadadizItems))
         {
-            if (move.changes) changed += move.tile.MoveToCell(move.to, move.jumpFrom);
+            if (move.Changes) changed += move.tile.MoveToCell(move.to, move.JumpFrom);
         }
         UpdateDic_ZadadizItems();
         if (changed > 0 || ConnectShiftPlanner.IsRoll(type)) sound?.PlaySound_Move();

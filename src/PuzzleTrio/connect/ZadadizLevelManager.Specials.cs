@@ -28,14 +28,14 @@ public sealed partial class ZadadizLevelManager
         if (controller == null) return;
         foreach (var fx in controller.listEfxMatchs)
         {
-            fx.transform.SetParent(boardTranform, false);
+            fx.Transform.SetParent(boardTranform, false);
             listEfxMatchs.Add(fx);
         }
         countFx = listEfxMatchs.Count / 2;
         firework1 = controller.firework1;
         firework2 = controller.firework2;
-        firework1?.transform.SetParent(boardTranform, false);
-        firework2?.transform.SetParent(boardTranform, false);
+        firework1?.Transform.SetParent(boardTranform, false);
+        firework2?.Transform.SetParent(boardTranform, false);
     }
 
     /// <summary>Chooses the next effect pair and plays its start effect at one board position and its end effect at the other.</summary>
@@ -51,7 +51,7 @@ public sealed partial class ZadadizLevelManager
 
     private static void Play(ParticleBurst fx, Vector3 at)
     {
-        fx.transform.localPosition = new Vector3(at.X, at.Y, -5);
+        fx.Transform.LocalPosition = new Vector3(at.X, at.Y, -5);
         fx.Play();
     }
 
@@ -112,7 +112,7 @@ public sealed partial class ZadadizLevelManager
         var partner = partners[Rng.Range(0, partners.Count)];
         RemoveFromPlay(partner);
         partner.SetZadadizItem_Match2(true, true);
-        PlayEffectPair(itemBomb.transform.localPosition, partner.transform.localPosition);
+        PlayEffectPair(itemBomb.Transform.LocalPosition, partner.Transform.LocalPosition);
         UpdateDic_ZadadizItems();
     }
 
@@ -127,8 +127,8 @@ public sealed partial class ZadadizLevelManager
 
     private void LaunchFirework(ZadadizItem first, ZadadizItem second)
     {
-        posFirework1 = first.transform.localPosition;
-        posFirework2 = second.transform.localPosition;
+        posFirework1 = first.Transform.LocalPosition;
+        posFirework2 = second.Transform.LocalPosition;
         isFirework = true;
         var targets = GetListItem_Firework(first, second);
         if (targets.Count == 0)
@@ -166,12 +166,12 @@ public sealed partial class ZadadizLevelManager
         }
         var a = listItemFireworks[0];
         var b = listItemFireworks[1];
-        ShowFirework1(posFirework1, a.transform.localPosition);
-        ShowFirework2(posFirework2, b.transform.localPosition);
+        ShowFirework1(posFirework1, a.Transform.LocalPosition);
+        ShowFirework2(posFirework2, b.Transform.LocalPosition);
         UpdateDic_ZadadizItems();
         yield return new WaitForSeconds(0.5f);
         isCheckMoving = true;
-        PlayEffectPair(a.transform.localPosition, b.transform.localPosition);
+        PlayEffectPair(a.Transform.LocalPosition, b.Transform.LocalPosition);
         isFirework = false;
         a.SetZadadizItem_Match2(false, true);
         b.SetZadadizItem_Match2(true, true);
@@ -187,10 +187,10 @@ public sealed partial class ZadadizLevelManager
     private static void Fly(GameObject? firework, Vector3 from, Vector3 to)
     {
         if (firework == null) return;
-        firework.transform.localPosition = new Vector3(from.X, from.Y, -6);
+        firework.Transform.LocalPosition = new Vector3(from.X, from.Y, -6);
         firework.SetActive(true);
         foreach (var p in firework.GetComponentsInChildren<ParticleBurst>()) p.Play();
-        firework.transform.DOLocalJump(new Vector3(to.X, to.Y, -6), 2f, 1, 0.5f).OnComplete(() => firework.SetActive(false));
+        firework.Transform.DOLocalJump(new Vector3(to.X, to.Y, -6), 2f, 1, 0.5f).OnComplete(() => firework.SetActive(false));
     }
 
     /// <summary>The first tutorial on the board: tiles 0 and 2 glow, their path is drawn, and a hand points at the first one.</summary>
@@ -211,7 +211,7 @@ public sealed partial class ZadadizLevelManager
             lineTut1 = Resources.Instantiate(linePrefab, boardTranform)?.GetComponent<ZadadizDrawLineEffect>();
             lineTut1?.ShowLineTut(ToPositions(path));
         }
-        if (!handGuide) handGuide = ConnectTemplates.BuildHand(transform);
+        if (!handGuide) handGuide = ConnectTemplates.BuildHand(Transform);
         MoveTutHand(listTutorialTiles[0]);
         return listTutorialTiles;
     }
@@ -220,14 +220,14 @@ public sealed partial class ZadadizLevelManager
     public void MoveTutHand(ZadadizItem tile)
     {
         if (!handGuide) return;
-        var p = tile.transform.position;
-        handGuide!.transform.position = new Vector3(p.X, p.Y, -8);
+        var p = tile.Transform.position;
+        handGuide!.Transform.position = new Vector3(p.X, p.Y, -8);
     }
 
     /// <summary>Removes the tutorial line and hand.</summary>
     public void HideTut1()
     {
-        if (lineTut1) GameObject.Destroy(lineTut1!.gameObject);
+        if (lineTut1) GameObject.Destroy(lineTut1!.GameObject);
         if (handGuide) GameObject.Destroy(handGuide);
         lineTut1 = null;
         handGuide = null;

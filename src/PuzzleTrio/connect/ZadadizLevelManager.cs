@@ -77,10 +77,10 @@ public sealed partial class ZadadizLevelManager : Behaviour
             data = ZadadizLevelData.Fallback(number);
         }
         var go = new GameObject(resourceName, parent);
-        var board = new GameObject("Board", go.transform);
+        var board = new GameObject("Board", go.Transform);
         go.AddComponent<ZadadizLevelManager>(m =>
         {
-            m.boardTranform = board.transform;
+            m.boardTranform = board.Transform;
             m.Apply(data);
         });
         return go;
@@ -126,10 +126,10 @@ public sealed partial class ZadadizLevelManager : Behaviour
     {
         listItemPos.Clear();
         var map = ConnectTileMap.Read(tileMap ?? new List<string>());
-        listItemPos.AddRange(map.cells);
-        ZADADIZ_COL = map.col;
-        ZADADIZ_ROW = map.row;
-        COUNT_ITEMDATA = map.cells.Count;
+        listItemPos.AddRange(map.Cells);
+        ZADADIZ_COL = map.Col;
+        ZADADIZ_ROW = map.Row;
+        COUNT_ITEMDATA = map.Cells.Count;
         groupTileMap?.SetActive(false);
     }
 
@@ -277,7 +277,7 @@ public sealed partial class ZadadizLevelManager : Behaviour
 
     public void SetZadadizItem_MatchFinished(ZadadizItem tile, bool isCallBack, bool isBomb)
     {
-        GameObject.Destroy(tile.gameObject);
+        GameObject.Destroy(tile.GameObject);
         if (isCallBack) SetZadadizItem_MatchFinished_IEnumerator();
     }
 

@@ -89,16 +89,16 @@ public sealed partial class ZadadizPlayManager
     private static int BringToFront(KvUIButton? button, GameObject? overlay)
     {
         overlay?.SetActive(true);
-        overlay?.transform.SetAsLastSibling();
+        overlay?.Transform.SetAsLastSibling();
         if (button == null) return -1;
-        int index = button.transform.GetSiblingIndex();
-        button.transform.SetAsLastSibling();
+        int index = button.Transform.GetSiblingIndex();
+        button.Transform.SetAsLastSibling();
         return index;
     }
 
     private static void PutBack(KvUIButton? button, ref int index)
     {
-        if (button != null && index >= 0) button.transform.SetSiblingIndex(index);
+        if (button != null && index >= 0) button.Transform.SetSiblingIndex(index);
         index = -1;
     }
 

@@ -46,16 +46,16 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     public Transform? boardHolder;
     /// <summary>The canvas the hands are laid on, above everything else.</summary>
     public Transform? canvasRoot;
-    protected override Transform handParent => canvasRoot ?? transform;
+    protected override Transform HandParent => canvasRoot ?? Transform;
     public ZadadizLevelManager? levelManager;
 
-    public override GameMode mode => GameMode.Connect;
+    public override GameMode Mode => GameMode.Connect;
     private ZadadizLevelManager? board => levelManager ? levelManager : null;
-    protected override bool hasBoard => board != null;
-    protected override ConfigLevelGame? levelConfig => board?.configLevelGame;
-    protected override IEnumerable<KvUIButton?> playButtons => ViewButtons();
+    protected override bool HasBoard => board != null;
+    protected override ConfigLevelGame? LevelConfig => board?.configLevelGame;
+    protected override IEnumerable<KvUIButton?> PlayButtons => ViewButtons();
     private static readonly KeyCode[] keys = { KeyCode.H, KeyCode.S, KeyCode.B };
-    protected override IReadOnlyList<KeyCode> boardKeys => keys;
+    protected override IReadOnlyList<KeyCode> BoardKeys => keys;
 
     protected override void Awake()
     {
@@ -71,7 +71,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
 
     protected override void BindButtons()
     {
-        audioSound = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        audioSound = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         clockTik ??= SoundLibrary.Get("clockTik");
         btnPause?.OnClick(TouchPause);
         btnRemoveBomb?.OnClick(TouchRemoveBomb);
@@ -186,7 +186,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
         if (gameState == GAME_STATE.PLAYING) TouchPause();
     }
 
-    protected override bool PauseMenuOpen() => pausePopup && pausePopup!.gameObject.activeInHierarchy;
+    protected override bool PauseMenuOpen() => pausePopup && pausePopup!.GameObject.ActiveInHierarchy;
 
     protected override void HandleBoardKeys()
     {
@@ -231,7 +231,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
         {
             b.SetSuggest();
             NameHint(b.resultSuggest);
-            analytics?.LogUsePowerUp(FirebaseManager.POWERUP_HINT, level);
+            Analytics?.LogUsePowerUp(FirebaseManager.POWERUP_HINT, level);
             PlayStats.Helper(ITEMHELP_TYPE.SUGGEST2);
         }
         else OpenHelperOffer(ITEMHELP_TYPE.SUGGEST2);
@@ -246,11 +246,11 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     private void NameHint(List<ZadadizItem> pair)
     {
         foreach (var t in namedHint)
-            if (t) t.gameObject.name = ZadadizItem.TemplateName;
+            if (t) t.GameObject.name = ZadadizItem.TemplateName;
         namedHint.Clear();
         for (int i = 0; i < pair.Count; i++)
         {
-            pair[i].gameObject.name = HintTileName + (i + 1);
+            pair[i].GameObject.name = HintTileName + (i + 1);
             namedHint.Add(pair[i]);
         }
     }
@@ -279,7 +279,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
             SetUpdate_CountItem();
             Flash(objShuffleBG);
             if (CheckTutorial_3_Zadadiz() && isShowTut3_Zadadiz) HideTut3();
-            analytics?.LogUsePowerUp(FirebaseManager.POWERUP_SHUFFLE, level);
+            Analytics?.LogUsePowerUp(FirebaseManager.POWERUP_SHUFFLE, level);
             PlayStats.Helper(ITEMHELP_TYPE.SHUFFLE2);
         }
         HideTut_HandGuide();
@@ -298,7 +298,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
             SetCount_ItemHelp(ITEMHELP_TYPE.REMOVE_BOMB, count - 1);
             SetUpdate_CountItem();
             Flash(objRemoveBombBG);
-            analytics?.LogUsePowerUp(FirebaseManager.POWERUP_REMOVEBOMB, level);
+            Analytics?.LogUsePowerUp(FirebaseManager.POWERUP_REMOVEBOMB, level);
             PlayStats.Helper(ITEMHELP_TYPE.REMOVE_BOMB);
             return;
         }
@@ -314,8 +314,8 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
         mark.SetActive(true);
         if (img == null) return;
         Tweens.Kill(img);
-        var c = img.color;
-        img.color = new Color(c.r, c.g, c.b, 1f);
+        var c = img.Color;
+        img.Color = new Color(c.r, c.G, c.b, 1f);
         img.DOFade(0f, 0.6f).SetDelay(0.2f).OnComplete(() => mark.SetActive(false));
     }
 
@@ -354,9 +354,9 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
 
     public void PlaySound_ClockTik(bool isLoop)
     {
-        if (!isSound || audioSound == null || audioSound.isPlaying) return;
-        audioSound.clip = clockTik;
-        audioSound.loop = isLoop;
+        if (!isSound || audioSound == null || audioSound.IsPlaying) return;
+        audioSound.Clip = clockTik;
+        audioSound.Loop = isLoop;
         audioSound.Play();
     }
 

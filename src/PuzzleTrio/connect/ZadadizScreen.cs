@@ -23,7 +23,7 @@ public static class ZadadizScreen
 
     /// <summary>The board's part of the world, where the tutorial dimmer darkens what is not raised to "Hover".</summary>
     private static (Vector2 center, Vector2 size)? PlayAreaOf(WorldDimmer dimmer) =>
-        ZadadizBoardFit.PlayArea(dimmer.gameObject.GetComponentInParent<Canvas>()) is { } a ? (a.center, a.size) : null;
+        ZadadizBoardFit.PlayArea(dimmer.GameObject.GetComponentInParent<Canvas>()) is { } a ? (a.Center, a.Size) : null;
 
     public static ZadadizPlayManager Build(int? testLevel = null)
     {
@@ -32,9 +32,9 @@ public static class ZadadizScreen
         var canvas = Ui.Canvas("Canvas", wideScreenMatch: 0.5f);
         var controllerGo = new GameObject("ZadadizPlayManager");
         ZadadizPlayManager? made = null;
-        var effects = ConnectTemplates.BuildMatchEffects(controllerGo.transform);
-        var fw1 = ConnectTemplates.BuildFirework(controllerGo.transform, "firework1");
-        var fw2 = ConnectTemplates.BuildFirework(controllerGo.transform, "firework2");
+        var effects = ConnectTemplates.BuildMatchEffects(controllerGo.Transform);
+        var fw1 = ConnectTemplates.BuildFirework(controllerGo.Transform, "firework1");
+        var fw2 = ConnectTemplates.BuildFirework(controllerGo.Transform, "firework2");
         var ui = UiTree.Build(null, Layout(canvas, () => made));
         ScreenKit.Notices();
         made = controllerGo.AddComponent<ZadadizPlayManager>(m =>
@@ -44,8 +44,8 @@ public static class ZadadizScreen
             m.efxMatchs = effects;
             m.firework1 = fw1;
             m.firework2 = fw2;
-            m.boardHolder = holder.transform;
-            m.canvasRoot = canvas.transform;
+            m.boardHolder = holder.Transform;
+            m.canvasRoot = canvas.Transform;
         });
         var meter = ui.Get<StarGroup>("starGroup");
         meter.connectController = made;
@@ -60,7 +60,7 @@ public static class ZadadizScreen
         return new UiElement("Canvas")
         {
             Ref = "canvasScaler",
-            Make = _ => canvas.gameObject,
+            Make = _ => canvas.GameObject,
             Children =
             {
                 TopBar(),
@@ -77,7 +77,7 @@ public static class ZadadizScreen
                         new("btnPiggyBank")
                         {
                             Ref = "btnPigBank", Show = "PopIn",
-                            Make = p => PiggyBank_CoinGroup.Build(p!, Ui.Bottom, new Vector2(-400, y), () => controller()?.TouchPiggyBank()).gameObject,
+                            Make = p => PiggyBank_CoinGroup.Build(p!, Ui.Bottom, new Vector2(-400, y), () => controller()?.TouchPiggyBank()).GameObject,
                         },
                         Mark("objRemoveBombBG", new Vector2(-200, y)),
                         Helper("btnRemoveBomb", "Icon/BombRemove", new Vector2(-200, y), "txtRemoveBombCount", "txtRemoveBombAdd"),
@@ -88,7 +88,7 @@ public static class ZadadizScreen
                         new("btnSpin")
                         {
                             Ref = "btnWatchVideo", Show = "PopIn",
-                            Make = p => SpinButtonManager.Build(p!, Ui.Bottom, new Vector2(400, y), () => controller()?.TouchWatchVideo()).gameObject,
+                            Make = p => SpinButtonManager.Build(p!, Ui.Bottom, new Vector2(400, y), () => controller()?.TouchWatchVideo()).GameObject,
                         },
                         Spotlight("tut2Obj", "Defuse the bomb before its ring closes!", blockBoard: true),
                         Spotlight("tut3Obj", "No pair in sight? Shuffle the tiles!", blockBoard: true),
@@ -121,7 +121,7 @@ public static class ZadadizScreen
                     new("txtCoin") { Text = "0", FontSize = 52, At = new(30, -2), Size = new(190, 84), Ink = Palette.GoldLight, Shadow = true },
                 },
             },
-            new("StarGroup") { Ref = "starGroup", Show = "PopIn", Make = p => StarGroup.Create(p!, Ui.Top, new Vector2(-75, 245)).gameObject },
+            new("StarGroup") { Ref = "starGroup", Show = "PopIn", Make = p => StarGroup.Create(p!, Ui.Top, new Vector2(-75, 245)).GameObject },
             new("ClockGroup")
             {
                 Picture = "UI/PanelDark", Anchor = Ui.TopRight, At = new(-118, 245), Size = new(196, 86),
@@ -143,7 +143,7 @@ public static class ZadadizScreen
             {
                 new("badgeCount")
                 {
-                    Picture = "UI/Circle", Anchor = Ui.TopRight, At = new(-14, 16), Size = new(72, 72), Tint = Palette.Red.main,
+                    Picture = "UI/Circle", Anchor = Ui.TopRight, At = new(-14, 16), Size = new(72, 72), Tint = Palette.Red.Main,
                     Children = { new("txtCount") { Ref = countKey, Text = "0", FontSize = 44, At = new(0, -2), Size = new(70, 64), Shadow = true } },
                 },
                 new("badgeAdd")
@@ -188,7 +188,7 @@ public static class ZadadizScreen
                     new("txtMessage")
                     {
                         Text = message, FontSize = messageOverFooter ? 46 : 40, At = new(0, -2), Size = messageOverFooter ? new(860, 110) : new(570, 110),
-                        Ink = Palette.GoldLight, Shadow = true, With = t => t.Root.GetComponent<Text>()!.wrap = true,
+                        Ink = Palette.GoldLight, Shadow = true, With = t => t.Root.GetComponent<Text>()!.Wrap = true,
                     },
                 },
             },

@@ -259,8 +259,8 @@ public static partial class Config
     /// <summary>True when the screen is wider than 9 : 16.</summary>
     public static bool CheckWideScreen()
     {
-        if (Screen.height <= 0) return false;
-        return (double)Screen.width / Screen.height > 9.0 / 16.0;
+        if (Screen.Height <= 0) return false;
+        return (double)Screen.Width / Screen.Height > 9.0 / 16.0;
     }
 
     /// <summary>Whole seconds from 2020-01-01 00:00:00 UTC to now, cut toward zero.</summary>

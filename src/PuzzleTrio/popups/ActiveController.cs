@@ -5,7 +5,7 @@ namespace PuzzleTrio;
 /// <summary>Finds the play controller and menu of the current scene; modes are tried in the order Tile-stack, Connect, Sort.</summary>
 public static class ActiveController
 {
-    private static IEnumerable<GameMode> order => ModeProfile.All.Select(p => p.mode);
+    private static IEnumerable<GameMode> order => ModeProfile.All.Select(p => p.Mode);
 
     /// <summary>The first play controller that exists, or null.</summary>
     public static IPlayController? Find()
@@ -19,10 +19,10 @@ public static class ActiveController
     }
 
     /// <summary>The play controller of that mode, or null.</summary>
-    public static IPlayController? Find(GameMode mode) => First<IPlayController>(c => c.mode == mode);
+    public static IPlayController? Find(GameMode mode) => First<IPlayController>(c => c.Mode == mode);
 
     /// <summary>The menu of that mode, or null.</summary>
-    public static IModeMenu? FindMenu(GameMode mode) => First<IModeMenu>(m => m.mode == mode);
+    public static IModeMenu? FindMenu(GameMode mode) => First<IModeMenu>(m => m.Mode == mode);
 
     /// <summary>The first menu that exists, or null.</summary>
     public static IModeMenu? FindMenu()
@@ -44,7 +44,7 @@ public static class ActiveController
     }
 
     /// <summary>The detected mode; a scene with neither menu nor controller counts as the last mode tried (Sort).</summary>
-    public static GameMode ModeOrSort() => DetectMode() ?? ModeProfile.All[^1].mode;
+    public static GameMode ModeOrSort() => DetectMode() ?? ModeProfile.All[^1].Mode;
 
     private static T? First<T>(Func<T, bool> match) where T : class
     {
@@ -53,9 +53,9 @@ public static class ActiveController
         for (int i = 0; i < all.Count; i++)
         {
             var go = all[i];
-            if (!go || go.destroyed) continue;
+            if (!go || go.Destroyed) continue;
             var c = go.GetComponent<T>();
-            if (c != null && (c is not Component comp || !comp.destroyed) && match(c)) return c;
+            if (c != null && (c is not Component comp || !comp.Destroyed) && match(c)) return c;
         }
         return null;
     }

@@ -18,7 +18,7 @@ public static class AudioSwitches
     /// <summary>Shows a switch: the on or off picture in the icon's own rectangle, and "Name: On" / "Name: Off".</summary>
     public static void Show(Image? icon, Text? label, bool on, string spriteOn, string spriteOff, string name)
     {
-        if (icon != null) icon.sprite = Resources.LoadSprite(on ? spriteOn : spriteOff);
+        if (icon != null) icon.Sprite = Resources.LoadSprite(on ? spriteOn : spriteOff);
         if (label != null) label.text = $"{name}: {(on ? "On" : "Off")}";
     }
 }

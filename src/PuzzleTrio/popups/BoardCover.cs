@@ -13,8 +13,8 @@ public static class BoardCover
         for (int i = 0; i < all.Count; i++)
         {
             var go = all[i];
-            if (!go || go.destroyed || !go.activeInHierarchy) continue;
-            if (go.GetComponent<PopupBase>() is { destroyed: false } || go.GetComponent<AdOverlay>() is { destroyed: false }) return true;
+            if (!go || go.Destroyed || !go.ActiveInHierarchy) continue;
+            if (go.GetComponent<PopupBase>() is { Destroyed: false } || go.GetComponent<AdOverlay>() is { Destroyed: false }) return true;
         }
         return false;
     }
@@ -22,13 +22,13 @@ public static class BoardCover
     /// <summary>Moves a layer of pointing hands just below the first popup among its siblings, so popups are drawn over it.</summary>
     public static void PutUnderPopups(Transform layer)
     {
-        var parent = layer.parent;
+        var parent = layer.Parent;
         if (parent == null) return;
         int at = layer.GetSiblingIndex();
-        for (int i = 0; i < parent.childCount; i++)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
             var sibling = parent.GetChild(i);
-            if (sibling == layer || sibling.gameObject.GetComponent<PopupBase>() == null) continue;
+            if (sibling == layer || sibling.GameObject.GetComponent<PopupBase>() == null) continue;
             if (i < at) layer.SetSiblingIndex(i);
             return;
         }

@@ -58,17 +58,17 @@ public sealed class ChestPopup : PopupBase
         SetActive(btnClose, false);
         if (contentReward != null)
             DestroyChildren(contentReward);
-        foreach (var o in new[] { objLight, objChest, objChest2 }) if (o != null) o.transform.localScale = Vector3.Zero;
-        var closed = objChest2?.rectTransform;
-        if (closed != null) closed.anchoredPosition = ChestStart;
+        foreach (var o in new[] { objLight, objChest, objChest2 }) if (o != null) o.Transform.LocalScale = Vector3.Zero;
+        var closed = objChest2?.RectTransform;
+        if (closed != null) closed.AnchoredPosition = ChestStart;
         // The chest only holds coins and undo, so its labels take their plain pictures in every mode.
         listItems = contentReward == null ? new() : RewardItem.Fill(contentReward, listDatas, null);
         var seq = NewTimeline();
         seq.InsertCallback(0, () =>
         {
             if (closed == null) return;
-            closed.gameObject.SetActive(true);
-            closed.localScale = new Vector3(0.35f);
+            closed.GameObject.SetActive(true);
+            closed.LocalScale = new Vector3(0.35f);
             closed.DOAnchorPos(ChestPlace, 0.3f).SetEase(Ease.OutQuad);
             closed.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
         });
@@ -86,8 +86,8 @@ public sealed class ChestPopup : PopupBase
             fx1?.Play();
             fx2?.Play();
             SoundManager.instance?.PlaySound_PhaoGiay();
-            objLight?.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
-            objChest?.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+            objLight?.Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+            objChest?.Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
         });
         seq.InsertCallback(3.1f, () =>
         {
@@ -106,7 +106,7 @@ public sealed class ChestPopup : PopupBase
         {
             SetLock(false);
             if (state == AdmobManager.ADS_CALLBACK_STATE.SUCCESS) Grant();
-        }, "ChestPopup", ModeProfile.Current.shownLevel);
+        }, "ChestPopup", ModeProfile.Current.ShownLevel);
     }
 
     private void Grant()
@@ -127,7 +127,7 @@ public sealed class ChestPopup : PopupBase
     public void HidePopup_Finished()
     {
         ActiveController.Find()?.CloseChestPopup();
-        foreach (var fx in new[] { fx1, fx2, fx3 }) fx?.gameObject.SetActive(false);
+        foreach (var fx in new[] { fx1, fx2, fx3 }) fx?.GameObject.SetActive(false);
         Close();
     }
 

@@ -35,7 +35,7 @@ public sealed class CountDownTimeGroup : Behaviour
     protected override void Update()
     {
         if (!isStartCountTime) return;
-        countTime -= Time.deltaTime;
+        countTime -= Time.DeltaTime;
         // The text is rebuilt at most every tenth of a second of counted time.
         if (UseText && lastCountDownTime - countTime >= 0.1f)
         {
@@ -63,6 +63,6 @@ public sealed class CountDownTimeGroup : Behaviour
     public void ShowTime()
     {
         if (UseText && timeTxt != null) timeTxt.text = Format(countTime);
-        if (UseImage && timeImg != null) timeImg.fillAmount = initTime > 0 ? countTime / initTime : 0;
+        if (UseImage && timeImg != null) timeImg.FillAmount = initTime > 0 ? countTime / initTime : 0;
     }
 }

@@ -44,7 +44,7 @@ public sealed class FreeItemPopup : HelperItemPopup
             if (state != AdmobManager.ADS_CALLBACK_STATE.SUCCESS) return;
             if (btnWatchAds != null) btnWatchAds.Interactable = false;
             WatchAds_Finished();
-        }, "FreeItemPopup", ModeProfile.Current.shownLevel);
+        }, "FreeItemPopup", ModeProfile.Current.ShownLevel);
     }
 
     private void WatchAds_Finished()

@@ -30,9 +30,9 @@ public abstract class HelperItemPopup : PopupBase
         if (icon == null || configItemShop == null) return;
         var slot = HelperSlots.Of(configItemShop.shopItemType, mode);
         if (slot == null || slot == HelperSlot.Coin) return;
-        icon.sprite = Resources.LoadSprite(HelperSlots.Sprite(slot.Value, mode));
+        icon.Sprite = Resources.LoadSprite(HelperSlots.Sprite(slot.Value, mode));
         icon.SetNativeSize();
-        icon.rectTransform.sizeDelta *= IconScale;
+        icon.RectTransform.SizeDelta *= IconScale;
     }
 
     /// <summary>The helper icons are drawn at button size; the popups show them large.</summary>
@@ -51,7 +51,7 @@ public abstract class HelperItemPopup : PopupBase
         new("icon") { Picture = "Icon/Undo", Anchor = Ui.Top, At = new(0, 360), Size = new(240, 240), Aspect = true },
         new("badgeCount")
         {
-            Picture = "UI/Circle", Anchor = Ui.Top, At = new(120, 450), Size = new(96, 96), Tint = Palette.Red.main,
+            Picture = "UI/Circle", Anchor = Ui.Top, At = new(120, 450), Size = new(96, 96), Tint = Palette.Red.Main,
             Children = { new("txtCount") { Text = "1", FontSize = 56, At = new(0, -2), Size = new(90, 80), Shadow = true } },
         },
         PopupKit.Label("txtName", "+1 Undo", 60, new Vector2(0, 570), new Vector2(700, 90), Palette.Ink),

@@ -3,7 +3,7 @@ namespace PuzzleTrio;
 /// <summary>What the shared popups ask of a mode's menu.</summary>
 public interface IModeMenu
 {
-    GameMode mode { get; }
+    GameMode Mode { get; }
     void OpenRatePopup();
     void SetRewardPpopup_Finished();
 }

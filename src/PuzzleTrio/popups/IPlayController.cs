@@ -6,7 +6,7 @@ namespace PuzzleTrio;
 public interface IPlayController
 {
     /// <summary>The mode whose play screen this controller runs.</summary>
-    GameMode mode { get; }
+    GameMode Mode { get; }
 
     void SetNextGame();
     void SetReplayGame();

@@ -26,7 +26,7 @@ public sealed class ItemShop : Behaviour
     {
         itemShopData = data;
         var slot = HelperSlots.Of(data.shopItemType, mode);
-        if (icon != null && slot != null) icon.sprite = Resources.LoadSprite(HelperSlots.Sprite(slot.Value, mode));
+        if (icon != null && slot != null) icon.Sprite = Resources.LoadSprite(HelperSlots.Sprite(slot.Value, mode));
         ShowData();
     }
 

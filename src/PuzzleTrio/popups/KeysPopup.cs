@@ -29,7 +29,7 @@ public sealed class KeysPopup : PopupBase
     public void OpenKeysPopup()
     {
         // The settings popup that opens this page may lie later in the canvas: the page goes on top of it.
-        transform.SetAsLastSibling();
+        Transform.SetAsLastSibling();
         BeginOpen();
         OpenTimeline((0.3f, btnClose));
     }

@@ -14,6 +14,6 @@ public sealed class LightSpin : Behaviour
     protected override void Update()
     {
         if (!spinning) return;
-        transform.localRotation = (transform.localRotation + degreesPerSecond * Time.deltaTime) % 360f;
+        Transform.LocalRotation = (Transform.LocalRotation + degreesPerSecond * Time.DeltaTime) % 360f;
     }
 }

@@ -40,14 +40,14 @@ public sealed class LosePopup : PopupBase
         this.level = level;
         this.isRevive = isRevive;
         reviving = false;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         type = loseType;
         var (title, revive, picture) = ModeProfile.Current.LoseTexts(loseType);
         if (loseTile != null) loseTile.text = title;
         if (reviveTxt != null) reviveTxt.text = revive;
-        if (icon != null) icon.sprite = Resources.LoadSprite(picture);
+        if (icon != null) icon.Sprite = Resources.LoadSprite(picture);
         SetLock(false);
-        popup?.gameObject.SetActive(false);
+        popup?.GameObject.SetActive(false);
         if (btnRevive != null) btnRevive.Interactable = !isRevive;
         if (txtLevel != null) txtLevel.text = string.Format("Lv:{0}", level);
         OpenTimeline((0.4f, btnRevive), (2.6f, btnReplay));
@@ -105,7 +105,7 @@ public sealed class LosePopup : PopupBase
 
     public static LosePopup Build(Transform parent) => PopupKit.Build<LosePopup>(parent, PopupKit.Layout("LosePopup", "Level Failed", new Vector2(880, 980),
     [
-        PopupKit.Label("txtTitle", "Time Out", 80, new Vector2(0, 200), new Vector2(760, 110), Palette.Red.dark, key: "loseTile"),
+        PopupKit.Label("txtTitle", "Time Out", 80, new Vector2(0, 200), new Vector2(760, 110), Palette.Red.Dark, key: "loseTile"),
         PopupKit.Label("txtLevel", "Lv:1", 54, new Vector2(0, 290), new Vector2(600, 80), Palette.InkSoft),
         new("icon") { Picture = "Icon/Replay", Anchor = Ui.Top, At = new(0, 470), Size = new(230, 230), Aspect = true },
         PopupKit.Button("btnRevive", "UI/ButtonGreen", new Vector2(0, 700), new Vector2(560, 160), "Revive", "Icon/Video", 62, captionKey: "reviveTxt"),

@@ -21,8 +21,8 @@ public class PausePopup : PopupBase
     public STATE_CLOSE_POPUP stateClosePopup;
     public int level = 1;
 
-    protected virtual GameMode mode => GameMode.TileStack;
-    private ModeProfile profile => ModeProfile.Of(mode);
+    protected virtual GameMode Mode => GameMode.TileStack;
+    private ModeProfile profile => ModeProfile.Of(Mode);
 
     protected override void Awake()
     {
@@ -101,9 +101,9 @@ public class PausePopup : PopupBase
     {
         switch (stateClosePopup)
         {
-            case STATE_CLOSE_POPUP.CONTINNUE: ActiveController.Find(mode)?.SetUnPause(); break;
-            case STATE_CLOSE_POPUP.RESTART: SceneManager.LoadScene(profile.info.playScene); break;
-            case STATE_CLOSE_POPUP.HOME: SceneManager.LoadScene(profile.info.menuScene); break;
+            case STATE_CLOSE_POPUP.CONTINNUE: ActiveController.Find(Mode)?.SetUnPause(); break;
+            case STATE_CLOSE_POPUP.RESTART: SceneManager.LoadScene(profile.Info.PlayScene); break;
+            case STATE_CLOSE_POPUP.HOME: SceneManager.LoadScene(profile.Info.MenuScene); break;
         }
         Close();
     }

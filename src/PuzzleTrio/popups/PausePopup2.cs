@@ -7,7 +7,7 @@ public sealed class PausePopup2 : PausePopup
 {
     public new static PausePopup2? instance;
 
-    protected override GameMode mode => GameMode.Connect;
+    protected override GameMode Mode => GameMode.Connect;
 
     protected override void Publish() => instance = this;
 

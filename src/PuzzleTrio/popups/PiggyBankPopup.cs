@@ -46,7 +46,7 @@ public sealed class PiggyBankPopup : PopupBase
         if (imgBankCoinProgress != null)
         {
             Tweens.Kill(imgBankCoinProgress);
-            imgBankCoinProgress.fillAmount = 0;
+            imgBankCoinProgress.FillAmount = 0;
             imgBankCoinProgress.DOFillAmount((float)Config.currPiggyBankCoin / Config.PIGGYBANK_COIN_MAX, 0.2f).SetEase(Ease.OutQuad);
         }
         if (txtCoin != null) txtCoin.text = string.Format("{0}", Config.currCoin);
@@ -110,25 +110,25 @@ public sealed class PiggyBankPopup : PopupBase
         for (int i = 0; i < COINS_FLOWN; i++)
         {
             var coin = new GameObject("flyCoin", coinLayer, ui: true);
-            coin.rectTransform!.Place(Ui.TopLeft, Vector2.Zero, new Vector2(78, 78));
+            coin.RectTransform!.Place(Ui.TopLeft, Vector2.Zero, new Vector2(78, 78));
             Ui.AddImage(coin, "Item/Coin");
             float a = i * MathF.Tau / COINS_FLOWN;
             var burst = from + new Vector3(MathF.Cos(a) * 150f, MathF.Sin(a) * 110f, 0);
-            coin.transform.position = from;
-            coin.transform.localScale = new Vector3(0.4f);
+            coin.Transform.position = from;
+            coin.Transform.LocalScale = new Vector3(0.4f);
             float delay = 0.05f * i;
-            var seq = Tweens.Sequence().SetTarget(coin.transform);
-            seq.Append(coin.transform.DOMove(burst, 0.25f).SetEase(Ease.OutQuad));
-            seq.Join(coin.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack));
+            var seq = Tweens.Sequence().SetTarget(coin.Transform);
+            seq.Append(coin.Transform.DOMove(burst, 0.25f).SetEase(Ease.OutQuad));
+            seq.Join(coin.Transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack));
             seq.AppendInterval(delay);
-            seq.Append(coin.transform.DOMove(to, COIN_FLIGHT).SetEase(Ease.InQuad));
-            seq.Join(coin.transform.DOScale(0.6f, COIN_FLIGHT));
+            seq.Append(coin.Transform.DOMove(to, COIN_FLIGHT).SetEase(Ease.InQuad));
+            seq.Join(coin.Transform.DOScale(0.6f, COIN_FLIGHT));
             seq.AppendCallback(() =>
             {
                 // Each landing coin restarts the bump from the resting size, so the bumps never add up.
-                Tweens.Kill(iconCoin.transform);
-                iconCoin.transform.localScale = Vector3.One;
-                iconCoin.transform.DOPunchScale(new Vector3(0.2f), 0.2f);
+                Tweens.Kill(iconCoin.Transform);
+                iconCoin.Transform.LocalScale = Vector3.One;
+                iconCoin.Transform.DOPunchScale(new Vector3(0.2f), 0.2f);
                 GameObject.Destroy(coin);
             });
         }
@@ -177,8 +177,8 @@ public sealed class PiggyBankPopup : PopupBase
     ]), p =>
     {
         // The flying coins cross the whole screen above the panel, under the tap blocker.
-        var layer = Ui.Fill(p.transform, "coinLayer");
-        if (p.lockGroup != null) layer.transform.SetSiblingIndex(p.lockGroup.transform.GetSiblingIndex());
-        p.coinLayer = layer.rectTransform;
+        var layer = Ui.Fill(p.Transform, "coinLayer");
+        if (p.lockGroup != null) layer.Transform.SetSiblingIndex(p.lockGroup.Transform.GetSiblingIndex());
+        p.coinLayer = layer.RectTransform;
     });
 }

@@ -38,10 +38,10 @@ public abstract class PopupBase : Behaviour
     /// <summary>The start of every opening: the popup on, its sound, taps let through, the panel waiting for its entrance.</summary>
     protected void BeginOpen()
     {
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         SoundManager.instance?.PlaySound_Popup();
         SetLock(false);
-        popup?.gameObject.SetActive(false);
+        popup?.GameObject.SetActive(false);
     }
 
     protected void ShowPanel() => popup?.ShowView();
@@ -56,24 +56,24 @@ public abstract class PopupBase : Behaviour
     protected static void ShowButton(KvUIButton? button)
     {
         if (button == null) return;
-        button.gameObject.SetActive(true);
+        button.GameObject.SetActive(true);
         button.GetComponent<KvUIView>()?.ShowView();
     }
 
-    protected static void SetActive(Component? c, bool on) => c?.gameObject.SetActive(on);
+    protected static void SetActive(Component? c, bool on) => c?.GameObject.SetActive(on);
 
-    protected void Close() => gameObject.SetActive(false);
+    protected void Close() => GameObject.SetActive(false);
 
     /// <summary>The world position of an element, as a tutorial pointer wants it.</summary>
-    protected static System.Numerics.Vector3 PositionOf(Component? c) => c == null ? default : c.transform.position;
+    protected static System.Numerics.Vector3 PositionOf(Component? c) => c == null ? default : c.Transform.position;
 
     /// <summary>Removes every child at once from view; the objects themselves go at the frame's end.</summary>
     protected static void DestroyChildren(Transform parent)
     {
         foreach (var child in parent.Children.ToArray())
         {
-            child.gameObject.SetActive(false);
-            GameObject.Destroy(child.gameObject);
+            child.GameObject.SetActive(false);
+            GameObject.Destroy(child.GameObject);
         }
     }
 }

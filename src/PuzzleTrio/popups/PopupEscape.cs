@@ -15,7 +15,7 @@ public static class PopupEscape
 
     /// <summary>The topmost open popup (the latest canvas, and later in the hierarchy, draw on top), or null.</summary>
     public static PopupBase? TopPopup() =>
-        Canvas.ActiveInDrawOrder().Select(c => c.gameObject.GetComponentsInChildren<PopupBase>().LastOrDefault())
+        Canvas.ActiveInDrawOrder().Select(c => c.GameObject.GetComponentsInChildren<PopupBase>().LastOrDefault())
             .LastOrDefault(p => p != null);
 
     /// <summary>True when a popup was open and took the key; false leaves Esc to the screen.</summary>
@@ -23,8 +23,8 @@ public static class PopupEscape
     {
         var top = TopPopup();
         if (top == null) return false;
-        if (top.lockGroup != null && top.lockGroup.activeInHierarchy) return true;
-        var buttons = top.gameObject.GetComponentsInChildren<KvUIButton>();
+        if (top.lockGroup != null && top.lockGroup.ActiveInHierarchy) return true;
+        var buttons = top.GameObject.GetComponentsInChildren<KvUIButton>();
         foreach (var name in ExitButtons)
         {
             var exit = buttons.FirstOrDefault(b => b.name == name && b.Interactable);

@@ -17,17 +17,17 @@ public sealed class PopupFx : Behaviour
 
     public void Play()
     {
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         isPlaying = true;
         foreach (var p in pieces)
         {
-            var rt = p.rectTransform;
+            var rt = p.RectTransform;
             Tweens.Kill(rt);
             Tweens.Kill(p);
-            rt.anchoredPosition = Vector2.Zero;
-            rt.localScale = Vector3.One * Rng.Range(0.6f, 1.2f);
-            rt.localRotation = Rng.Range(0f, 360f);
-            p.color = p.color.WithAlpha(1f);
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.LocalScale = Vector3.One * Rng.Range(0.6f, 1.2f);
+            rt.LocalRotation = Rng.Range(0f, 360f);
+            p.Color = p.Color.WithAlpha(1f);
             float a = Rng.Range(0f, MathF.PI * 2), d = distance * Rng.Range(0.45f, 1f);
             rt.DOAnchorPos(new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d), duration).SetEase(Ease.OutQuad);
             rt.DOScale(0.2f, duration).SetEase(Ease.InQuad);

@@ -161,8 +161,8 @@ public static class PopupKit
                 {
                     var fill = t.Root.GetComponent<Image>()!;
                     fill.type = ImageType.Filled;
-                    fill.fillMethod = FillMethod.Horizontal;
-                    fill.fillAmount = 0;
+                    fill.FillMethod = FillMethod.Horizontal;
+                    fill.FillAmount = 0;
                 },
             },
             UiElement.Group(onTop),

@@ -40,9 +40,9 @@ public sealed class RatePopup : PopupBase
     public void OpenRatePopup(Action? whenClosed = null)
     {
         closed = whenClosed;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         SetLock(false);
-        popup?.gameObject.SetActive(false);
+        popup?.GameObject.SetActive(false);
         OpenTimeline((0.4f, btnClose), (0.5f, btnLike));
     }
 

@@ -16,13 +16,13 @@ public sealed class RewardItem : Behaviour
     {
         configItemShopData = entry;
         if (txtCountItem != null) txtCountItem.text = string.Format("+{0}", entry.countItem);
-        view?.gameObject.SetActive(false);
+        view?.GameObject.SetActive(false);
     }
 
     public void ShowView()
     {
         if (view == null) return;
-        view.gameObject.SetActive(true);
+        view.GameObject.SetActive(true);
         view.ShowView();
     }
 
@@ -56,14 +56,14 @@ public sealed class RewardItem : Behaviour
                 continue;
             }
             var item = Build(content, slot.Value, mode);
-            item.gameObject.rectTransform!.anchoredPosition = new Vector2(x0 + pitch * items.Count, 0);
+            item.GameObject.RectTransform!.AnchoredPosition = new Vector2(x0 + pitch * items.Count, 0);
             item.InitSpinItem(entry);
             items.Add(item);
         }
         if (items.Count != entries.Count)
         {
             float x = -(items.Count - 1) * pitch / 2;
-            foreach (var i in items) { i.gameObject.rectTransform!.anchoredPosition = new Vector2(x, 0); x += pitch; }
+            foreach (var i in items) { i.GameObject.RectTransform!.AnchoredPosition = new Vector2(x, 0); x += pitch; }
         }
         return items;
     }

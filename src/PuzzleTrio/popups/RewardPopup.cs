@@ -39,26 +39,26 @@ public sealed class RewardPopup : PopupBase
     public void OpenRewardPopup(List<ConfigItemShopData> entries, bool isShowCollectx2)
     {
         listDatas = entries ?? new List<ConfigItemShopData>();
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         this.isShowCollectx2 = isShowCollectx2;
         SoundManager.instance?.PlaySound_Reward();
         SetLock(false);
-        popup?.gameObject.SetActive(false);
+        popup?.GameObject.SetActive(false);
         SetActive(btnWatchAds, false);
         if (isShowCollectx2)
         {
             if (btnWatchAds != null) btnWatchAds.Interactable = PopupAds.current.isRewardAds_Avaiable();
-            if (txtCollect != null) { txtCollect.color = CollectMuted; txtCollect.shadowColor = Color.clear; txtCollect.text = "No Thanks"; }
+            if (txtCollect != null) { txtCollect.Color = CollectMuted; txtCollect.ShadowColor = Color.clear; txtCollect.text = "No Thanks"; }
         }
-        else if (txtCollect != null) { txtCollect.color = Color.white; txtCollect.shadowColor = Palette.Shadow.WithAlpha(0.55f); txtCollect.text = "Close"; }
+        else if (txtCollect != null) { txtCollect.Color = Color.white; txtCollect.ShadowColor = Palette.Shadow.WithAlpha(0.55f); txtCollect.text = "Close"; }
         SetActive(btnClose, false);
         if (contentReward != null)
             DestroyChildren(contentReward);
-        if (objLight != null) objLight.transform.localScale = Vector3.Zero;
+        if (objLight != null) objLight.Transform.LocalScale = Vector3.Zero;
         listItems = contentReward == null ? new() : RewardItem.Fill(contentReward, listDatas, ActiveController.ModeOrSort());
         var seq = NewTimeline();
         seq.InsertCallback(0.1f, ShowPanel);
-        seq.InsertCallback(0.2f, () => objLight?.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
+        seq.InsertCallback(0.2f, () => objLight?.Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
         seq.InsertCallback(0.6f, () =>
         {
             objLight?.GetComponent<LightSpin>()?.StartSpin();
@@ -85,7 +85,7 @@ public sealed class RewardPopup : PopupBase
             SetLock(true);
             HidePanel();
             ActiveController.Find()?.SetUpdate_CountItem();
-        }, "RewardPopup", ModeProfile.Current.shownLevel);
+        }, "RewardPopup", ModeProfile.Current.ShownLevel);
     }
 
     public void TouchClose()

@@ -6,7 +6,7 @@ public static class ShopPacks
     /// <summary>Price of the smallest pack.</summary>
     public static int PRICE_3 => EconomyData.Current.shopPacks[0].price;
 
-    public static Config.SHOPITEM[] HelpersOf(GameMode mode) => ModeProfile.Of(mode).helpers.ToArray();
+    public static Config.SHOPITEM[] HelpersOf(GameMode mode) => ModeProfile.Of(mode).Helpers.ToArray();
 
     /// <summary>The packs in page order, one row per helper, smallest pack first.</summary>
     public static List<ConfigItemShopData> For(GameMode mode)

@@ -46,7 +46,7 @@ public sealed class ShopPopup : PopupBase
     {
         Log.Info("OpenShopItemOpenShopItem");
         shopItemGroup?.SetActive(true);
-        imageItem?.gameObject.SetActive(true);
+        imageItem?.GameObject.SetActive(true);
         SetActive(btnCoin, false);
     }
 

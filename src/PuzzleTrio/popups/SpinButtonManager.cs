@@ -19,7 +19,7 @@ public sealed class SpinButtonManager : Behaviour
     private Sequence? attention;
     private Action? changed;
 
-    public bool isAvailable { get; private set; }
+    public bool IsAvailable { get; private set; }
 
     protected override void Awake() => buttonSpin = GetComponent<KvUIButton>();
 
@@ -43,20 +43,20 @@ public sealed class SpinButtonManager : Behaviour
         StopAttention();
         if (next > now)
         {
-            isAvailable = false;
+            IsAvailable = false;
             if (buttonSpin != null) buttonSpin.Interactable = false;
             if (countDownTimeGroup != null)
             {
-                countDownTimeGroup.gameObject.SetActive(true);
+                countDownTimeGroup.GameObject.SetActive(true);
                 countDownTimeGroup.InitCountDownTimeGroup(next - now);
                 countDownTimeGroup.StartCountDownTime();
             }
-            if (icon != null) icon.color = WaitingTint;
+            if (icon != null) icon.Color = WaitingTint;
             return;
         }
-        isAvailable = true;
-        if (icon != null) icon.color = Color.white;
-        countDownTimeGroup?.gameObject.SetActive(false);
+        IsAvailable = true;
+        if (icon != null) icon.Color = Color.white;
+        countDownTimeGroup?.GameObject.SetActive(false);
         StartAttention();
         if (buttonSpin != null) buttonSpin.Interactable = true;
     }
@@ -66,15 +66,15 @@ public sealed class SpinButtonManager : Behaviour
         attention?.Kill();
         attention = null;
         if (icon == null) return;
-        Tweens.Kill(icon.transform);
-        icon.transform.localScale = Vector3.One;
-        icon.transform.localRotation = 0;
+        Tweens.Kill(icon.Transform);
+        icon.Transform.LocalScale = Vector3.One;
+        icon.Transform.LocalRotation = 0;
     }
 
     private void StartAttention()
     {
         if (icon == null) return;
-        var t = icon.transform;
+        var t = icon.Transform;
         var seq = Tweens.Sequence().SetTarget(t);
         seq.Insert(0, t.DOPunchPosition(new Vector3(5, 5, 0.1f), Rng.Range(1f, 2f), 5, 1).SetEase(Ease.InBounce));
         seq.Insert(0, t.DOPunchRotation(10, Rng.Range(1f, 2f), 5, 1).SetEase(Ease.InOutBack));

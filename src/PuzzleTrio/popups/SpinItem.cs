@@ -28,7 +28,7 @@ public sealed class SpinItem : Behaviour
                 new("txtCountItem")
                 {
                     Text = "+1", FontSize = 50, Anchor = Ui.Top, At = new(0, 34), Size = new(150, 64), Shadow = true,
-                    With = t => t.Root.GetComponent<Text>()!.shadowColor = Palette.Outline,
+                    With = t => t.Root.GetComponent<Text>()!.ShadowColor = Palette.Outline,
                 },
                 new("icon") { Picture = HelperSlots.Sprite(slot, mode), Anchor = Ui.Top, At = new(0, 130), Size = new(110, 110), Aspect = true },
             },

@@ -49,7 +49,7 @@ public sealed class SpinPopup : PopupBase
         Log.Info("isRewardAds_Avaiable" + ready);
         if (btnWatchAds != null) btnWatchAds.Interactable = true;
         SetActive(btnClose, false);
-        foreach (var a in listItemsPos) a.gameObject.SetActive(false);
+        foreach (var a in listItemsPos) a.GameObject.SetActive(false);
         Arrange();
         var seq = NewTimeline();
         seq.InsertCallback(0.1f, ShowPanel);
@@ -77,7 +77,7 @@ public sealed class SpinPopup : PopupBase
             wheelMode = mode;
         }
         foreach (var a in listItemsPos)
-            DestroyChildren(a.transform);
+            DestroyChildren(a.Transform);
         var order = Enumerable.Range(0, listDatas.Count).ToList();
         listSpinDatas.Clear();
         var segmentWeights = new List<float>();
@@ -100,7 +100,7 @@ public sealed class SpinPopup : PopupBase
                 Log.Error($"SpinPopup: {entry.shopItemType} has no label in the {mode} mode");
                 continue;
             }
-            SpinItem.Build(listItemsPos[i].transform, slot.Value, mode).InitSpinItem(entry);
+            SpinItem.Build(listItemsPos[i].Transform, slot.Value, mode).InitSpinItem(entry);
         }
     }
 
@@ -121,7 +121,7 @@ public sealed class SpinPopup : PopupBase
             Log.Info("SpinPopup TouchWatchAdsTouchWatchAds:" + state);
             SetLock(false);
             if (state == AdmobManager.ADS_CALLBACK_STATE.SUCCESS) Spin();
-        }, "SpinPopup", ModeProfile.Current.shownLevel);
+        }, "SpinPopup", ModeProfile.Current.ShownLevel);
     }
 
     private void Spin()
@@ -131,9 +131,9 @@ public sealed class SpinPopup : PopupBase
         SetLock(true);
         isSpin = true;
         if (spinObj == null) { FinishSpin(); return; }
-        var t = spinObj.transform;
-        float a = Normalize(t.localRotation);
-        t.localRotation = a;
+        var t = spinObj.Transform;
+        float a = Normalize(t.LocalRotation);
+        t.LocalRotation = a;
         rotateSoundIndex = (int)(a / 45f);
         t.DOLocalRotate(45f * indexResult - 1440f, SPIN_SECONDS).SetEase(Ease.InOutExpo).OnComplete(FinishSpin);
     }
@@ -143,7 +143,7 @@ public sealed class SpinPopup : PopupBase
     protected override void Update()
     {
         if (!isSpin || spinObj == null) return;
-        int sector = (int)(Normalize(spinObj.transform.localRotation) / 45f);
+        int sector = (int)(Normalize(spinObj.Transform.LocalRotation) / 45f);
         if (sector == rotateSoundIndex) return;
         rotateSoundIndex = sector;
         SoundManager.instance?.PlaySound_Spin();
@@ -152,7 +152,7 @@ public sealed class SpinPopup : PopupBase
     private void FinishSpin()
     {
         isSpin = false;
-        if (spinObj != null) spinObj.transform.localRotation = Normalize(45f * indexResult);
+        if (spinObj != null) spinObj.Transform.LocalRotation = Normalize(45f * indexResult);
         SetLock(false);
         var won = indexResult < listSpinDatas.Count ? listSpinDatas[indexResult] : null;
         Log.Info(won?.shopItemType.ToString() ?? "none");

@@ -36,9 +36,9 @@ public sealed class WinPopup : PopupBase
         Bind(btnReward, TouchXReward);
         Bind(btnChest, TouchOpenChest);
         Bind(btnHome, TouchHome);
-        foreach (var s in listChest_EfxStars) efxStartPositions.Add(s.rectTransform.anchoredPosition);
+        foreach (var s in listChest_EfxStars) efxStartPositions.Add(s.RectTransform.AnchoredPosition);
         // Built hidden with its screen: its pictures are baked in the background before the win shows them.
-        BakeAhead.PicturesUnder(gameObject);
+        BakeAhead.PicturesUnder(GameObject);
     }
 
     protected override void OnDestroy()
@@ -56,7 +56,7 @@ public sealed class WinPopup : PopupBase
         // The configured reward is not used: every win pays the same base coins.
         this.coinValue = BASE_COIN;
         leaving = false;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         Config.AddCoin(this.coinValue);
         var profile = ModeProfile.Current;
         // Measured against the won level itself: the selected level may be an older choice from the level list.
@@ -73,12 +73,12 @@ public sealed class WinPopup : PopupBase
     private void InitViews()
     {
         SetLock(false);
-        popup?.gameObject.SetActive(false);
+        popup?.GameObject.SetActive(false);
         SetActive(btnNext, false);
         SetActive(btnReward, false);
-        foreach (var s in listStars) s.gameObject.SetActive(false);
+        foreach (var s in listStars) s.GameObject.SetActive(false);
         if (txtRewardCoin != null) txtRewardCoin.text = "+" + coinValue;
-        if (objLight != null) objLight.transform.localRotation = 0;
+        if (objLight != null) objLight.Transform.LocalRotation = 0;
         var spin = objLight?.GetComponent<LightSpin>();
         if (spin != null) spin.spinning = false;
         Log.Info("Come here");
@@ -114,21 +114,21 @@ public sealed class WinPopup : PopupBase
         chestSequence?.Kill();
         int count = Config.GetChestCountStar();
         ShowChestProgress(count);
-        if (imgChestProgress != null) imgChestProgress.fillAmount = (float)count / Config.CHEST_STAR_MAX;
+        if (imgChestProgress != null) imgChestProgress.FillAmount = (float)count / Config.CHEST_STAR_MAX;
         if (btnChest != null) btnChest.Interactable = false;
         var seq = chestSequence = Tweens.Sequence().SetTarget(this);
         int flying = Math.Min(addStar, listChest_EfxStars.Count);
         for (int i = 0; i < flying; i++)
         {
             var star = listChest_EfxStars[i];
-            var rt = star.rectTransform;
-            var start = i < efxStartPositions.Count ? efxStartPositions[i] : rt.anchoredPosition;
+            var rt = star.RectTransform;
+            var start = i < efxStartPositions.Count ? efxStartPositions[i] : rt.AnchoredPosition;
             seq.InsertCallback(1.5f, () =>
             {
-                rt.anchoredPosition = start;
-                rt.localScale = Vector3.One;
-                star.gameObject.SetActive(true);
-                rt.DOAnchorPos(ChestTarget, 0.5f).OnComplete(() => star.gameObject.SetActive(false));
+                rt.AnchoredPosition = start;
+                rt.LocalScale = Vector3.One;
+                star.GameObject.SetActive(true);
+                rt.DOAnchorPos(ChestTarget, 0.5f).OnComplete(() => star.GameObject.SetActive(false));
                 rt.DOScale(0.2f, 0.4f);
             });
         }
@@ -144,11 +144,11 @@ public sealed class WinPopup : PopupBase
         var chestImage = btnChest?.GetComponent<Image>();
         if (count < Config.CHEST_STAR_MAX)
         {
-            if (chestImage != null) chestImage.color = Color.white;
+            if (chestImage != null) chestImage.Color = Color.white;
             if (btnChest != null) btnChest.Interactable = PopupAds.current.isRewardAds_Avaiable();
             return;
         }
-        if (chestImage != null) chestImage.color = new Color(200 / 255f, 200 / 255f, 200 / 255f, 1f);
+        if (chestImage != null) chestImage.Color = new Color(200 / 255f, 200 / 255f, 200 / 255f, 1f);
         Config.SetChestCountStar(0);
         ActiveController.Find()?.OpenChestPopup(true);
     }
@@ -180,7 +180,7 @@ public sealed class WinPopup : PopupBase
         if (txtRewardCoin != null)
         {
             txtRewardCoin.text = string.Format("{0}", coinValue * 4);
-            txtRewardCoin.transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 2f, 5, 1f).SetEase(Ease.InQuart);
+            txtRewardCoin.Transform.DOPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 2f, 5, 1f).SetEase(Ease.InQuart);
         }
         Config.AddCoin(coinValue * 3);
         GoNext(1.5f);
@@ -216,7 +216,7 @@ public sealed class WinPopup : PopupBase
     public void TouchHome()
     {
         SetLock(true);
-        var scene = ModeProfile.Current.info.menuScene;
+        var scene = ModeProfile.Current.Info.MenuScene;
         if (PopupAds.current.isInterstititalAds_Avaiable())
             PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(scene));
         else SceneManager.LoadScene(scene);
@@ -224,12 +224,12 @@ public sealed class WinPopup : PopupBase
 
     public void SetDisableNativeAd()
     {
-        if (bgPopup != null) bgPopup.raycastTarget = true;
+        if (bgPopup != null) bgPopup.RaycastTarget = true;
     }
 
     public void SetEnableNativeAd()
     {
-        if (bgPopup != null) bgPopup.raycastTarget = false;
+        if (bgPopup != null) bgPopup.RaycastTarget = false;
     }
 
     public static WinPopup Build(Transform parent)

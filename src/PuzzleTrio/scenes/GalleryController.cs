@@ -6,9 +6,9 @@ namespace PuzzleTrio;
 /// <summary>The popup gallery's stand-in play controller: it opens the follow-up popups and shows every other call as a notice.</summary>
 public sealed class GalleryController : Engine.Behaviour, IPlayController
 {
-    public GameMode playMode = ModeProfile.All[0].mode;
+    public GameMode playMode = ModeProfile.All[0].Mode;
 
-    public GameMode mode => playMode;
+    public GameMode Mode => playMode;
 
     private static void Report(string call)
     {

@@ -12,11 +12,11 @@ public static class GameScenes
         foreach (var profile in ModeProfile.All)
         {
             var p = profile;
-            var m = p.info;
-            Register(m.preloadScene, _ => LoadingScreen.BuildPreload(p));
-            Register(m.loadScene, _ => LoadingScreen.BuildLoader(p));
-            Register(m.menuScene, _ => p.BuildMenu());
-            Register(m.playScene, _ => p.BuildPlay());
+            var m = p.Info;
+            Register(m.PreloadScene, _ => LoadingScreen.BuildPreload(p));
+            Register(m.LoadScene, _ => LoadingScreen.BuildLoader(p));
+            Register(m.MenuScene, _ => p.BuildMenu());
+            Register(m.PlayScene, _ => p.BuildPlay());
         }
         Register(PopupGallery.SceneName, _ => PopupGallery.Build());
     }

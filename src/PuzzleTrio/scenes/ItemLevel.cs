@@ -42,18 +42,18 @@ public sealed class ItemLevel : Behaviour
         state = StateOf(infoLevel.level, popup ? popup!.currentLevel : LevelPopup.CurrentLevel());
         bool locked = state == CELL_STATE.Locked;
         if (btnLevel != null) btnLevel.Interactable = !locked;
-        iconLock?.gameObject.SetActive(locked);
+        iconLock?.GameObject.SetActive(locked);
         if (txtLevel != null)
         {
-            txtLevel.gameObject.SetActive(!locked);
+            txtLevel.GameObject.SetActive(!locked);
             txtLevel.text = string.Format("{0}", infoLevel.level);
         }
-        if (bg != null) bg.sprite = state switch { CELL_STATE.Passed => spriteBg_Passed, CELL_STATE.Current => spriteBg_Current, _ => spriteBg_Locked };
+        if (bg != null) bg.Sprite = state switch { CELL_STATE.Passed => spriteBg_Passed, CELL_STATE.Current => spriteBg_Current, _ => spriteBg_Locked };
         int lit = state == CELL_STATE.Passed ? Math.Min(infoLevel.star, 3) : 0;
         for (int i = 0; i < listStars.Count; i++)
         {
-            listStars[i].gameObject.SetActive(!locked);
-            listStars[i].sprite = i < lit ? spriteStar_On : spriteStar_Off;
+            listStars[i].GameObject.SetActive(!locked);
+            listStars[i].Sprite = i < lit ? spriteStar_On : spriteStar_Off;
         }
     }
 
@@ -65,18 +65,18 @@ public sealed class ItemLevel : Behaviour
     public static GameObject Build(Transform parent)
     {
         var go = Ui.Node(parent, "ItemLevel", Ui.TopLeft, Vector2.Zero, LevelGrid.CellSize);
-        var btnNode = Ui.Node(go.transform, "btnLevel", Ui.Top, new Vector2(0, 82), new Vector2(186, 164));
+        var btnNode = Ui.Node(go.Transform, "btnLevel", Ui.Top, new Vector2(0, 82), new Vector2(186, 164));
         var bg = Ui.AddImage(btnNode, "UI/ButtonBlue", raycast: true);
-        btnNode.AddComponent<Engine.UI.Button>().targetGraphic = bg;
+        btnNode.AddComponent<Engine.UI.Button>().TargetGraphic = bg;
         var btn = btnNode.AddComponent<KvUIButton>();
-        var number = Ui.Label(btnNode.transform, "txtLevel", "1", 66, Ui.Center, new Vector2(0, -8), new Vector2(150, 90), Palette.White, shadow: true);
-        var lockIcon = Ui.Image(btnNode.transform, "iconLock", "Item/Lock", Ui.Center, new Vector2(0, -6), new Vector2(84, 84));
-        lockIcon.preserveAspect = true;
+        var number = Ui.Label(btnNode.Transform, "txtLevel", "1", 66, Ui.Center, new Vector2(0, -8), new Vector2(150, 90), Palette.White, shadow: true);
+        var lockIcon = Ui.Image(btnNode.Transform, "iconLock", "Item/Lock", Ui.Center, new Vector2(0, -6), new Vector2(84, 84));
+        lockIcon.PreserveAspect = true;
         var stars = new List<Image>();
         for (int i = 0; i < 3; i++)
         {
-            var star = Ui.Image(go.transform, "Star" + (i + 1), "Item/StarDark", Ui.Bottom, new Vector2(-54 + 54 * i, i == 1 ? -38 : -30), new Vector2(56, 56));
-            star.preserveAspect = true;
+            var star = Ui.Image(go.Transform, "Star" + (i + 1), "Item/StarDark", Ui.Bottom, new Vector2(-54 + 54 * i, i == 1 ? -38 : -30), new Vector2(56, 56));
+            star.PreserveAspect = true;
             stars.Add(star);
         }
         go.AddComponent<ItemLevel>(c =>

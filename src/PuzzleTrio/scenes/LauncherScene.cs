@@ -19,8 +19,8 @@ public sealed class LauncherScene : Behaviour
     {
         ScreenKit.MainCamera();
         var canvas = ScreenKit.CanvasWithBackground();
-        var root = canvas.transform;
-        var launcher = root.gameObject.AddComponent<LauncherScene>();
+        var root = canvas.Transform;
+        var launcher = root.GameObject.AddComponent<LauncherScene>();
         Ui.Label(root, "txtTitle", "PuzzleTrio", 150, Ui.Top, new Vector2(0, 190), new Vector2(1000, 200), Palette.White, shadow: true);
         Ui.Label(root, "txtSubtitle", "Three puzzles. Pick one to play.", 50, Ui.Top, new Vector2(0, 320), new Vector2(1000, 80), Palette.CreamShade);
         for (int i = 0; i < ModeInfo.All.Length; i++)
@@ -31,19 +31,19 @@ public sealed class LauncherScene : Behaviour
 
     private static KvUIView BuildCard(Transform root, ModeInfo mode, int index, LauncherScene launcher)
     {
-        var btn = Ui.Button(root, "card" + mode.mode, "Launcher/Card", Ui.Top, new Vector2(0, 680 + index * 470), new Vector2(960, 430),
+        var btn = Ui.Button(root, "card" + mode.Mode, "Launcher/Card", Ui.Top, new Vector2(0, 680 + index * 470), new Vector2(960, 430),
             () => launcher.StartChain(mode));
-        var card = btn.transform;
-        var pic = Ui.Image(card, "Picture", mode.launcherPicture, Ui.Left, new Vector2(200, 0), new Vector2(340, 340));
-        pic.preserveAspect = true;
-        Ui.Label(card, "txtName", mode.displayName, 76, Ui.Left, new Vector2(650, -70), new Vector2(560, 110), Palette.Ink);
-        var tag = Ui.Label(card, "txtTagline", mode.tagline, 40, Ui.Left, new Vector2(650, 50), new Vector2(540, 120), Palette.InkSoft);
-        tag.wrap = true;
+        var card = btn.Transform;
+        var pic = Ui.Image(card, "Picture", mode.LauncherPicture, Ui.Left, new Vector2(200, 0), new Vector2(340, 340));
+        pic.PreserveAspect = true;
+        Ui.Label(card, "txtName", mode.DisplayName, 76, Ui.Left, new Vector2(650, -70), new Vector2(560, 110), Palette.Ink);
+        var tag = Ui.Label(card, "txtTagline", mode.Tagline, 40, Ui.Left, new Vector2(650, 50), new Vector2(540, 120), Palette.InkSoft);
+        tag.Wrap = true;
         var play = Ui.Image(card, "Play", "UI/ButtonGreen", Ui.BottomRight, new Vector2(-150, -70), new Vector2(200, 86));
-        Ui.Label(play.transform, "txtPlay", "PLAY", 44, Ui.Center, new Vector2(0, -4), new Vector2(180, 70), Palette.White, shadow: true);
+        Ui.Label(play.Transform, "txtPlay", "PLAY", 44, Ui.Center, new Vector2(0, -4), new Vector2(180, 70), Palette.White, shadow: true);
         Ui.Label(card, "txtKey", (index + 1).ToString(), 40, Ui.TopRight, new Vector2(-60, 56), new Vector2(60, 60), Palette.InkSoft.WithAlpha(0.6f));
-        var view = Ui.View(btn.gameObject, "PopIn", null);
-        btn.gameObject.SetActive(false);
+        var view = Ui.View(btn.GameObject, "PopIn", null);
+        btn.GameObject.SetActive(false);
         return view;
     }
 
@@ -69,6 +69,6 @@ public sealed class LauncherScene : Behaviour
     {
         if (starting) return;
         starting = true;
-        SceneManager.LoadScene(mode.preloadScene);
+        SceneManager.LoadScene(mode.PreloadScene);
     }
 }

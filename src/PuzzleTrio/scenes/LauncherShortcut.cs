@@ -14,7 +14,7 @@ public sealed class LauncherShortcut : Behaviour
 
     protected override void Update()
     {
-        if (launcherAvailable && InputState.ctrl && InputState.GetKeyDown(KeyCode.M))
+        if (launcherAvailable && InputState.Ctrl && InputState.GetKeyDown(KeyCode.M))
             SceneManager.LoadScene(LauncherScene.SceneName);
         else if (InputState.GetKeyDown(KeyCode.Escape) && !PopupEscape.CloseTop() && launcherAvailable && !Leaving())
             SceneManager.LoadScene(LauncherScene.SceneName);
@@ -26,11 +26,11 @@ public sealed class LauncherShortcut : Behaviour
     /// </summary>
     public static void FromPlay(bool playing, bool pauseOpen, Action pause)
     {
-        if (!InputState.ctrl || !InputState.GetKeyDown(KeyCode.M)) return;
+        if (!InputState.Ctrl || !InputState.GetKeyDown(KeyCode.M)) return;
         if (playing) pause();
         else if (pauseOpen && launcherAvailable) SceneManager.LoadScene(LauncherScene.SceneName);
     }
 
     // The menu's own overlay is up while it hands over to the play screen.
-    private bool Leaving() => transform.Find("lockGroup") is { } overlay && overlay.gameObject.activeInHierarchy;
+    private bool Leaving() => Transform.Find("lockGroup") is { } overlay && overlay.GameObject.ActiveInHierarchy;
 }

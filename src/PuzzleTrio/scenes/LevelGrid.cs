@@ -58,10 +58,10 @@ public sealed class LevelGrid : Behaviour
         var grid = vp.AddComponent<RecyclingGrid>();
         grid.scrollRect = scroll;
         grid.columns = Columns;
-        grid.cellSize = CellSize;
-        grid.spacing = Spacing;
+        grid.CellSize = CellSize;
+        grid.Spacing = Spacing;
         float side = (size.X - Columns * CellSize.X - (Columns - 1) * Spacing.X) / 2;
-        grid.padding = new RectPadding(side, 16, side, 24);
+        grid.Padding = new RectPadding(side, 16, side, 24);
         return vp.AddComponent<LevelGrid>(g => g.grid = grid);
     }
 }

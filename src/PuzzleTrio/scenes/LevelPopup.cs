@@ -36,7 +36,7 @@ public sealed class LevelPopup : PopupBase
     public static (int levels, int stars, int current, Dictionary<int, int> table) ModeFacts(GameMode mode)
     {
         var p = ModeProfile.Of(mode);
-        return (p.maxLevel, p.CountStars(), p.currentLevel, p.levelStars);
+        return (p.MaxLevel, p.CountStars(), p.CurrentLevel, p.LevelStars);
     }
 
     /// <summary>The current level of the detected mode; 0 when the scene belongs to no mode.</summary>
@@ -48,14 +48,14 @@ public sealed class LevelPopup : PopupBase
 
     public void ShowLevelPopup()
     {
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         InitViews();
     }
 
     private void InitViews()
     {
         SetLock(false);
-        popup?.gameObject.SetActive(false);
+        popup?.GameObject.SetActive(false);
         var mode = ActiveController.DetectMode();
         var facts = mode == null ? default : ModeFacts(mode.Value);
         currentLevel = facts.current;
@@ -86,7 +86,7 @@ public sealed class LevelPopup : PopupBase
         {
             var profile = ModeProfile.Current;
             profile.SelectLevel(infoLevelSelect.level);
-            var scene = profile.info.playScene;
+            var scene = profile.Info.PlayScene;
             if (PopupAds.current.isInterstititalAds_Avaiable())
                 PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(scene));
             else SceneManager.LoadScene(scene);

@@ -13,14 +13,14 @@ public sealed class LoadingBar : Behaviour
 
     protected override void Update()
     {
-        elapsed += Time.deltaTime;
+        elapsed += Time.DeltaTime;
         if (fill != null)
         {
             // The fill grows from a pill of its own height so that its round ends never squash.
-            float h = fill.sizeDelta.Y;
+            float h = fill.SizeDelta.Y;
             float w = h + (fullWidth - h) * Math.Clamp(elapsed / duration, 0f, 1f);
-            fill.sizeDelta = new System.Numerics.Vector2(w, h);
+            fill.SizeDelta = new System.Numerics.Vector2(w, h);
         }
-        if (spinner != null) spinner.localRotation -= 360f * Time.deltaTime;
+        if (spinner != null) spinner.LocalRotation -= 360f * Time.DeltaTime;
     }
 }

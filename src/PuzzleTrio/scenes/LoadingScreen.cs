@@ -10,16 +10,16 @@ public static class LoadingScreen
 {
     public static void BuildPreload(ModeProfile profile)
     {
-        var mode = profile.info;
+        var mode = profile.Info;
         ScreenKit.MainCamera();
         BuildScreen(mode, withBar: false);
         profile.AddPreloader(new GameObject("PreLoad"));
-        Application.SetWindowTitle($"PuzzleTrio - {mode.displayName}");
+        Application.SetWindowTitle($"PuzzleTrio - {mode.DisplayName}");
     }
 
     public static void BuildLoader(ModeProfile profile)
     {
-        var mode = profile.info;
+        var mode = profile.Info;
         SoundManager.Ensure();
         MusicManager.Ensure();
         FirebaseManager.Ensure();
@@ -32,20 +32,20 @@ public static class LoadingScreen
     private static void BuildScreen(ModeInfo mode, bool withBar)
     {
         var canvas = ScreenKit.CanvasWithBackground();
-        var root = canvas.transform;
+        var root = canvas.Transform;
         var logo = Ui.Image(root, "Logo", mode.logo, Ui.Center, new Vector2(0, -360), new Vector2(720, 360));
-        logo.preserveAspect = true;
-        ScreenKit.LogoTitle(logo, mode.displayName);
-        Ui.Label(root, "txtTagline", mode.tagline, 44, Ui.Center, new Vector2(0, -120), new Vector2(960, 80), Palette.CreamShade);
+        logo.PreserveAspect = true;
+        ScreenKit.LogoTitle(logo, mode.DisplayName);
+        Ui.Label(root, "txtTagline", mode.Tagline, 44, Ui.Center, new Vector2(0, -120), new Vector2(960, 80), Palette.CreamShade);
         if (!withBar) return;
         Ui.Image(root, "Bar", "UI/Bar", Ui.Center, new Vector2(0, 420), new Vector2(720, 56));
         var fill = Ui.Image(root, "BarFill", "UI/BarFill", Ui.Center, new Vector2(-352, 420), new Vector2(0, 42));
-        fill.rectTransform.pivot = new Vector2(0, 0.5f);
+        fill.RectTransform.Pivot = new Vector2(0, 0.5f);
         Ui.Label(root, "txtLoading", "Loading...", 52, Ui.Center, new Vector2(0, 520), new Vector2(600, 80), Palette.White, shadow: true);
         var spinner = Ui.Image(root, "Spinner", "Loading/Spinner", Ui.Center, new Vector2(0, 250), new Vector2(120, 120));
-        var bar = root.gameObject.AddComponent<LoadingBar>();
-        bar.fill = fill.rectTransform;
+        var bar = root.GameObject.AddComponent<LoadingBar>();
+        bar.fill = fill.RectTransform;
         bar.fullWidth = 704;
-        bar.spinner = spinner.transform;
+        bar.spinner = spinner.Transform;
     }
 }

@@ -5,7 +5,7 @@ public sealed class MenuManager : ModeMenu
 {
     public static MenuManager? instance;
 
-    public override GameMode mode => GameMode.TileStack;
+    public override GameMode Mode => GameMode.TileStack;
 
     protected override void Publish() => instance = this;
 

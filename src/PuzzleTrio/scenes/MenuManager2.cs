@@ -5,7 +5,7 @@ public sealed class MenuManager2 : ModeMenu
 {
     public static MenuManager2? instance;
 
-    public override GameMode mode => GameMode.Connect;
+    public override GameMode Mode => GameMode.Connect;
 
     protected override void Publish() => instance = this;
 

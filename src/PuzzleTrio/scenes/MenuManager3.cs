@@ -5,7 +5,7 @@ public sealed class MenuManager3 : ModeMenu
 {
     public static MenuManager3? instance;
 
-    public override GameMode mode => GameMode.Sort;
+    public override GameMode Mode => GameMode.Sort;
 
     protected override void Publish() => instance = this;
 

@@ -14,8 +14,8 @@ public sealed class MenuNativeAd : Behaviour
 
     protected override void Start()
     {
-        var canvas = gameObject.GetComponentInParent<Canvas>();
-        if (panel == null || canvas == null || canvas.size.Y < MinCanvasHeight) return;
+        var canvas = GameObject.GetComponentInParent<Canvas>();
+        if (panel == null || canvas == null || canvas.Size.Y < MinCanvasHeight) return;
         AdmobManager.instance?.ShowNativeAdIn(panel);
     }
 }

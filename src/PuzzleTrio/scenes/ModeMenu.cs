@@ -27,9 +27,9 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
     public LevelPopup? levelPopup;
     private Sequence? entrance;
 
-    public abstract GameMode mode { get; }
-    protected int currentLevel => ModeProfile.Of(mode).currentLevel;
-    public ModeInfo info => ModeInfo.Of(mode);
+    public abstract GameMode Mode { get; }
+    protected int CurrentLevel => ModeProfile.Of(Mode).CurrentLevel;
+    public ModeInfo Info => ModeInfo.Of(Mode);
 
     protected override void Awake()
     {
@@ -46,14 +46,14 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
         btnPlay?.OnClick(TouchPlay);
         btnParty?.OnClick(TouchParty);
         btnLevel?.OnClick(TouchLevel);
-        if (txtLevel != null) txtLevel.text = string.Format("Level:{0}", currentLevel);
+        if (txtLevel != null) txtLevel.text = string.Format("Level:{0}", CurrentLevel);
         InitViews();
     }
 
     private void InitViews()
     {
         lockGroup?.SetActive(false);
-        foreach (var c in new Component?[] { btnSetting, btnShop, btnPlay, btnParty, btnLevel, coinGroup, logo }) c?.gameObject.SetActive(false);
+        foreach (var c in new Component?[] { btnSetting, btnShop, btnPlay, btnParty, btnLevel, coinGroup, logo }) c?.GameObject.SetActive(false);
         entrance?.Kill();
         var seq = entrance = Tweens.Sequence().SetTarget(this);
         seq.InsertCallback(0.1f, () =>
@@ -70,15 +70,15 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
         {
             Show(btnParty);
             if (logo == null) return;
-            var rt = logo.rectTransform;
-            rt.DOAnchorPosY(rt.anchoredPosition.Y + LogoBob, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+            var rt = logo.RectTransform;
+            rt.DOAnchorPosY(rt.AnchoredPosition.Y + LogoBob, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         });
     }
 
     private static void Show(Component? c)
     {
         if (c == null) return;
-        c.gameObject.SetActive(true);
+        c.GameObject.SetActive(true);
         c.GetComponent<KvUIView>()?.ShowView();
     }
 
@@ -91,7 +91,7 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
     public void TouchPlay() => HideView();
 
     /// <summary>The spare button at the bottom corner opens the mode's statistics.</summary>
-    public void TouchParty() => StatsPopup.instance?.OpenStatsPopup(mode);
+    public void TouchParty() => StatsPopup.instance?.OpenStatsPopup(Mode);
 
     public void TouchLevel() => OpenPopupLevel();
 
@@ -105,7 +105,7 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
     {
         SoundManager.instance?.PlaySound_HideView();
         lockGroup?.SetActive(true);
-        SceneManager.LoadSceneAsync(info.playScene);
+        SceneManager.LoadSceneAsync(Info.PlayScene);
     }
 
     public void OpenRatePopup() => (ratePopup ? ratePopup : RatePopup.instance)?.OpenRatePopup();
@@ -117,36 +117,36 @@ public abstract class ModeMenu : Behaviour, IModeMenu, IMenuShopOpener
     {
         ScreenKit.MainCamera();
         var canvas = ScreenKit.CanvasWithBackground();
-        var root = canvas.transform;
+        var root = canvas.Transform;
         var setting = PopupKit.IconButton(root, "btnSetting", "Icon/Settings", new Vector2(110, 120), 150, Ui.TopLeft);
         var shop = PopupKit.IconButton(root, "btnShop", "Icon/Shop", new Vector2(110, 300), 150, Ui.TopLeft);
         var coins = Ui.Image(root, "coinGroup", "UI/PanelDark", Ui.TopRight, new Vector2(-250, 120), new Vector2(400, 110));
-        Ui.Image(coins.transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(50, 0), new Vector2(90, 90));
-        var coinText = Ui.Label(coins.transform, "txtCoin", "0", 56, Ui.Center, new Vector2(0, -2), new Vector2(220, 90), Palette.White, shadow: true);
-        var add = Ui.Button(coins.transform, "btnAddCoin", "Icon/Plus", Ui.Right, new Vector2(-44, 0), new Vector2(84, 84));
-        var coinGroup = coins.gameObject.AddComponent<Menu_CoinGroup>(g =>
+        Ui.Image(coins.Transform, "iconCoin", "Item/Coin", Ui.Left, new Vector2(50, 0), new Vector2(90, 90));
+        var coinText = Ui.Label(coins.Transform, "txtCoin", "0", 56, Ui.Center, new Vector2(0, -2), new Vector2(220, 90), Palette.White, shadow: true);
+        var add = Ui.Button(coins.Transform, "btnAddCoin", "Icon/Plus", Ui.Right, new Vector2(-44, 0), new Vector2(84, 84));
+        var coinGroup = coins.GameObject.AddComponent<Menu_CoinGroup>(g =>
         {
             g.txtCoin = coinText;
             g.btnAddCoin = add;
         });
-        Ui.View(coins.gameObject, "SlideInFromTop", null);
+        Ui.View(coins.GameObject, "SlideInFromTop", null);
         var logo = Ui.Image(root, "logo", mode.logo, Ui.Top, new Vector2(0, 600), new Vector2(760, 380));
-        logo.preserveAspect = true;
-        ScreenKit.LogoTitle(logo, mode.displayName);
-        Ui.View(logo.gameObject, "ZoomIn", null);
+        logo.PreserveAspect = true;
+        ScreenKit.LogoTitle(logo, mode.DisplayName);
+        Ui.View(logo.GameObject, "ZoomIn", null);
         var level = PopupKit.Label(root, "txtLevel", "Level:1", 80, new Vector2(0, 20), new Vector2(800, 120), Palette.White, Ui.Center, shadow: true);
         var play = PopupKit.Button(root, "btnPlay", "UI/ButtonGreen", new Vector2(0, 210), new Vector2(600, 200), "PLAY", "Icon/Play", 86, Ui.Center);
         var levels = PopupKit.Button(root, "btnLevel", "UI/ButtonBlue", new Vector2(0, 440), new Vector2(520, 160), "Levels", "Icon/Levels", 62, Ui.Center);
         var party = PopupKit.IconButton(root, "btnParty", "Icon/Stats", new Vector2(-130, -160), 160, Ui.BottomRight);
         var nativeAd = NativeAdPanel.Build(root, "NativeAdPanel", Ui.Bottom, new System.Numerics.Vector2(-40, -250));
-        nativeAd.transform.localScale = new System.Numerics.Vector3(0.8f, 0.8f, 1f);
-        root.gameObject.AddComponent<MenuNativeAd>(n => n.panel = nativeAd);
-        var lockGroup = Ui.Overlay(root, "lockGroup", 0f).gameObject;
+        nativeAd.Transform.LocalScale = new System.Numerics.Vector3(0.8f, 0.8f, 1f);
+        root.GameObject.AddComponent<MenuNativeAd>(n => n.panel = nativeAd);
+        var lockGroup = Ui.Overlay(root, "lockGroup", 0f).GameObject;
         PopupKit.AddAll(root);
         StatsPopup.Build(root);
-        var scaler = canvas.gameObject.GetComponent<KvCanvasScaler>();
-        root.gameObject.AddComponent<LauncherShortcut>();
-        root.gameObject.AddComponent<T>(m =>
+        var scaler = canvas.GameObject.GetComponent<KvCanvasScaler>();
+        root.GameObject.AddComponent<LauncherShortcut>();
+        root.GameObject.AddComponent<T>(m =>
         {
             m.canvasScaler = scaler;
             m.btnSetting = setting;

@@ -36,31 +36,31 @@ public abstract class ModeProfile
         if (registered.Count > 0) return;
         foreach (var p in GameModes.Profiles())
         {
-            if (byMode.ContainsKey(p.mode)) throw new InvalidOperationException($"the {p.mode} mode has two profiles");
+            if (byMode.ContainsKey(p.Mode)) throw new InvalidOperationException($"the {p.Mode} mode has two profiles");
             registered.Add(p);
-            byMode[p.mode] = p;
+            byMode[p.Mode] = p;
         }
     }
 
-    public abstract GameMode mode { get; }
+    public abstract GameMode Mode { get; }
 
     /// <summary>Names, texts, pictures and scene names of the mode's chain.</summary>
-    public abstract ModeInfo info { get; }
+    public abstract ModeInfo Info { get; }
 
     // Levels and stars.
 
     /// <summary>The number of levels the level select lists.</summary>
-    public abstract int maxLevel { get; }
+    public abstract int MaxLevel { get; }
 
     /// <summary>The stored current level as the game state holds it.</summary>
-    public abstract int currentLevel { get; }
+    public abstract int CurrentLevel { get; }
 
     /// <summary>The best star grade of each level.</summary>
-    public abstract Dictionary<int, int> levelStars { get; }
+    public abstract Dictionary<int, int> LevelStars { get; }
 
-    public int CountStars() => levelStars.Values.Sum();
+    public int CountStars() => LevelStars.Values.Sum();
 
-    public int StoredStars(int level) => levelStars.GetValueOrDefault(level);
+    public int StoredStars(int level) => LevelStars.GetValueOrDefault(level);
 
     /// <summary>Records a level's grade; the stored best is kept when it is higher.</summary>
     public abstract void StoreStars(int level, int stars);
@@ -78,7 +78,7 @@ public abstract class ModeProfile
     public abstract void Unlock(int wonLevel);
 
     /// <summary>The level the mode's play screen is showing; 0 while that screen does not exist.</summary>
-    public abstract int shownLevel { get; set; }
+    public abstract int ShownLevel { get; set; }
 
     /// <summary>The resource name of the template a level plays.</summary>
     public abstract string TemplateName(int level);
@@ -86,10 +86,10 @@ public abstract class ModeProfile
     // Helpers.
 
     /// <summary>The mode's three helpers in the order of the shop rows and of the wheel's helper prizes.</summary>
-    public abstract IReadOnlyList<Config.SHOPITEM> helpers { get; }
+    public abstract IReadOnlyList<Config.SHOPITEM> Helpers { get; }
 
     /// <summary>The helper a sample buy or free-item offer shows (the popup gallery).</summary>
-    public abstract Config.ITEMHELP_TYPE sampleHelper { get; }
+    public abstract Config.ITEMHELP_TYPE SampleHelper { get; }
 
     /// <summary>The label shape an entry takes in this mode, or null when the mode has no such helper.</summary>
     public abstract HelperSlot? SlotOf(Config.SHOPITEM type);
@@ -120,5 +120,5 @@ public abstract class ModeProfile
         loseType == LosePopup.LOSE_TYPE_BOMB ? ("Bomb Exploded", "Revive", "Icon/BombRemove") : ("Time Out", "+ 60s", "Icon/Replay");
 
     /// <summary>The ad the local network serves for this mode in the other modes' scenes.</summary>
-    public abstract HouseAd houseAd { get; }
+    public abstract HouseAd HouseAd { get; }
 }

@@ -12,7 +12,7 @@ public sealed class MusicManager : Behaviour
 
     public AudioSource audioMusic = null!;
     /// <summary>How many background tracks there are; a track is synthesised only once it is chosen.</summary>
-    public int listBgMusicCount => SoundLibrary.MusicTrackCount;
+    public int ListBgMusicCount => SoundLibrary.MusicTrackCount;
 
     public static MusicManager Ensure()
     {
@@ -24,9 +24,9 @@ public sealed class MusicManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-        audioMusic = gameObject.AddComponent<AudioSource>();
-        audioMusic.volume = 0.6f;
+        GameObject.DontDestroyOnLoad(GameObject);
+        audioMusic = GameObject.AddComponent<AudioSource>();
+        audioMusic.Volume = 0.6f;
     }
 
     protected override void OnDestroy()
@@ -37,15 +37,15 @@ public sealed class MusicManager : Behaviour
     public void PlayMusicBG()
     {
         if (!Config.isMusic) return;
-        if (audioMusic.clip == null)
+        if (audioMusic.Clip == null)
         {
-            if (listBgMusicCount == 0) return;
-            audioMusic.clip = SoundLibrary.GetMusicTrack(Rng.Range(0, listBgMusicCount));
-            audioMusic.loop = true;
+            if (ListBgMusicCount == 0) return;
+            audioMusic.Clip = SoundLibrary.GetMusicTrack(Rng.Range(0, ListBgMusicCount));
+            audioMusic.Loop = true;
             audioMusic.Play();
             return;
         }
-        if (audioMusic.hasVoice) audioMusic.UnPause();
+        if (audioMusic.HasVoice) audioMusic.UnPause();
         else audioMusic.Play();
     }
 

@@ -42,19 +42,19 @@ public abstract class PlayController : Behaviour, IPlayController
 
     private Sequence? entrance;
 
-    public abstract GameMode mode { get; }
-    public ModeProfile profile => ModeProfile.Of(mode);
+    public abstract GameMode Mode { get; }
+    public ModeProfile Profile => ModeProfile.Of(Mode);
 
     /// <summary>The board of this attempt exists.</summary>
-    protected abstract bool hasBoard { get; }
+    protected abstract bool HasBoard { get; }
     /// <summary>The level record of the board (time, thresholds, coin rewards), once loaded.</summary>
-    protected abstract ConfigLevelGame? levelConfig { get; }
+    protected abstract ConfigLevelGame? LevelConfig { get; }
     /// <summary>The stars the meter grants now, 0 to 3.</summary>
     protected abstract int WinStars();
     /// <summary>The buttons that stop taking presses when the level ends and take them again after a revive.</summary>
-    protected abstract IEnumerable<KvUIButton?> playButtons { get; }
+    protected abstract IEnumerable<KvUIButton?> PlayButtons { get; }
     /// <summary>Keys that act on the board (digits, undo, helper letters); they reach it only through <see cref="HandleBoardKeys"/>.</summary>
-    protected abstract IReadOnlyList<KeyCode> boardKeys { get; }
+    protected abstract IReadOnlyList<KeyCode> BoardKeys { get; }
 
     public abstract void LoadLevelGame();
     protected abstract void InitViews();
@@ -91,18 +91,18 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>The banner as the screen starts: the play screens ask for theirs.</summary>
     protected virtual void StartBanner() => AdmobManager.instance?.Request_Banner2();
     /// <summary>The level the start and loss events carry (the win event always carries the played level).</summary>
-    protected virtual int analyticsLevel => level;
+    protected virtual int AnalyticsLevel => level;
     /// <summary>From level 15 every fifth win asks for a rating until the player has rated.</summary>
     protected virtual bool WinOpensRate(int wonLevel) => PlayRules.WinOpensRate(wonLevel, Config.GetRate());
 
-    protected static FirebaseManager? analytics => FirebaseManager.instance;
-    protected static Config.GAME_STATE state => Config.gameState;
+    protected static FirebaseManager? Analytics => FirebaseManager.instance;
+    protected static Config.GAME_STATE State => Config.gameState;
 
     protected void SetState(Config.GAME_STATE to, string why) => GameStateGate.Change(to, GetType().Name + "." + why);
 
     protected override void OnDestroy()
     {
-        if (profile.shownLevel == level) profile.shownLevel = 0;
+        if (Profile.ShownLevel == level) Profile.ShownLevel = 0;
     }
 
     protected override void Start()
@@ -110,14 +110,14 @@ public abstract class PlayController : Behaviour, IPlayController
         BindButtons();
         level = ChooseLevel();
         Log.Info("level:" + level);
-        profile.shownLevel = level;
+        Profile.ShownLevel = level;
         OnLevelChosen();
         SetState(Config.GAME_STATE.START, "Start");
         LoadLevelGame();
         InitViews();
         StartBanner();
-        analytics?.LogLevelStart(analyticsLevel);
-        PlayStats.Begin(this, mode, level);
+        Analytics?.LogLevelStart(AnalyticsLevel);
+        PlayStats.Begin(this, Mode, level);
         OnStarted();
     }
 
@@ -125,8 +125,8 @@ public abstract class PlayController : Behaviour, IPlayController
     protected virtual int ChooseLevel()
     {
         if (isTest) return PlayRules.ChooseLevel(true, level, null, 0);
-        var picked = profile.TakePickedLevel();
-        return PlayRules.ChooseLevel(false, 0, picked, picked == null ? profile.StoredLevel() : 0);
+        var picked = Profile.TakePickedLevel();
+        return PlayRules.ChooseLevel(false, 0, picked, picked == null ? Profile.StoredLevel() : 0);
     }
 
     // The controls' entrance.
@@ -166,7 +166,7 @@ public abstract class PlayController : Behaviour, IPlayController
     private static GameObject? GameObjectOf(object? view) => view switch
     {
         GameObject g => g,
-        Component c => c.gameObject,
+        Component c => c.GameObject,
         _ => null,
     };
 
@@ -187,11 +187,11 @@ public abstract class PlayController : Behaviour, IPlayController
     // A label sits on its own badge (named after it, or "badge…"); the badge shows and hides with it.
     protected static void Badge(Text label, bool on)
     {
-        label.gameObject.SetActive(on);
-        var parent = label.transform.parent;
+        label.GameObject.SetActive(on);
+        var parent = label.Transform.Parent;
         if (parent == null) return;
-        var name = parent.gameObject.name;
-        if (name == label.gameObject.name + "Badge" || name.StartsWith("badge", StringComparison.Ordinal)) parent.gameObject.SetActive(on);
+        var name = parent.GameObject.name;
+        if (name == label.GameObject.name + "Badge" || name.StartsWith("badge", StringComparison.Ordinal)) parent.GameObject.SetActive(on);
     }
 
     /// <summary>A helper with no stock is offered for coins to a player who has them, and for a video otherwise.</summary>
@@ -206,7 +206,7 @@ public abstract class PlayController : Behaviour, IPlayController
     public void TouchPause()
     {
         Log.Info("GAME PAUSE");
-        if (state != Config.GAME_STATE.PLAYING) return;
+        if (State != Config.GAME_STATE.PLAYING) return;
         SetState(Config.GAME_STATE.PAUSE, nameof(TouchPause));
         OnCovered();
         OpenPauseMenu();
@@ -215,14 +215,14 @@ public abstract class PlayController : Behaviour, IPlayController
 
     public void TouchWatchVideo()
     {
-        if (state != Config.GAME_STATE.PLAYING) return;
+        if (State != Config.GAME_STATE.PLAYING) return;
         OpenSpinPopup();
         HideTut_HandGuide();
     }
 
     public void TouchPiggyBank()
     {
-        if (state != Config.GAME_STATE.PLAYING) return;
+        if (State != Config.GAME_STATE.PLAYING) return;
         OpenPiggyBankPopup();
         HideTut_HandGuide();
     }
@@ -259,7 +259,7 @@ public abstract class PlayController : Behaviour, IPlayController
     {
         if (isFinished)
         {
-            Log.Info($"{why}: the level is over, the state stays {state}");
+            Log.Info($"{why}: the level is over, the state stays {State}");
             return false;
         }
         SetState(Config.GAME_STATE.PLAYING, why);
@@ -295,14 +295,14 @@ public abstract class PlayController : Behaviour, IPlayController
     {
         Pick(chestPopup, ChestPopup.instance)?.OpenChestPopup(isFullStar);
         var win = Pick(winPopup, WinPopup.instance);
-        if (win != null && win.gameObject.activeInHierarchy) win.SetDisableNativeAd();
+        if (win != null && win.GameObject.ActiveInHierarchy) win.SetDisableNativeAd();
     }
 
     public void CloseChestPopup()
     {
         SetUpdate_CountItem();
         var win = Pick(winPopup, WinPopup.instance);
-        if (win != null && win.gameObject.activeInHierarchy) win.SetEnableNativeAd();
+        if (win != null && win.GameObject.ActiveInHierarchy) win.SetEnableNativeAd();
     }
 
     /// <summary>The banner that makes way for the rate popup.</summary>
@@ -330,7 +330,7 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>The level is won: once per attempt the win popup pays, the stars are kept and the next level unlocks.</summary>
     public void SetGameWin()
     {
-        Log.Info("SetGameWin:" + state);
+        Log.Info("SetGameWin:" + State);
         if (isFinished || isWon) return;
         isWon = isFinished = true;
         SetFinishedGame();
@@ -339,11 +339,11 @@ public abstract class PlayController : Behaviour, IPlayController
         HideTut_HandGuide();
         int stars = Math.Clamp(WinStars(), 0, 3);
         PlayStats.Won(stars);
-        var rewards = levelConfig?.listRewards_CoinValue;
+        var rewards = LevelConfig?.listRewards_CoinValue;
         int coins = rewards != null && stars < rewards.Count ? rewards[stars] : 0;
         Pick(winPopup, WinPopup.instance)?.ShowWinPopup(level, stars, coins);
-        analytics?.LogLevelWin(level);
-        profile.Unlock(level);
+        Analytics?.LogLevelWin(level);
+        Profile.Unlock(level);
         if (WinOpensRate(level)) OpenRatePopup();
     }
 
@@ -354,7 +354,7 @@ public abstract class PlayController : Behaviour, IPlayController
         isFinished = true;
         OnLevelEnded();
         HideTut_HandGuide();
-        analytics?.LogLevelLose(analyticsLevel);
+        Analytics?.LogLevelLose(AnalyticsLevel);
         PlayStats.Lost();
         SetFinishedGame();
         SetState(Config.GAME_STATE.LOSE, nameof(SetGameLose));
@@ -363,13 +363,13 @@ public abstract class PlayController : Behaviour, IPlayController
 
     public virtual void SetFinishedGame()
     {
-        foreach (var b in playButtons)
+        foreach (var b in PlayButtons)
             if (b != null) b.Interactable = false;
     }
 
     protected virtual void SetButtonsPlayable()
     {
-        foreach (var b in playButtons)
+        foreach (var b in PlayButtons)
             if (b != null) b.Interactable = true;
     }
 
@@ -387,13 +387,13 @@ public abstract class PlayController : Behaviour, IPlayController
     public void SetNextGame()
     {
         OnLeaving(replay: false);
-        SceneManager.LoadScene(profile.info.playScene);
+        SceneManager.LoadScene(Profile.Info.PlayScene);
     }
 
     public void SetReplayGame()
     {
         OnLeaving(replay: true);
-        SceneManager.LoadScene(profile.info.playScene);
+        SceneManager.LoadScene(Profile.Info.PlayScene);
     }
 
     // Per frame: keys and the idle hand.
@@ -403,34 +403,34 @@ public abstract class PlayController : Behaviour, IPlayController
         // Esc closes the top popup first; with none open the screen decides (a level in play pauses).
         if (InputState.GetKeyDown(KeyCode.Escape) && !PopupEscape.CloseTop()) HandleEscape();
         // Checked here first: building the pause callback every frame would allocate.
-        if (InputState.ctrl && InputState.GetKeyDown(KeyCode.M))
-            LauncherShortcut.FromPlay(state == Config.GAME_STATE.PLAYING, state == Config.GAME_STATE.PAUSE && PauseMenuOpen(), TouchPause);
+        if (InputState.Ctrl && InputState.GetKeyDown(KeyCode.M))
+            LauncherShortcut.FromPlay(State == Config.GAME_STATE.PLAYING, State == Config.GAME_STATE.PAUSE && PauseMenuOpen(), TouchPause);
         if (AnyBoardKeyDown() && BoardTakesInput()) HandleBoardKeys();
-        if (state == Config.GAME_STATE.PLAYING && !isShowAutoSuggest_Shuffle && IdleHandCounts())
+        if (State == Config.GAME_STATE.PLAYING && !isShowAutoSuggest_Shuffle && IdleHandCounts())
         {
-            timeAutoSuggest_Shuffle += Time.deltaTime;
+            timeAutoSuggest_Shuffle += Time.DeltaTime;
             if (timeAutoSuggest_Shuffle >= Config.AUTO_TIME_TO_SUGGEST_SHUFFLE) ShowAutoSuggest_Shuffle();
         }
     }
 
     private bool AnyBoardKeyDown()
     {
-        var keys = boardKeys;
+        var keys = BoardKeys;
         for (int i = 0; i < keys.Count; i++)
             if (InputState.GetKeyDown(keys[i])) return true;
         return false;
     }
 
     /// <summary>The board takes keys and taps only in play, with the attempt going on and no popup or ad over it.</summary>
-    public bool BoardTakesInput() => state == Config.GAME_STATE.PLAYING && !isFinished && hasBoard && !BoardCover.Any();
+    public bool BoardTakesInput() => State == Config.GAME_STATE.PLAYING && !isFinished && HasBoard && !BoardCover.Any();
 
     /// <summary>A key stands for a finger: it reaches its button or board piece only where a tap on its centre would, not through an overlay.</summary>
     protected static bool ReachableByTap(GameObject target)
     {
         var at = Engine.Hosting.ObjectLocator.ScreenCenter(target);
         if (at == null) return false;
-        for (var hit = InputState.HitTest(at.Value)?.transform; hit != null; hit = hit.parent)
-            if (hit == target.transform) return true;
+        for (var hit = InputState.HitTest(at.Value)?.Transform; hit != null; hit = hit.Parent)
+            if (hit == target.Transform) return true;
         return false;
     }
 
@@ -448,7 +448,7 @@ public abstract class PlayController : Behaviour, IPlayController
     }
 
     /// <summary>Where the interface hands of the tutorials and the next-level hand are laid; a screen with its own canvas gives it.</summary>
-    protected virtual Transform handParent => transform;
+    protected virtual Transform HandParent => Transform;
 
     /// <summary>On level 1 the win popup asks for a hand on its next button, once ever.</summary>
     public virtual void ShowTut_NextLevel(Vector3 position)
@@ -457,7 +457,7 @@ public abstract class PlayController : Behaviour, IPlayController
         SetTut_Finished(TUT.TUT_NEXTLEVEL_LEVEL1);
         if (handGuild) return;
         handGuild = BuildHand("HandGuide");
-        if (handGuild != null) handGuild.transform.position = new Vector3(position.X, position.Y, 0);
+        if (handGuild != null) handGuild.Transform.position = new Vector3(position.X, position.Y, 0);
     }
 
     /// <summary>Puts the pointing hand on a button's centre, making it first if there is none.</summary>
@@ -467,10 +467,10 @@ public abstract class PlayController : Behaviour, IPlayController
         if (!handGuild) handGuild = BuildHand("HandGuide2");
         if (handGuild == null) return;
         // Tutorial and idle hands lie over the screen's overlays but under every popup.
-        handGuild.transform.SetAsLastSibling();
-        BoardCover.PutUnderPopups(handGuild.transform);
-        var p = button.transform.position;
-        handGuild.transform.position = new Vector3(p.X, p.Y, 0);
+        handGuild.Transform.SetAsLastSibling();
+        BoardCover.PutUnderPopups(handGuild.Transform);
+        var p = button.Transform.position;
+        handGuild.Transform.position = new Vector3(p.X, p.Y, 0);
     }
 
     protected void DestroyHand()
@@ -479,19 +479,19 @@ public abstract class PlayController : Behaviour, IPlayController
         handGuild = null;
     }
 
-    /// <summary>A hand on the interface, last under <see cref="handParent"/> (the next-level hand points into the win popup), its fingertip on its position and tapping gently.</summary>
+    /// <summary>A hand on the interface, last under <see cref="HandParent"/> (the next-level hand points into the win popup), its fingertip on its position and tapping gently.</summary>
     private GameObject? BuildHand(string sprite)
     {
         var sp = Resources.LoadSprite(sprite);
-        var go = new GameObject(sprite, handParent, ui: true);
-        var size = sp == null ? new Vector2(180, 180) : new Vector2(sp.width, sp.height) * 1.1f;
-        var pivot = sp?.pivot ?? new Vector2(0.5f, 0.1f);
-        go.rectTransform!.Place(Ui.Center, Vector2.Zero, size, pivot);
+        var go = new GameObject(sprite, HandParent, ui: true);
+        var size = sp == null ? new Vector2(180, 180) : new Vector2(sp.Width, sp.Height) * 1.1f;
+        var pivot = sp?.Pivot ?? new Vector2(0.5f, 0.1f);
+        go.RectTransform!.Place(Ui.Center, Vector2.Zero, size, pivot);
         var img = go.AddComponent<Image>();
-        img.sprite = sp;
-        img.raycastTarget = false;
-        go.transform.DOScale(0.88f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
-        go.transform.SetAsLastSibling();
+        img.Sprite = sp;
+        img.RaycastTarget = false;
+        go.Transform.DOScale(0.88f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        go.Transform.SetAsLastSibling();
         return go;
     }
 
@@ -502,7 +502,7 @@ public abstract class PlayController : Behaviour, IPlayController
     }
 
     /// <summary>The reloaded screen plays this level again, even when it was picked from the list below the stored one.</summary>
-    protected void RememberReplay() => profile.SelectLevel(level);
+    protected void RememberReplay() => Profile.SelectLevel(level);
 
     /// <summary>A restart from the pause menu reloads the scene: a level picked from the list is played again, not the stored one.</summary>
     protected void ReplayOnPauseRestart(PausePopup? pause) =>
@@ -522,13 +522,13 @@ public abstract class PlayController : Behaviour, IPlayController
     /// <summary>A key stands for its button only while the button is on screen, pressable and not covered by one of the overlays.</summary>
     protected static bool KeyUsable(KvUIButton? button, params GameObject?[] overlays)
     {
-        if (button == null || !button.gameObject.activeInHierarchy || !button.Interactable) return false;
-        var t = button.transform;
+        if (button == null || !button.GameObject.ActiveInHierarchy || !button.Interactable) return false;
+        var t = button.Transform;
         foreach (var o in overlays)
         {
-            if (o == null || !o.activeInHierarchy) continue;
+            if (o == null || !o.ActiveInHierarchy) continue;
             // A tutorial brings its own button in front of its overlay; that one stays usable.
-            if (o.transform.parent == t.parent && t.GetSiblingIndex() > o.transform.GetSiblingIndex()) continue;
+            if (o.Transform.Parent == t.Parent && t.GetSiblingIndex() > o.Transform.GetSiblingIndex()) continue;
             return false;
         }
         return true;

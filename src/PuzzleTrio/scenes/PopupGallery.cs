@@ -20,7 +20,7 @@ public sealed class PopupGallery : Behaviour
     public Text? txtName, txtMode;
     public int index = -1;
 
-    public sealed record Entry(string name, Action open);
+    public sealed record Entry(string name, Action Open);
 
     public readonly List<Entry> entries = new();
 
@@ -50,7 +50,7 @@ public sealed class PopupGallery : Behaviour
         entries.Add(new("Spin", () => SpinPopup.instance?.OpenSpinPopup()));
         entries.Add(new("Reward", () => RewardPopup.instance?.OpenRewardPopup(new List<ConfigItemShopData>
         {
-            new(Config.SHOPITEM.COIN, 50, 0), new(GalleryProfile.helpers[1], 2, 0),
+            new(Config.SHOPITEM.COIN, 50, 0), new(GalleryProfile.Helpers[1], 2, 0),
         }, true)));
         entries.Add(new("Chest", () => ChestPopup.instance?.OpenChestPopup(true)));
         entries.Add(new("Piggy bank", () =>
@@ -73,7 +73,7 @@ public sealed class PopupGallery : Behaviour
 
     private ModeProfile GalleryProfile => controller != null ? ModeProfile.Of(controller.playMode) : ModeProfile.All[0];
 
-    private Config.ITEMHELP_TYPE FirstHelper() => GalleryProfile.sampleHelper;
+    private Config.ITEMHELP_TYPE FirstHelper() => GalleryProfile.SampleHelper;
 
     protected override void Start() => Next();
 
@@ -89,8 +89,8 @@ public sealed class PopupGallery : Behaviour
     {
         if (controller == null) return;
         var all = ModeProfile.All;
-        int at = all.ToList().FindIndex(p => p.mode == controller.playMode);
-        controller.playMode = all[(at + 1) % all.Count].mode;
+        int at = all.ToList().FindIndex(p => p.Mode == controller.playMode);
+        controller.playMode = all[(at + 1) % all.Count].Mode;
         Open(Math.Max(0, index));
     }
 
@@ -98,15 +98,15 @@ public sealed class PopupGallery : Behaviour
     {
         index = i;
         if (popups != null)
-            for (int c = 0; c < popups.childCount; c++)
+            for (int c = 0; c < popups.ChildCount; c++)
             {
-                var go = popups.GetChild(c).gameObject;
+                var go = popups.GetChild(c).GameObject;
                 if (go.GetComponent<PopupBase>() != null) go.SetActive(false);
             }
         SettingKvUIButton.isClickAvaiable = true;
         if (txtName != null) txtName.text = $"{i + 1}/{entries.Count}  {entries[i].name}";
-        if (txtMode != null) txtMode.text = GalleryProfile.info.displayName;
-        entries[i].open();
+        if (txtMode != null) txtMode.text = GalleryProfile.Info.DisplayName;
+        entries[i].Open();
     }
 
     public static void Build()
@@ -116,7 +116,7 @@ public sealed class PopupGallery : Behaviour
         var controller = new GameObject("GalleryController").AddComponent<GalleryController>();
         UiTree.Build(null, new UiElement("Canvas")
         {
-            Make = _ => canvas.gameObject,
+            Make = _ => canvas.GameObject,
             Children =
             {
                 new("txtGallery") { Text = "Popup gallery", FontSize = 64, Anchor = Ui.Top, At = new(0, 70), Size = new(900, 90), Ink = Palette.CreamShade.WithAlpha(0.8f) },
@@ -127,7 +127,7 @@ public sealed class PopupGallery : Behaviour
         });
         var bar = UiTree.Build(null, new UiElement("GalleryBar")
         {
-            Make = _ => Ui.Canvas("GalleryBar", 40, wideScreenMatch: 0.5f).gameObject,
+            Make = _ => Ui.Canvas("GalleryBar", 40, wideScreenMatch: 0.5f).GameObject,
             Children =
             {
                 new("Bar")
@@ -154,7 +154,7 @@ public sealed class PopupGallery : Behaviour
         {
             bar.Bind(g);
             g.controller = controller;
-            g.popups = canvas.transform;
+            g.popups = canvas.Transform;
         });
         bar.Get<KvUIButton>("btnGalleryNext").OnClick(gallery.Next);
         bar.Get<KvUIButton>("btnMode").OnClick(gallery.NextMode);

@@ -13,8 +13,8 @@ public class PreLoadScenManager : Behaviour
 
     protected override void Start()
     {
-        Log.enabled = keepLog;
-        Application.targetFrameRate = 60;
+        Log.Enabled = keepLog;
+        Application.TargetFrameRate = 60;
         SceneManager.LoadSceneAsync(LoaderScene);
     }
 }

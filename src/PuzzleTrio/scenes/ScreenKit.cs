@@ -12,9 +12,9 @@ public static class ScreenKit
     public static Camera MainCamera()
     {
         var go = new GameObject("Main Camera");
-        go.transform.localPosition = new Vector3(0, 0, -10);
+        go.Transform.LocalPosition = new Vector3(0, 0, -10);
         var cam = go.AddComponent<Camera>();
-        cam.backgroundColor = Palette.BackgroundBottom;
+        cam.BackgroundColor = Palette.BackgroundBottom;
         go.AddComponent<CameraFitWidth>();
         return cam;
     }
@@ -32,31 +32,31 @@ public static class ScreenKit
         if (sprite == null) return cam;
         var bg = new GameObject("Background");
         var r = bg.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = -100;
-        var size = sprite.worldSize;
+        r.Sprite = sprite;
+        r.SortingOrder = -100;
+        var size = sprite.WorldSize;
         float k = MathF.Max(width / MathF.Max(0.01f, size.X), height / MathF.Max(0.01f, size.Y));
-        bg.transform.localScale = new Vector3(k, k, 1);
-        bg.transform.localPosition = new Vector3(0, 0, 100);
+        bg.Transform.LocalScale = new Vector3(k, k, 1);
+        bg.Transform.LocalPosition = new Vector3(0, 0, 100);
         return cam;
     }
 
     /// <summary>A canvas with the full-screen gradient background behind everything else; on wider screens it fits the height, so nothing is cut.</summary>
     public static Canvas CanvasWithBackground(string background = "Loading/Background") => UiTree.Build(null, new UiElement("Canvas")
     {
-        Make = _ => Ui.Canvas(wideScreenMatch: 1f).gameObject,
+        Make = _ => Ui.Canvas(wideScreenMatch: 1f).GameObject,
         Children = { new("Background") { Fill = 0, Picture = background } },
     }).Root.GetComponent<Canvas>()!;
 
     /// <summary>The layer that shows notices, on top of the screen's canvas.</summary>
     public static NotificationPopup Notices() => UiTree.Build(null, new UiElement("NoticeCanvas")
     {
-        Make = _ => Ui.Canvas("NoticeCanvas", 50, wideScreenMatch: 0.5f).gameObject,
+        Make = _ => Ui.Canvas("NoticeCanvas", 50, wideScreenMatch: 0.5f).GameObject,
         Children = { new("NotificationPopup") { At = new(0, 200), Size = new(900, 160), With = t => t.Root.AddComponent<NotificationPopup>() } },
     }).Get<NotificationPopup>("NotificationPopup");
 
     /// <summary>The mode's name on its logo badge, to the right of the badge's round emblem.</summary>
-    public static Text LogoTitle(Image logo, string title) => UiTree.Build(logo.transform, new UiElement("txtTitle")
+    public static Text LogoTitle(Image logo, string title) => UiTree.Build(logo.Transform, new UiElement("txtTitle")
     {
         At = new(70, -6), Size = new(420, 150), Text = title, FontSize = 96, Shadow = true,
     }).Get<Text>("txtTitle");

@@ -25,9 +25,9 @@ public sealed class SoundManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-        audioSound = gameObject.AddComponent<AudioSource>();
-        var loopGo = new GameObject("SoundLoop", transform);
+        GameObject.DontDestroyOnLoad(GameObject);
+        audioSound = GameObject.AddComponent<AudioSource>();
+        var loopGo = new GameObject("SoundLoop", Transform);
         audioSoundLoop = loopGo.AddComponent<AudioSource>();
         foreach (var name in SoundLibrary.EffectNames) clips[name] = SoundLibrary.Get(name);
         voice = SoundLibrary.Voices;
@@ -81,9 +81,9 @@ public sealed class SoundManager : Behaviour
     {
         if (!Config.isSound) return;
         if (!clips.TryGetValue("clockTik", out var tick)) return;
-        audioSoundLoop.clip = tick;
-        audioSoundLoop.loop = true;
-        audioSoundLoop.volume = 0.5f;
+        audioSoundLoop.Clip = tick;
+        audioSoundLoop.Loop = true;
+        audioSoundLoop.Volume = 0.5f;
         audioSoundLoop.Play();
     }
 

@@ -31,10 +31,10 @@ public sealed class WorldDimmer : Behaviour
     /// <summary>The whole view of the main camera.</summary>
     public static (Vector2 center, Vector2 size)? CameraView(WorldDimmer _)
     {
-        var cam = Camera.main;
+        var cam = Camera.Main;
         if (cam == null) return null;
-        float h = cam.orthographicSize * 2, w = h * cam.aspect;
-        var p = cam.transform.position;
+        float h = cam.OrthographicSize * 2, w = h * cam.Aspect;
+        var p = cam.Transform.position;
         return (new Vector2(p.X, p.Y), new Vector2(w, h));
     }
 
@@ -44,23 +44,23 @@ public sealed class WorldDimmer : Behaviour
         {
             var go = new GameObject("WorldDim");
             dim = go.AddComponent<SpriteRenderer>();
-            dim.sprite = Resources.LoadSprite("UI/Overlay");
-            dim.color = color;
-            dim.sortingLayerName = sortingLayer;
-            dim.sortingOrder = sortingOrder;
+            dim.Sprite = Resources.LoadSprite("UI/Overlay");
+            dim.Color = color;
+            dim.SortingLayerName = sortingLayer;
+            dim.SortingOrder = sortingOrder;
         }
-        dim.gameObject.SetActive(true);
+        dim.GameObject.SetActive(true);
         Place();
     }
 
     protected override void OnDisable()
     {
-        if (dim) dim!.gameObject.SetActive(false);
+        if (dim) dim!.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (dim) GameObject.Destroy(dim!.gameObject);
+        if (dim) GameObject.Destroy(dim!.GameObject);
     }
 
     protected override void Update() => Place();
@@ -68,7 +68,7 @@ public sealed class WorldDimmer : Behaviour
     private void Place()
     {
         if (dim == null || area?.Invoke(this) is not { } a) return;
-        dim.size = a.size;
-        dim.transform.localPosition = new Vector3(a.center.X, a.center.Y, -20);
+        dim.Size = a.size;
+        dim.Transform.LocalPosition = new Vector3(a.center.X, a.center.Y, -20);
     }
 }

@@ -17,7 +17,7 @@ public static class AdReviewScene
         var ads = AdmobManager.Ensure();
         ScreenKit.MainCamera();
         var canvas = ScreenKit.CanvasWithBackground();
-        var root = canvas.transform;
+        var root = canvas.Transform;
         Ui.Label(root, "txtTitle", "Ad review", 96, Ui.Top, new Vector2(0, 150), new Vector2(900, 140), Palette.White, shadow: true);
         var status = Ui.Label(root, "txtAdStatus", "Callbacks: none yet", 40, Ui.Top, new Vector2(0, 260), new Vector2(1000, 70), Palette.CreamShade);
         var notices = ScreenKit.Notices();

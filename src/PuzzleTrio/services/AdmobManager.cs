@@ -64,7 +64,7 @@ public sealed class AdmobManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
+        GameObject.DontDestroyOnLoad(GameObject);
         var s = GameSettings.Current.ads;
         InterstitialAd_Android_ID = s.units.interstitialAndroid;
         InterstitialAd_IOS_ID = s.units.interstitialIos;

@@ -29,7 +29,7 @@ public sealed class FirebaseManager : Behaviour
     public LocalAnalyticsStore analytics = null!;
     public LocalMessaging messaging = null!;
 
-    public bool isReady => firebaseInitialized;
+    public bool IsReady => firebaseInitialized;
 
     public static FirebaseManager Ensure()
     {
@@ -41,7 +41,7 @@ public sealed class FirebaseManager : Behaviour
     {
         if (instance) return;
         instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
+        GameObject.DontDestroyOnLoad(GameObject);
         analytics = new LocalAnalyticsStore(GameSettings.Current.analytics.enabled);
         messaging = new LocalMessaging();
     }
@@ -58,7 +58,7 @@ public sealed class FirebaseManager : Behaviour
 
     protected override void Update()
     {
-        if (firebaseInitialized) messaging.Poll(Time.unscaledDeltaTime);
+        if (firebaseInitialized) messaging.Poll(Time.UnscaledDeltaTime);
     }
 
     private IEnumerator CheckDependencies()
@@ -82,7 +82,7 @@ public sealed class FirebaseManager : Behaviour
         StartCoroutine(RequestPermission());
         messaging.IssueToken();
         var loader = LoadSceneManager.instance;
-        if (loader && loader!.isActiveAndEnabled) loader.LoadMenuScene();
+        if (loader && loader!.IsActiveAndEnabled) loader.LoadMenuScene();
     }
 
     private IEnumerator RequestPermission()

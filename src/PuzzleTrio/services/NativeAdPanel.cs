@@ -25,7 +25,7 @@ public sealed class NativeAdPanel : Behaviour
 
     public void SetInitNativeAd(INativeAd adNative)
     {
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         var icon = adNative.GetIconTexture();
         var choices = adNative.GetAdChoicesLogoTexture();
         var headline = adNative.GetHeadlineText();
@@ -41,24 +41,24 @@ public sealed class NativeAdPanel : Behaviour
         if (adCallToAction != null) adCallToAction.text = callToAction ?? "";
         ShowPicture(adImage, image);
 
-        if (IsShown(adIcon)) FitCollider(adIcon!.gameObject);
-        if (IsShown(adChoices)) FitCollider(adChoices!.gameObject);
-        if (adHeadline != null) FitCollider(adHeadline.gameObject);
-        if (adAdvertiser != null) FitCollider(adAdvertiser.gameObject);
-        if (btnAdCallToAction != null) FitCollider(btnAdCallToAction.gameObject);
-        if (IsShown(adImage)) FitCollider(adImage!.gameObject);
+        if (IsShown(adIcon)) FitCollider(adIcon!.GameObject);
+        if (IsShown(adChoices)) FitCollider(adChoices!.GameObject);
+        if (adHeadline != null) FitCollider(adHeadline.GameObject);
+        if (adAdvertiser != null) FitCollider(adAdvertiser.GameObject);
+        if (btnAdCallToAction != null) FitCollider(btnAdCallToAction.GameObject);
+        if (IsShown(adImage)) FitCollider(adImage!.GameObject);
 
-        if (IsShown(adIcon) && !adNative.RegisterIconImageGameObject(adIcon!.gameObject))
+        if (IsShown(adIcon) && !adNative.RegisterIconImageGameObject(adIcon!.GameObject))
             Log.Info("Failed to register Icon Image Game Object");
-        if (IsShown(adChoices) && !adNative.RegisterAdChoicesLogoGameObject(adChoices!.gameObject))
+        if (IsShown(adChoices) && !adNative.RegisterAdChoicesLogoGameObject(adChoices!.GameObject))
             Log.Info("Failed to register Ad Choices Logo Game Object");
-        if (adHeadline != null && !adNative.RegisterHeadlineTextGameObject(adHeadline.gameObject))
+        if (adHeadline != null && !adNative.RegisterHeadlineTextGameObject(adHeadline.GameObject))
             Log.Info("Failed to register Headline Text Game Object");
-        if (btnAdCallToAction != null && !adNative.RegisterCallToActionGameObject(btnAdCallToAction.gameObject))
+        if (btnAdCallToAction != null && !adNative.RegisterCallToActionGameObject(btnAdCallToAction.GameObject))
             Log.Info("Failed to register Call To Action Game Object");
-        if (adAdvertiser != null && !adNative.RegisterBodyTextGameObject(adAdvertiser.gameObject))
+        if (adAdvertiser != null && !adNative.RegisterBodyTextGameObject(adAdvertiser.GameObject))
             Log.Info("Failed to register Body Text Game Object");
-        if (IsShown(adImage)) adNative.RegisterImageGameObjects(new List<GameObject> { adImage!.gameObject });
+        if (IsShown(adImage)) adNative.RegisterImageGameObjects(new List<GameObject> { adImage!.GameObject });
     }
 
     private static void ShowPicture(Image? target, Sprite? texture)
@@ -66,22 +66,22 @@ public sealed class NativeAdPanel : Behaviour
         if (target == null) return;
         if (texture != null)
         {
-            target.sprite = texture;
-            target.preserveAspect = true;
-            target.gameObject.SetActive(true);
+            target.Sprite = texture;
+            target.PreserveAspect = true;
+            target.GameObject.SetActive(true);
         }
         else
         {
-            target.gameObject.SetActive(false);
+            target.GameObject.SetActive(false);
         }
     }
 
-    private static bool IsShown(Image? image) => image != null && image.gameObject.activeInHierarchy && image.enabled;
+    private static bool IsShown(Image? image) => image != null && image.GameObject.ActiveInHierarchy && image.Enabled;
 
     private static void FitCollider(GameObject go)
     {
         var box = go.GetComponent<BoxCollider2D>();
-        if (box != null && go.rectTransform != null) box.size = go.rectTransform.rect.size;
+        if (box != null && go.RectTransform != null) box.Size = go.RectTransform.Rect.Size;
     }
 
     /// <summary>A panel in the game's style: picture on the left, words on the right, the call to action below; hidden until filled.</summary>
@@ -89,30 +89,30 @@ public sealed class NativeAdPanel : Behaviour
     {
         var size = new Vector2(880, 330);
         var root = Ui.Image(parent, name, "UI/Panel", anchor, position, size, raycast: true);
-        var t = root.transform;
-        var panel = root.gameObject.AddComponent<NativeAdPanel>();
+        var t = root.Transform;
+        var panel = root.GameObject.AddComponent<NativeAdPanel>();
         panel.adImage = Area(Ui.Image(t, "adImage", null, Ui.Left, new Vector2(190, 0), new Vector2(300, 250)));
         panel.adIcon = Area(Ui.Image(t, "adIcon", null, Ui.TopLeft, new Vector2(420, 76), new Vector2(88, 88)));
         panel.adChoices = Area(Ui.Image(t, "adChoices", null, Ui.TopRight, new Vector2(-44, 44), new Vector2(40, 40)));
         var badge = Ui.Image(t, "AdBadge", "UI/ButtonOrange", Ui.TopLeft, new Vector2(72, 40), new Vector2(76, 42));
-        Ui.Label(badge.transform, "txtAdBadge", "Ad", 26, Ui.Center, new Vector2(0, -2), new Vector2(70, 38), Palette.White);
+        Ui.Label(badge.Transform, "txtAdBadge", "Ad", 26, Ui.Center, new Vector2(0, -2), new Vector2(70, 38), Palette.White);
         panel.adHeadline = Area(Ui.Label(t, "adHeadline", "", 46, Ui.TopLeft, new Vector2(660, 80), new Vector2(260, 70), Palette.Ink, TextAnchor.MiddleLeft));
         panel.adAdvertiser = Area(Ui.Label(t, "adAdvertiser", "", 30, Ui.TopLeft, new Vector2(610, 192), new Vector2(440, 96), Palette.InkSoft, TextAnchor.UpperLeft));
-        panel.adAdvertiser.wrap = true;
-        panel.adAdvertiser.fontStyle = FontStyle.Regular;
+        panel.adAdvertiser.Wrap = true;
+        panel.adAdvertiser.FontStyle = FontStyle.Regular;
         var cta = Ui.Image(t, "btnAdCallToAction", "UI/ButtonGreen", Ui.BottomLeft, new Vector2(610, -60), new Vector2(380, 96), raycast: true);
-        panel.btnAdCallToAction = cta.gameObject.AddComponent<Button>();
-        panel.btnAdCallToAction.targetGraphic = cta;
+        panel.btnAdCallToAction = cta.GameObject.AddComponent<Button>();
+        panel.btnAdCallToAction.TargetGraphic = cta;
         Area(cta);
-        panel.adCallToAction = Ui.Label(cta.transform, "adCallToAction", "", 40, Ui.Center, new Vector2(0, -4), new Vector2(360, 80), Palette.White, shadow: true);
-        root.gameObject.SetActive(false);
+        panel.adCallToAction = Ui.Label(cta.Transform, "adCallToAction", "", 40, Ui.Center, new Vector2(0, -4), new Vector2(360, 80), Palette.White, shadow: true);
+        root.GameObject.SetActive(false);
         return panel;
     }
 
     private static T Area<T>(T graphic) where T : Graphic
     {
         // The click area only describes the element to the ad; it must not catch taps meant for the world below.
-        graphic.gameObject.AddComponent<BoxCollider2D>(b => b.enabled = false);
+        graphic.GameObject.AddComponent<BoxCollider2D>(b => b.Enabled = false);
         return graphic;
     }
 }

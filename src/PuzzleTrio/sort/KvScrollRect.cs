@@ -35,10 +35,10 @@ public sealed class KvScrollRect : Behaviour
     {
         if (scrollRect == null) return;
         // The scroll view tells no one of its drags, so its state is followed frame by frame.
-        if (scrollRect.isDragging && !isDrag) OnBeginDrag();
-        else if (!scrollRect.isDragging && isDrag) OnEndDrag();
+        if (scrollRect.IsDragging && !isDrag) OnBeginDrag();
+        else if (!scrollRect.IsDragging && isDrag) OnEndDrag();
         if (!isCheckMoveFinish) return;
-        float sqr = scrollRect.velocity.LengthSquared();
+        float sqr = scrollRect.Velocity.LengthSquared();
         if (sqr >= FINISH_SQR_SPEED) return;
         isCheckMoveFinish = false;
         Log.Info("KvScrollRect: move finished at squared speed " + sqr);

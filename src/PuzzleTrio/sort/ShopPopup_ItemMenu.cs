@@ -20,7 +20,7 @@ public sealed class ShopPopup_ItemMenu : Behaviour
     public void SetCurrMenuBar(SortShopPopup.MENUBAR_TYPE current)
     {
         bool active = current == menuType;
-        if (bg != null) bg.sprite = Resources.LoadSprite(active ? bg_active : bg_inactive);
-        if (icon != null) icon.color = active ? icon_active : icon_inactive;
+        if (bg != null) bg.Sprite = Resources.LoadSprite(active ? bg_active : bg_inactive);
+        if (icon != null) icon.Color = active ? icon_active : icon_inactive;
     }
 }

@@ -34,7 +34,7 @@ public sealed class ShopPoupup_MenuGroup : Behaviour
     /// <summary>Unlocks the first locked set in display order for the unlock price; without the coins it says so once.</summary>
     public void TouchUnlockRandom()
     {
-        var locked = listSortItemShops.FirstOrDefault(i => !i.isUnlocked);
+        var locked = listSortItemShops.FirstOrDefault(i => !i.IsUnlocked);
         if (locked == null)
         {
             NotificationPopup.instance?.AddNotification("No Item Avaiable!");

@@ -34,46 +34,46 @@ public sealed class SortBoardFit : Behaviour
     public void Fit()
     {
         if (cam == null) return;
-        float aspect = cam.aspect;
-        cam.orthographicSize = BaseHalfHeight * MathF.Max(1f, BaseAspect / MathF.Max(0.01f, aspect));
-        float myScale = scaler?.ComputeScale(Screen.width, Screen.height) ?? 1f;
+        float aspect = cam.Aspect;
+        cam.OrthographicSize = BaseHalfHeight * MathF.Max(1f, BaseAspect / MathF.Max(0.01f, aspect));
+        float myScale = scaler?.ComputeScale(Screen.Width, Screen.Height) ?? 1f;
         float bannerUnits = BannerPixels() / MathF.Max(0.0001f, myScale);
         var view = cam.ViewRect;
         if (background != null)
         {
-            float cover = MathF.Max(view.width / backgroundSize.X, view.height / backgroundSize.Y);
-            background.localScale = new Vector3(cover, cover, 1f);
-            background.localPosition = new Vector3(view.center.X, view.center.Y, background.localPosition.Z);
+            float cover = MathF.Max(view.Width / backgroundSize.X, view.Height / backgroundSize.Y);
+            background.LocalScale = new Vector3(cover, cover, 1f);
+            background.LocalPosition = new Vector3(view.Center.X, view.Center.Y, background.LocalPosition.Z);
         }
-        if (footer != null) footer.anchoredPosition = new Vector2(footer.anchoredPosition.X, -bannerUnits);
+        if (footer != null) footer.AnchoredPosition = new Vector2(footer.AnchoredPosition.X, -bannerUnits);
         var m = board();
         if (m == null || m.listSortColItems.Count == 0) return;
 
         float ppu = cam.PixelsPerUnit;
-        float top = view.yMax - headerUnits * myScale / ppu;
-        float bottom = view.yMin + (footerUnits + bannerUnits) * myScale / ppu;
-        float freeW = view.width - 2 * margin, freeH = top - bottom - 2 * margin;
+        float top = view.YMax - headerUnits * myScale / ppu;
+        float bottom = view.YMin + (footerUnits + bannerUnits) * myScale / ppu;
+        float freeW = view.Width - 2 * margin, freeH = top - bottom - 2 * margin;
         if (freeW <= 0 || freeH <= 0) return;
 
         var (min, max) = Bounds(m);
         float w = max.X - min.X, h = max.Y - min.Y;
         float s = MathF.Min(1f, MathF.Min(freeW / w, freeH / h));
         var centre = (min + max) / 2f;
-        var t = m.transform;
-        t.localScale = new Vector3(s);
-        t.localPosition = new Vector3(view.center.X - centre.X * s, (top + bottom) / 2f - centre.Y * s, 0f);
+        var t = m.Transform;
+        t.LocalScale = new Vector3(s);
+        t.LocalPosition = new Vector3(view.Center.X - centre.X * s, (top + bottom) / 2f - centre.Y * s, 0f);
     }
 
     /// <summary>The board's extent in its own units: every column's picture with head room for a lifted ball.</summary>
     public static (Vector2 min, Vector2 max) Bounds(SortLevelManager m)
     {
-        float g = m.sortColGroup.localScale.X;
+        float g = m.sortColGroup.LocalScale.X;
         var half = SortPrefabs.ColumnSize / 2f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var col in m.listSortColItems)
         {
-            var p = col.transform.localPosition;
+            var p = col.Transform.LocalPosition;
             min = Vector2.Min(min, new Vector2((p.X - half.X) * g, (p.Y - half.Y) * g));
             max = Vector2.Max(max, new Vector2((p.X + half.X) * g, (p.Y + half.Y + HeadRoom) * g));
         }
@@ -83,7 +83,7 @@ public sealed class SortBoardFit : Behaviour
     // The banner lives on the ad layer, which fits the height on wide screens and the width otherwise.
     private static float BannerPixels()
     {
-        float w = Screen.width, h = Screen.height;
+        float w = Screen.Width, h = Screen.Height;
         float ratio = w / MathF.Max(1f, h);
         float match = ratio > BaseAspect ? 1f : 0f;
         float lw = MathF.Log2(MathF.Max(1f, w) / 1080f), lh = MathF.Log2(MathF.Max(1f, h) / 1920f);

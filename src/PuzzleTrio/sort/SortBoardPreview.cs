@@ -41,12 +41,12 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
         var preview = root.AddComponent<SortBoardPreview>(p => p.level = Math.Max(1, startLevel));
 
         var bgGo = new GameObject("bg");
-        bgGo.transform.localPosition = new Vector3(0, 0, 10);
+        bgGo.Transform.LocalPosition = new Vector3(0, 0, 10);
         preview.bg = bgGo.AddComponent<SpriteRenderer>();
-        preview.bg.sortingOrder = -100;
+        preview.bg.SortingOrder = -100;
         bgGo.AddComponent<BackgroundFitAll>();
         preview.ShowBG();
-        preview.efxTranform = new GameObject("efxTranform").transform;
+        preview.efxTranform = new GameObject("efxTranform").Transform;
 
         PlayScreenLevel.sort = preview.level;
         var levelGo = Resources.Instantiate(SortPrefabs.TemplateNameForLevel(preview.level, Engine.Timing.Rng.Range), null);
@@ -55,11 +55,11 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
         {
             preview.board.playController = preview;
             preview.board.playLevel = preview.level;
-            preview.board.transform.localPosition = new Vector3(0, -0.4f, 0);
+            preview.board.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
         }
 
         var canvas = Ui.Canvas("PreviewCanvas", wideScreenMatch: 0.5f);
-        var ui = canvas.transform;
+        var ui = canvas.Transform;
         preview.txtLevel = Ui.Label(ui, "txtLevel", "Level: " + preview.level.ToString(CultureInfo.InvariantCulture), 64,
             Ui.Top, new Vector2(0, 120), new Vector2(900, 100), Palette.White, shadow: true);
         preview.txtStatus = Ui.Label(ui, "txtStatus", "", 56, Ui.Top, new Vector2(0, 220), new Vector2(1000, 90), Palette.GoldLight, shadow: true);
@@ -90,12 +90,12 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
     {
         var theme = Config.GetCurrItemTypeName(SortShopPopup.MENUBAR_TYPE.THEME);
         if (string.IsNullOrEmpty(theme)) theme = "theme1";
-        if (bg != null) bg.sprite = Resources.LoadSprite("Sprite/" + Config.currTheme + "/" + theme);
+        if (bg != null) bg.Sprite = Resources.LoadSprite("Sprite/" + Config.currTheme + "/" + theme);
     }
 
     protected override void Update()
     {
-        if (InputState.ctrl && InputState.GetKeyDown(KeyCode.Z)) TouchUndo();
+        if (InputState.Ctrl && InputState.GetKeyDown(KeyCode.Z)) TouchUndo();
         for (int i = 1; i <= 9; i++)
             if (InputState.GetKeyDown(KeyCode.Alpha0 + i)) TapColumn(i - 1);
         if (InputState.GetKeyDown(KeyCode.N)) Reload(level + 1);
@@ -139,7 +139,7 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
         if (board == null || index < 0 || index >= board.listSortColItems.Count) return;
         if (Config.gameState != Config.GAME_STATE.PLAYING) return;
         var touch = board.listSortColItems[index].sortColItemTouch;
-        if (touch.isTouchEnable) touch.onTouch();
+        if (touch.IsTouchEnable) touch.onTouch();
     }
 
     private static void Reload(int next)
@@ -198,14 +198,14 @@ public sealed class SortBoardPreview : Behaviour, ISortPlayController
     public void SetBombExplosion(SortItem bomb)
     {
         SoundManager.instance?.PlaySound_Bomb();
-        SortPrefabs.PlayBurst(SortPrefabs.EfxDestroyBomb, efxTranform, bomb.transform.position);
+        SortPrefabs.PlayBurst(SortPrefabs.EfxDestroyBomb, efxTranform, bomb.Transform.position);
     }
 
     public void DestroyItemBomb(SortItem bomb)
     {
         SoundManager.instance?.PlaySound_RemoveBomb();
         bomb.RemoveBomb();
-        SortPrefabs.PlayBurst(SortPrefabs.EfxRemoveBomb, efxTranform, bomb.transform.position);
+        SortPrefabs.PlayBurst(SortPrefabs.EfxRemoveBomb, efxTranform, bomb.Transform.position);
     }
 
     public void ShowTut1_2() => Status("Now tap this column to drop the ball");

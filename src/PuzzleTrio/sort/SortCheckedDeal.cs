@@ -1,4 +1,4 @@
 namespace PuzzleTrio;
 
 /// <summary>A dealt board with the check's verdict on it and how many times it was dealt again to get there.</summary>
-public sealed record SortCheckedDeal(List<int>[] columns, SortSolveVerdict verdict, int redeals);
+public sealed record SortCheckedDeal(List<int>[] Columns, SortSolveVerdict Verdict, int Redeals);

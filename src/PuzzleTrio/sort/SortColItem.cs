@@ -18,7 +18,7 @@ public sealed class SortColItem : Behaviour
 
     protected override void Awake()
     {
-        itemPos ??= transform;
+        itemPos ??= Transform;
         if (sortColItemTouch != null) sortColItemTouch.onTouch = TouchCol;
         ShowIconCol();
     }
@@ -37,7 +37,7 @@ public sealed class SortColItem : Behaviour
             var go = Resources.Instantiate(sortItemPrefab, itemPos);
             var ball = go?.GetComponent<SortItem>();
             if (ball == null) continue;
-            ball.transform.localPosition = new Vector3(0, listSortItems.Count * SortItem.SORTITEM_H, 0);
+            ball.Transform.LocalPosition = new Vector3(0, listSortItems.Count * SortItem.SORTITEM_H, 0);
             ball.InitInfo(data, this);
             listSortItems.Add(ball);
         }
@@ -66,8 +66,8 @@ public sealed class SortColItem : Behaviour
         if (!CheckColFinished()) return;
         if (efxFinished != null)
         {
-            efxFinished.gameObject.SetActive(true);
-            efxFinished.colors = Art.SortPalette.Burst(listSortItems[0].kind);
+            efxFinished.GameObject.SetActive(true);
+            efxFinished.Colors = Art.SortPalette.Burst(listSortItems[0].kind);
             efxFinished.Play();
         }
         foreach (var ball in listSortItems)
@@ -86,7 +86,7 @@ public sealed class SortColItem : Behaviour
 
     public void ShowIconCol()
     {
-        if (iconCol != null) iconCol.sprite = Resources.LoadSprite(ColSpriteName());
+        if (iconCol != null) iconCol.Sprite = Resources.LoadSprite(ColSpriteName());
     }
 
     /// <summary>"Sprite/Sort/col1": the theme folder and the chosen column set (col1 by default).</summary>

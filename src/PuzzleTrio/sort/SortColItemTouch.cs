@@ -8,18 +8,18 @@ public sealed class SortColItemTouch : Behaviour, IPointerClickHandler
 {
     public BoxCollider2D? area;
     public Action onTouch = delegate { };
-    public bool isTouchEnable { get; private set; } = true;
+    public bool IsTouchEnable { get; private set; } = true;
 
-    protected override void Awake() => area ??= gameObject.GetComponent<BoxCollider2D>();
+    protected override void Awake() => area ??= GameObject.GetComponent<BoxCollider2D>();
 
     public void SetTouchEnable(bool enable)
     {
-        isTouchEnable = enable;
-        if (area != null) area.enabled = enable;
+        IsTouchEnable = enable;
+        if (area != null) area.Enabled = enable;
     }
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (isTouchEnable) onTouch();
+        if (IsTouchEnable) onTouch();
     }
 }

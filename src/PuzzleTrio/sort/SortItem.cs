@@ -40,7 +40,7 @@ public sealed class SortItem : Behaviour
 
     public void ShowBall()
     {
-        if (icon != null) icon.sprite = Resources.LoadSprite(BallSpriteName(kind));
+        if (icon != null) icon.Sprite = Resources.LoadSprite(BallSpriteName(kind));
     }
 
     public void UpdateBall() => ShowBall();
@@ -55,10 +55,10 @@ public sealed class SortItem : Behaviour
 
     private void StopMotion()
     {
-        Tweens.Kill(transform);
+        Tweens.Kill(Transform);
         sequenceChangeCol?.Kill();
         sequenceChangeCol = null;
-        transform.localScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
     }
 
     public void MoveToHead() => MoveToPos(HeadPos);
@@ -66,9 +66,9 @@ public sealed class SortItem : Behaviour
     public void MoveToPos(int indexPos)
     {
         StopMotion();
-        transform.localScale = new Vector3(0.6f, 1.3f, 1f);
-        transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
-        var move = transform.DOLocalMove(new Vector3(0, indexPos * SORTITEM_H, 0), 0.3f).SetEase(Ease.OutBack);
+        Transform.LocalScale = new Vector3(0.6f, 1.3f, 1f);
+        Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+        var move = Transform.DOLocalMove(new Vector3(0, indexPos * SORTITEM_H, 0), 0.3f).SetEase(Ease.OutBack);
         if (indexPos != HeadPos) move.OnComplete(MoveFinished);
     }
 
@@ -76,15 +76,15 @@ public sealed class SortItem : Behaviour
     {
         parrent_SortColItem = target;
         StopMotion();
-        transform.SetParent(target.itemPos, worldPositionStays: true);
+        Transform.SetParent(target.itemPos, worldPositionStays: true);
         target.AddSortItem(this);
         // The ball rests at its own place in the list: a second ball dropped onto the same column during this hop lands above it, not on it.
         int rest = target.listSortItems.IndexOf(this);
-        var seq = Tweens.Sequence().SetTarget(transform);
-        seq.Insert(0f, transform.DOLocalMove(new Vector3(0, DropPos * SORTITEM_H, 0), 0.1f));
-        seq.InsertCallback(0.1f, () => transform.localScale = new Vector3(0.6f, 1.3f, 1f));
-        seq.Insert(0.1f, transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
-        seq.Insert(0.1f, transform.DOLocalMove(new Vector3(0, rest * SORTITEM_H, 0), 0.3f).SetEase(Ease.OutQuad).OnComplete(MoveFinished));
+        var seq = Tweens.Sequence().SetTarget(Transform);
+        seq.Insert(0f, Transform.DOLocalMove(new Vector3(0, DropPos * SORTITEM_H, 0), 0.1f));
+        seq.InsertCallback(0.1f, () => Transform.LocalScale = new Vector3(0.6f, 1.3f, 1f));
+        seq.Insert(0.1f, Transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
+        seq.Insert(0.1f, Transform.DOLocalMove(new Vector3(0, rest * SORTITEM_H, 0), 0.3f).SetEase(Ease.OutQuad).OnComplete(MoveFinished));
         sequenceChangeCol = seq;
     }
 
@@ -92,7 +92,7 @@ public sealed class SortItem : Behaviour
     {
         SoundManager.instance?.PlaySound_BlockMoveFinish();
         parrent_SortColItem?.CheckSortColItem_Finished();
-        transform.localScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
         SortLevelManager.Ins?.OnBallLanded();
     }
 
@@ -103,14 +103,14 @@ public sealed class SortItem : Behaviour
         isStartBomb = true;
         if (bombProgress != null)
         {
-            bombProgress.gameObject.SetActive(true);
-            bombProgress.fillAmount = 0f;
+            bombProgress.GameObject.SetActive(true);
+            bombProgress.FillAmount = 0f;
         }
         if (bombIcon != null)
         {
-            var mark = bombIcon.transform;
+            var mark = bombIcon.Transform;
             Tweens.Kill(mark);
-            mark.DOScale(mark.localScale * 0.9f, 0.2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+            mark.DOScale(mark.LocalScale * 0.9f, 0.2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
@@ -119,8 +119,8 @@ public sealed class SortItem : Behaviour
         bool wasLive = isBomb;
         isBomb = false;
         isStartBomb = false;
-        if (bombIcon != null) Tweens.Kill(bombIcon.transform);
-        if (bombProgress != null) bombProgress.gameObject.SetActive(false);
+        if (bombIcon != null) Tweens.Kill(bombIcon.Transform);
+        if (bombProgress != null) bombProgress.GameObject.SetActive(false);
         if (wasLive) SortLevelManager.Ins?.OnBombDefused(this);
     }
 
@@ -137,8 +137,8 @@ public sealed class SortItem : Behaviour
         if (Config.gameState != Config.GAME_STATE.PLAYING || !isStartBomb) return;
         var board = SortLevelManager.Ins;
         if (board != null && board.playController is { isShowTut: true }) return;
-        counTimeBomb -= Time.deltaTime;
-        if (bombProgress != null) bombProgress.fillAmount = Math.Clamp(1f - counTimeBomb / MAXTIMEBOMB, 0f, 1f);
+        counTimeBomb -= Time.DeltaTime;
+        if (bombProgress != null) bombProgress.FillAmount = Math.Clamp(1f - counTimeBomb / MAXTIMEBOMB, 0f, 1f);
         if (counTimeBomb <= 10f && !isPlayTick)
         {
             SoundManager.instance?.PlaySound_ClockTik();

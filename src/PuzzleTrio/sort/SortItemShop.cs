@@ -28,12 +28,12 @@ public sealed class SortItemShop : Behaviour
         InitItemShop();
     }
 
-    public bool isUnlocked => Config.GetCurrUnlockItemType(itemType, itemName, itemID);
+    public bool IsUnlocked => Config.GetCurrUnlockItemType(itemType, itemName, itemID);
 
     public void InitItemShop()
     {
         if (Config.CheckCurrItemType(itemType, itemName, itemID)) Draw(true, true, true);
-        else if (isUnlocked) Draw(true, false, true);
+        else if (IsUnlocked) Draw(true, false, true);
         else Draw(false, false, false);
     }
 
@@ -47,8 +47,8 @@ public sealed class SortItemShop : Behaviour
     {
         checkBox_CurrItem?.SetActive(isCurrItem);
         objLock?.SetActive(!isUnlock);
-        foreach (var p in previews) p.color = isUnlock ? Engine.Rendering.Color.white : new Engine.Rendering.Color(0.45f, 0.45f, 0.5f, 1f);
-        if (bg != null) bg.sprite = Resources.LoadSprite(isCurrItem ? sprite_CurrItem : isUnlock ? sprite_Unlock : sprite_Lock);
+        foreach (var p in previews) p.Color = isUnlock ? Engine.Rendering.Color.white : new Engine.Rendering.Color(0.45f, 0.45f, 0.5f, 1f);
+        if (bg != null) bg.Sprite = Resources.LoadSprite(isCurrItem ? sprite_CurrItem : isUnlock ? sprite_Unlock : sprite_Lock);
         groupUnlock?.SetActive(isUnlock);
     }
 
@@ -60,7 +60,7 @@ public sealed class SortItemShop : Behaviour
 
     public void TouchItemShop()
     {
-        if (!isUnlocked) return;
+        if (!IsUnlocked) return;
         SortItemShop_CallBack(itemType, itemName, itemID);
     }
 }

@@ -5,7 +5,7 @@ namespace PuzzleTrio;
 /// <summary>The fixed table that places a board's columns in centred rows and scales their group.</summary>
 public static class SortLayout
 {
-    private readonly record struct Row(float scale, float pitch, int[] perRow, float[] heights);
+    private readonly record struct Row(float Scale, float Pitch, int[] PerRow, float[] Heights);
 
     private static readonly float[] OneRow = { 0f };
     private static readonly float[] TwoRows = { 2.6f, -2.6f };
@@ -51,13 +51,13 @@ public static class SortLayout
             return false;
         }
         var r = row.Value;
-        groupScale = r.scale;
+        groupScale = r.Scale;
         places = new Vector3[count];
         int k = 0;
-        for (int i = 0; i < r.perRow.Length; i++)
+        for (int i = 0; i < r.PerRow.Length; i++)
         {
-            int n = r.perRow[i];
-            for (int j = 0; j < n; j++) places[k++] = new Vector3((j - (n - 1) / 2f) * r.pitch, r.heights[i], 0f);
+            int n = r.PerRow[i];
+            for (int j = 0; j < n; j++) places[k++] = new Vector3((j - (n - 1) / 2f) * r.Pitch, r.Heights[i], 0f);
         }
         return true;
     }

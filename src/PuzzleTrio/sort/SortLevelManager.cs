@@ -51,8 +51,8 @@ public sealed class SortLevelManager : Behaviour
         Ins = this;
         if (sortColGroup == null)
         {
-            var group = new GameObject("sortColGroup", transform);
-            sortColGroup = group.transform;
+            var group = new GameObject("sortColGroup", Transform);
+            sortColGroup = group.Transform;
         }
     }
 
@@ -92,9 +92,9 @@ public sealed class SortLevelManager : Behaviour
         listDataOnMaps.Clear();
         var deal = SortDeal.DealChecked(ToTemplate(), Level == 1, n => Rng.Range(0, n));
         lastDeal = deal;
-        if (deal.redeals > 0) Log.Info($"SortLevelManager: dealt {deal.redeals + 1} times for a winnable board ({deal.verdict})");
-        Build(deal.columns);
-        Log.Info("SortLevelManager: dealt " + string.Join("|", deal.columns.Select(c => string.Join(",", c))));
+        if (deal.Redeals > 0) Log.Info($"SortLevelManager: dealt {deal.Redeals + 1} times for a winnable board ({deal.Verdict})");
+        Build(deal.Columns);
+        Log.Info("SortLevelManager: dealt " + string.Join("|", deal.Columns.Select(c => string.Join(",", c))));
     }
 
     /// <summary>Builds a given board (kinds per column, bottom first) instead of dealing one: a prepared or replayed board.</summary>
@@ -144,8 +144,8 @@ public sealed class SortLevelManager : Behaviour
     public void SetUpLisSortColItems()
     {
         if (!SortLayout.TryGetPlaces(listSortColItems.Count, out var scale, out var places)) return;
-        for (int i = 0; i < places.Length; i++) listSortColItems[i].transform.localPosition = places[i];
-        sortColGroup.localScale = new Vector3(scale);
+        for (int i = 0; i < places.Length; i++) listSortColItems[i].Transform.LocalPosition = places[i];
+        sortColGroup.LocalScale = new Vector3(scale);
     }
 
     public void TouchSortColItem(SortColItem column)
@@ -218,14 +218,14 @@ public sealed class SortLevelManager : Behaviour
         {
             handGuild = new GameObject("HandGuide");
             var sr = handGuild.AddComponent<SpriteRenderer>();
-            sr.sprite = Resources.LoadSprite("HandGuide");
-            sr.sortingLayerName = "TutHover";
+            sr.Sprite = Resources.LoadSprite("HandGuide");
+            sr.SortingLayerName = "TutHover";
         }
-        var p = column.transform.position;
-        Tweens.Kill(handGuild!.transform);
-        handGuild.transform.position = new Vector3(p.X, p.Y - 1f, 0f);
-        handGuild.transform.localScale = Vector3.One;
-        handGuild.transform.DOScale(0.85f, 0.4f).SetLoops(-1, LoopType.Yoyo);
+        var p = column.Transform.position;
+        Tweens.Kill(handGuild!.Transform);
+        handGuild.Transform.position = new Vector3(p.X, p.Y - 1f, 0f);
+        handGuild.Transform.LocalScale = Vector3.One;
+        handGuild.Transform.DOScale(0.85f, 0.4f).SetLoops(-1, LoopType.Yoyo);
     }
 
     public void SetUndo()

@@ -46,8 +46,8 @@ public sealed partial class SortPlayManager
     // The undo hint turns into a hand on the undo button once there is a move to take back.
     private void CheckTut2_Undo()
     {
-        if (!Config.isShowTut2_Sort || tut2Obj == null || tut2Obj.activeSelf || !Config.CheckTutorial_2_Sort()) return;
-        if (Config.gameState != Config.GAME_STATE.PLAYING || btnUndo == null || !btnUndo.gameObject.activeInHierarchy) return;
+        if (!Config.isShowTut2_Sort || tut2Obj == null || tut2Obj.ActiveSelf || !Config.CheckTutorial_2_Sort()) return;
+        if (Config.gameState != Config.GAME_STATE.PLAYING || btnUndo == null || !btnUndo.GameObject.ActiveInHierarchy) return;
         tut2Obj_0?.SetActive(false);
         ShowTut2();
     }
@@ -57,7 +57,7 @@ public sealed partial class SortPlayManager
         if (Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO) <= 0) return;
         Config.isShowTut2_Sort = true;
         isShowTut = true;
-        btnUndo?.transform.SetAsLastSibling();
+        btnUndo?.Transform.SetAsLastSibling();
         tut2Obj?.SetActive(true);
         PointHandAtButton(btnUndo);
     }
@@ -67,7 +67,7 @@ public sealed partial class SortPlayManager
         RemoveHand();
         tut2Obj?.SetActive(false);
         tut2Obj_0?.SetActive(false);
-        btnUndo?.transform.SetSiblingIndex(1);
+        btnUndo?.Transform.SetSiblingIndex(1);
         Config.isShowTut2_Sort = false;
         isShowTut = false;
         Config.SetTut_2_Finished_Sort();
@@ -78,7 +78,7 @@ public sealed partial class SortPlayManager
         if (Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.REMOVE_BOMB) <= 0) return;
         isShowTut = true;
         Config.isShowTut3_Sort = true;
-        btnRemoveBomb?.transform.SetAsLastSibling();
+        btnRemoveBomb?.Transform.SetAsLastSibling();
         tut3Obj?.SetActive(true);
         PointHandAtButton(btnRemoveBomb);
     }
@@ -87,7 +87,7 @@ public sealed partial class SortPlayManager
     {
         RemoveHand();
         tut3Obj?.SetActive(false);
-        btnRemoveBomb?.transform.SetSiblingIndex(1);
+        btnRemoveBomb?.Transform.SetSiblingIndex(1);
         Config.isShowTut3_Sort = false;
         isShowTut = false;
         Config.SetTut_3_Finished_Sort();
@@ -99,7 +99,7 @@ public sealed partial class SortPlayManager
         if (Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL) <= 0) return;
         Config.isShowTut4_Sort = true;
         isShowTut = true;
-        btnAddCol?.transform.SetAsLastSibling();
+        btnAddCol?.Transform.SetAsLastSibling();
         tut4Obj?.SetActive(true);
         PointHandAtButton(btnAddCol);
     }
@@ -108,7 +108,7 @@ public sealed partial class SortPlayManager
     {
         RemoveHand();
         tut4Obj?.SetActive(false);
-        btnAddCol?.transform.SetSiblingIndex(1);
+        btnAddCol?.Transform.SetSiblingIndex(1);
         Config.isShowTut4_Sort = false;
         isShowTut = false;
         Config.SetTut_4_Finished_Sort();
@@ -146,10 +146,10 @@ public sealed partial class SortPlayManager
     {
         var hand = new GameObject("HandGuide");
         var sr = hand.AddComponent<SpriteRenderer>();
-        sr.sprite = Resources.LoadSprite("HandGuide");
-        sr.sortingLayerName = "TutHover";
-        var p = column.transform.position;
-        hand.transform.position = new Vector3(p.X, p.Y - 1f, 0f);
+        sr.Sprite = Resources.LoadSprite("HandGuide");
+        sr.SortingLayerName = "TutHover";
+        var p = column.Transform.position;
+        hand.Transform.position = new Vector3(p.X, p.Y - 1f, 0f);
         Pulse(hand);
         return hand;
     }
@@ -169,7 +169,7 @@ public sealed partial class SortPlayManager
         // This hand points into the win popup, so it is the one hand drawn over a popup.
         var hand = NewHand("HandGuide", overPopups: true);
         if (hand == null) return;
-        hand.transform.position = position;
+        hand.Transform.position = position;
         Pulse(hand);
     }
 
@@ -180,24 +180,24 @@ public sealed partial class SortPlayManager
         if (button == null) return;
         var hand = NewHand("HandGuide2");
         if (hand == null) return;
-        hand.transform.position = button.transform.position;
+        hand.Transform.position = button.Transform.position;
         Pulse(hand);
     }
 
     private GameObject? NewHand(string sprite, bool overPopups = false)
     {
         if (handLayer == null) return null;
-        var layer = overPopups && handLayer.parent != null ? handLayer.parent : handLayer;
+        var layer = overPopups && handLayer.Parent != null ? handLayer.Parent : handLayer;
         var go = new GameObject("handGuild", layer, ui: true);
         var tip = sprite == "HandGuide" ? new Vector2(52f / 180f, 20f / 180f) : new Vector2(128f / 180f, 20f / 180f);
-        go.rectTransform!.Place(Ui.TopLeft, Vector2.Zero, new Vector2(180, 180), tip);
+        go.RectTransform!.Place(Ui.TopLeft, Vector2.Zero, new Vector2(180, 180), tip);
         var img = Ui.AddImage(go, sprite);
-        img.preserveAspect = true;
-        if (overPopups) go.transform.SetAsLastSibling();
+        img.PreserveAspect = true;
+        if (overPopups) go.Transform.SetAsLastSibling();
         else BoardCover.PutUnderPopups(handLayer);
         handGuild = go;
         return go;
     }
 
-    private static void Pulse(GameObject hand) => hand.transform.DOScale(0.85f, 0.4f).SetLoops(-1, LoopType.Yoyo);
+    private static void Pulse(GameObject hand) => hand.Transform.DOScale(0.85f, 0.4f).SetLoops(-1, LoopType.Yoyo);
 }

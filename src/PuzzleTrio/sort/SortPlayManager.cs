@@ -39,16 +39,16 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     /// <summary>The board of this level, once loaded.</summary>
     public SortLevelManager? board;
 
-    public override GameMode mode => GameMode.Sort;
-    protected override bool hasBoard => board != null;
-    protected override ConfigLevelGame? levelConfig => board?.configLevelGame;
-    protected override IEnumerable<KvUIButton?> playButtons => new[] { btnPause, btnPigBank, btnWatchVideo, btnAddCol, btnUndo, btnRemoveBomb };
+    public override GameMode Mode => GameMode.Sort;
+    protected override bool HasBoard => board != null;
+    protected override ConfigLevelGame? LevelConfig => board?.configLevelGame;
+    protected override IEnumerable<KvUIButton?> PlayButtons => new[] { btnPause, btnPigBank, btnWatchVideo, btnAddCol, btnUndo, btnRemoveBomb };
 
     private static readonly KeyCode[] keys =
     {
         KeyCode.Z, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7, KeyCode.Alpha8, KeyCode.Alpha9,
     };
-    protected override IReadOnlyList<KeyCode> boardKeys => keys;
+    protected override IReadOnlyList<KeyCode> BoardKeys => keys;
 
     protected override void Awake()
     {
@@ -86,8 +86,8 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     /// <summary>Creates the level's template ("Sort/Level" + level, a random one of 55-73 above 75) and sets up the star meter.</summary>
     public override void LoadLevelGame()
     {
-        profile.shownLevel = level;
-        var name = profile.TemplateName(level);
+        Profile.ShownLevel = level;
+        var name = Profile.TemplateName(level);
         var go = Resources.Instantiate(name, null);
         board = go?.GetComponent<SortLevelManager>();
         if (board == null)
@@ -145,28 +145,28 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     protected override void HandleBoardKeys()
     {
         if (IsShopOpen()) return;
-        if (InputState.ctrl && InputState.GetKeyDown(KeyCode.Z))
+        if (InputState.Ctrl && InputState.GetKeyDown(KeyCode.Z))
         {
-            if (btnUndo != null && btnUndo.gameObject.activeInHierarchy && ReachableByTap(btnUndo.gameObject)) TouchUndo();
+            if (btnUndo != null && btnUndo.GameObject.ActiveInHierarchy && ReachableByTap(btnUndo.GameObject)) TouchUndo();
             return;
         }
         for (int i = 1; i <= 9; i++)
             if (InputState.GetKeyDown(KeyCode.Alpha0 + i)) TapColumn(i - 1);
     }
 
-    private bool IsShopOpen() => shopPopup != null && shopPopup.gameObject.activeInHierarchy;
+    private bool IsShopOpen() => shopPopup != null && shopPopup.GameObject.ActiveInHierarchy;
 
     /// <summary>Esc with no popup open pauses the level.</summary>
     protected override void HandleEscape() => TouchPause();
 
-    protected override bool PauseMenuOpen() => sortSettingPopup != null && sortSettingPopup.gameObject.activeInHierarchy;
+    protected override bool PauseMenuOpen() => sortSettingPopup != null && sortSettingPopup.GameObject.ActiveInHierarchy;
 
     /// <summary>Taps a column by its place in the layout (top row left to right, then the next row), as a finger would.</summary>
     public void TapColumn(int index)
     {
         if (board == null || index < 0 || index >= board.listSortColItems.Count) return;
         var touch = board.listSortColItems[index].sortColItemTouch;
-        if (touch.isTouchEnable && ReachableByTap(touch.gameObject)) touch.onTouch();
+        if (touch.IsTouchEnable && ReachableByTap(touch.GameObject)) touch.onTouch();
     }
 
     public void UpdateTime(float time)
@@ -187,7 +187,7 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
             txtAddColCount.text = string.Format("{0}", columns);
             Badge(txtAddColCount, !isFreeAddCol && columns > 0);
         }
-        if (iconAddCol != null) iconAddCol.anchoredPosition = needsVideo ? new Vector2(18, 0) : Vector2.Zero;
+        if (iconAddCol != null) iconAddCol.AnchoredPosition = needsVideo ? new Vector2(18, 0) : Vector2.Zero;
         iconAddCol2?.SetActive(needsVideo);
     }
 
@@ -239,7 +239,7 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
         {
             Config.SetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL, owned - 1);
             UseAddCol();
-            analytics?.LogUsePowerUp(FirebaseManager.POWERUP_ADDCOL, level);
+            Analytics?.LogUsePowerUp(FirebaseManager.POWERUP_ADDCOL, level);
         }
         else if (PopupAds.current.isRewardAds_Avaiable())
         {
@@ -274,8 +274,8 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     public void TouchSkip()
     {
         if (SortPlayRules.RestartShowsAd(Config.countRestart, PopupAds.current.isInterstititalAds_Avaiable()))
-            PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(profile.info.playScene));
-        else SceneManager.LoadScene(profile.info.playScene);
+            PopupAds.current.ShowInterstitialAd_CallBack(_ => SceneManager.LoadScene(Profile.Info.PlayScene));
+        else SceneManager.LoadScene(Profile.Info.PlayScene);
         Config.countRestart++;
     }
 
@@ -300,14 +300,14 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     public void SetBombExplosion(SortItem bomb)
     {
         SoundManager.instance?.PlaySound_Bomb();
-        SortPrefabs.PlayBurst(efxDestroyBombPrefab, efxTranform, bomb.transform.position);
+        SortPrefabs.PlayBurst(efxDestroyBombPrefab, efxTranform, bomb.Transform.position);
     }
 
     public void DestroyItemBomb(SortItem bomb)
     {
         SoundManager.instance?.PlaySound_RemoveBomb();
         bomb.RemoveBomb();
-        SortPrefabs.PlayBurst(SortPrefabs.EfxRemoveBomb, efxTranform, bomb.transform.position);
+        SortPrefabs.PlayBurst(SortPrefabs.EfxRemoveBomb, efxTranform, bomb.Transform.position);
     }
 
     public override void Revive() => board?.Revive();
@@ -329,7 +329,7 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     {
         var theme = Config.GetCurrItemTypeName(SortShopPopup.MENUBAR_TYPE.THEME);
         if (string.IsNullOrEmpty(theme)) theme = "theme1";
-        if (bg != null) bg.sprite = Resources.LoadSprite("Sprite/" + Config.currTheme + "/" + theme);
+        if (bg != null) bg.Sprite = Resources.LoadSprite("Sprite/" + Config.currTheme + "/" + theme);
     }
 
     public void UpdateBG() => ShowBG();

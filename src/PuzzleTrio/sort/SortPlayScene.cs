@@ -19,15 +19,15 @@ public static class SortPlayScene
         Config.currTheme = Config.THEME_TYPE.Sort;
         SoundManager.Ensure();
         var camGo = new GameObject("Main Camera");
-        camGo.transform.localPosition = new Vector3(0, 0, -10);
+        camGo.Transform.LocalPosition = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();
-        cam.backgroundColor = Palette.BackgroundBottom;
+        cam.BackgroundColor = Palette.BackgroundBottom;
 
         var bgGo = new GameObject("bg");
-        bgGo.transform.localPosition = new Vector3(0, 0, 10);
+        bgGo.Transform.LocalPosition = new Vector3(0, 0, 10);
         var bg = bgGo.AddComponent<SpriteRenderer>();
-        bg.sortingOrder = -100;
-        var efx = new GameObject("efxTranform").transform;
+        bg.SortingOrder = -100;
+        var efx = new GameObject("efxTranform").Transform;
 
         var ui = UiTree.Build(null, Layout());
         var canvas = ui.Root.GetComponent<Canvas>()!;
@@ -44,11 +44,11 @@ public static class SortPlayScene
         {
             f.cam = cam;
             f.canvas = canvas;
-            f.scaler = canvas.gameObject.GetComponent<CanvasScaler>();
+            f.scaler = canvas.GameObject.GetComponent<CanvasScaler>();
             f.headerUnits = HeaderUnits;
             f.footerUnits = FooterUnits;
             f.footer = frt;
-            f.background = bgGo.transform;
+            f.background = bgGo.Transform;
             f.board = () => manager.board;
         });
         ScreenKit.Notices();
@@ -59,7 +59,7 @@ public static class SortPlayScene
     public static UiElement Layout() => new("Canvas")
     {
         Ref = "canvasScaler",
-        Make = _ => Ui.Canvas("Canvas", wideScreenMatch: 0.5f).gameObject,
+        Make = _ => Ui.Canvas("Canvas", wideScreenMatch: 0.5f).GameObject,
         Children =
         {
             PopupKit.IconButton("btnPause", "Icon/Pause", new Vector2(110, 125), 150, Ui.TopLeft),
@@ -74,7 +74,7 @@ public static class SortPlayScene
             },
             new("starGroup")
             {
-                Make = p => SortStarGroup.Build(p!, Ui.Top, new Vector2(0, 240)).gameObject,
+                Make = p => SortStarGroup.Build(p!, Ui.Top, new Vector2(0, 240)).GameObject,
                 Children =
                 {
                     new("txtClock") { Text = "0:00", FontSize = 44, Anchor = Ui.Right, At = new(70, 0), Size = new(140, 70), Shadow = true },
@@ -99,13 +99,13 @@ public static class SortPlayScene
                         {
                             new("objUndoBG") { Picture = "UI/Glow", At = new(-375, 0), Size = new(300, 300), Tint = Palette.GoldLight.WithAlpha(0.7f) },
                             Helper("btnUndo", "UI/ButtonBlue", "Icon/Undo", "Undo", -375, locks: true,
-                                Badge("txtUndoCount", Palette.Red.main), Badge("txtUndoAdd", Palette.Green.main, "+", new Vector2(-8, 8))),
+                                Badge("txtUndoCount", Palette.Red.Main), Badge("txtUndoAdd", Palette.Green.Main, "+", new Vector2(-8, 8))),
                             Helper("btnRemoveBomb", "UI/ButtonRed", "Icon/BombRemove", "Bomb", -125, locks: true,
-                                Badge("txtRemoveBombCount", Palette.Red.main), Badge("txtRemoveBombAdd", Palette.Green.main, "+", new Vector2(-8, 150))),
+                                Badge("txtRemoveBombCount", Palette.Red.Main), Badge("txtRemoveBombAdd", Palette.Green.Main, "+", new Vector2(-8, 150))),
                             Helper("btnAddCol", "UI/ButtonGreen", null, "Column", 125, locks: false,
                                 new("iconAddCol") { Picture = "Icon/AddColumn", At = new(0, -22), Size = new(120, 120), Aspect = true },
                                 new("iconAddCol2") { Picture = "Icon/Video", Anchor = Ui.TopLeft, At = new(44, 44), Size = new(72, 72), Aspect = true },
-                                Badge("txtAddColCount", Palette.Red.main)),
+                                Badge("txtAddColCount", Palette.Red.Main)),
                             Helper("btnSkip", "UI/ButtonOrange", "Icon/Replay", "Restart", 375, locks: false),
                         },
                     },

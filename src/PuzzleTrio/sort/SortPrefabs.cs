@@ -48,28 +48,28 @@ public static class SortPrefabs
     {
         var go = new GameObject(ColumnTemplate, parent);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sortingOrder = 0;
+        sr.SortingOrder = 0;
         var box = go.AddComponent<BoxCollider2D>();
-        box.size = ColumnSize;
+        box.Size = ColumnSize;
         var touch = go.AddComponent<SortColItemTouch>(t => t.area = box);
-        var anchor = new GameObject("itemPos", go.transform);
-        anchor.transform.localPosition = new Vector3(0, AnchorY, 0);
-        var efx = new GameObject("efxFinished", go.transform);
-        efx.transform.localPosition = new Vector3(0, 1.9f, -0.1f);
+        var anchor = new GameObject("itemPos", go.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0, AnchorY, 0);
+        var efx = new GameObject("efxFinished", go.Transform);
+        efx.Transform.LocalPosition = new Vector3(0, 1.9f, -0.1f);
         var burst = efx.AddComponent<ParticleBurst>();
-        burst.sprite = Resources.LoadSprite("Sprite/Sort/efxConfetti");
+        burst.Sprite = Resources.LoadSprite("Sprite/Sort/efxConfetti");
         burst.count = 36;
-        burst.sizeMin = 0.22f;
-        burst.sizeMax = 0.45f;
-        burst.speedMin = 3f;
-        burst.speedMax = 8f;
-        burst.lifetime = 0.9f;
-        burst.destroyWhenDone = false;
-        burst.sortingLayerName = "Hover";
+        burst.SizeMin = 0.22f;
+        burst.SizeMax = 0.45f;
+        burst.SpeedMin = 3f;
+        burst.SpeedMax = 8f;
+        burst.Lifetime = 0.9f;
+        burst.DestroyWhenDone = false;
+        burst.SortingLayerName = "Hover";
         go.AddComponent<SortColItem>(c =>
         {
             c.iconCol = sr;
-            c.itemPos = anchor.transform;
+            c.itemPos = anchor.Transform;
             c.sortColItemTouch = touch;
             c.efxFinished = burst;
         });
@@ -80,22 +80,22 @@ public static class SortPrefabs
     {
         var go = new GameObject(BallTemplate, parent);
         var icon = go.AddComponent<SpriteRenderer>();
-        icon.sortingOrder = 10;
-        var ringGo = new GameObject("bombProgress", go.transform);
+        icon.SortingOrder = 10;
+        var ringGo = new GameObject("bombProgress", go.Transform);
         var track = ringGo.AddComponent<SpriteRenderer>();
-        track.sprite = Resources.LoadSprite("Sprite/Sort/bombRing");
-        track.sortingOrder = 11;
+        track.Sprite = Resources.LoadSprite("Sprite/Sort/bombRing");
+        track.SortingOrder = 11;
         var ring = ringGo.AddComponent<RingRenderer>();
-        ring.radius = 0.5f;
-        ring.thickness = 0.09f;
-        ring.fillAmount = 0f;
-        ring.color = SortPalette.BombRing;
-        ring.sortingOrder = 12;
-        var markGo = new GameObject("bombIcon", ringGo.transform);
-        markGo.transform.localPosition = new Vector3(0.3f, 0.3f, 0);
+        ring.Radius = 0.5f;
+        ring.Thickness = 0.09f;
+        ring.FillAmount = 0f;
+        ring.Color = SortPalette.BombRing;
+        ring.SortingOrder = 12;
+        var markGo = new GameObject("bombIcon", ringGo.Transform);
+        markGo.Transform.LocalPosition = new Vector3(0.3f, 0.3f, 0);
         var mark = markGo.AddComponent<SpriteRenderer>();
-        mark.sprite = Resources.LoadSprite("Sprite/Sort/bomb");
-        mark.sortingOrder = 13;
+        mark.Sprite = Resources.LoadSprite("Sprite/Sort/bomb");
+        mark.SortingOrder = 13;
         ringGo.SetActive(false);
         go.AddComponent<SortItem>(b =>
         {
@@ -110,15 +110,15 @@ public static class SortPrefabs
     {
         var go = new GameObject(name, parent);
         var burst = go.AddComponent<ParticleBurst>();
-        burst.sprite = Resources.LoadSprite(sprite);
+        burst.Sprite = Resources.LoadSprite(sprite);
         burst.count = count;
-        burst.speedMin = speed * 0.3f;
-        burst.speedMax = speed;
-        burst.sizeMin = 0.3f;
-        burst.sizeMax = 0.65f;
-        burst.lifetime = 1.0f;
-        burst.colors = colors;
-        burst.sortingLayerName = "Hover";
+        burst.SpeedMin = speed * 0.3f;
+        burst.SpeedMax = speed;
+        burst.SizeMin = 0.3f;
+        burst.SizeMax = 0.65f;
+        burst.Lifetime = 1.0f;
+        burst.Colors = colors;
+        burst.SortingLayerName = "Hover";
         return go;
     }
 
@@ -128,7 +128,7 @@ public static class SortPrefabs
         var go = Resources.Instantiate(template, parent);
         var burst = go?.GetComponent<ParticleBurst>();
         if (burst == null) return null;
-        go!.transform.position = new Vector3(worldPosition.X, worldPosition.Y, -0.5f);
+        go!.Transform.position = new Vector3(worldPosition.X, worldPosition.Y, -0.5f);
         burst.Play();
         return burst;
     }

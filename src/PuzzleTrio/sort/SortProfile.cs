@@ -7,14 +7,14 @@ namespace PuzzleTrio;
 /// <summary>The Sort mode: balls in columns; undo, bomb remover and extra column; every player goes straight into play.</summary>
 public sealed class SortProfile : ModeProfile
 {
-    public override GameMode mode => GameMode.Sort;
+    public override GameMode Mode => GameMode.Sort;
 
-    public override ModeInfo info { get; } = new(GameMode.Sort, "Ball Sort", "Stack four of a colour in every column",
+    public override ModeInfo Info { get; } = new(GameMode.Sort, "Ball Sort", "Stack four of a colour in every column",
         "PreLoad3", "LoadScene3", "Menu3", SortPlayManager.SceneName, "Launcher/Sort", "Logo/Sort", new[] { "sort" });
 
-    public override int maxLevel => Config.MAX_LEVEL_SORT;
-    public override int currentLevel => Config.currLevelSort;
-    public override Dictionary<int, int> levelStars => Config.currDic_LevelStars_Sort;
+    public override int MaxLevel => Config.MAX_LEVEL_SORT;
+    public override int CurrentLevel => Config.currLevelSort;
+    public override Dictionary<int, int> LevelStars => Config.currDic_LevelStars_Sort;
     public override void StoreStars(int level, int stars) => Config.SetLevelStarSort(level, stars);
 
     public override void SelectLevel(int level)
@@ -38,7 +38,7 @@ public sealed class SortProfile : ModeProfile
         Config.currSelectLevel_Sort = Config.currLevelSort;
     }
 
-    public override int shownLevel
+    public override int ShownLevel
     {
         get => PlayScreenLevel.sort;
         set => PlayScreenLevel.sort = value;
@@ -46,8 +46,8 @@ public sealed class SortProfile : ModeProfile
 
     public override string TemplateName(int level) => SortPrefabs.TemplateNameForLevel(level, Rng.Range);
 
-    public override IReadOnlyList<Config.SHOPITEM> helpers { get; } = new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.ADD_COL };
-    public override Config.ITEMHELP_TYPE sampleHelper => Config.ITEMHELP_TYPE.ADD_COL;
+    public override IReadOnlyList<Config.SHOPITEM> Helpers { get; } = new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.ADD_COL };
+    public override Config.ITEMHELP_TYPE SampleHelper => Config.ITEMHELP_TYPE.ADD_COL;
 
     // The Sort board has no hint or shuffle: its bomb remover takes the hint's place and its extra column the shuffle's.
     public override HelperSlot? SlotOf(Config.SHOPITEM type) => type switch
@@ -75,5 +75,5 @@ public sealed class SortProfile : ModeProfile
     public override bool HomeShowsInterstitial() => false;
     public override bool WinAdsEveryLevel() => false;
 
-    public override HouseAd houseAd => new(info, "Ball Sort", "Stack four balls of a colour in every tube. Easy to learn, hard to put down!", "PLAY FREE", "Launcher/Sort", "Ad/Icon/Sort");
+    public override HouseAd HouseAd => new(Info, "Ball Sort", "Stack four balls of a colour in every tube. Easy to learn, hard to put down!", "PLAY FREE", "Launcher/Sort", "Ad/Icon/Sort");
 }

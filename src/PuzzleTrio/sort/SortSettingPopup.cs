@@ -83,7 +83,7 @@ public sealed class SortSettingPopup : PopupBase
 
     private void CloseWith(STATE_CLOSEPOPUP state)
     {
-        if (lockGroup != null && lockGroup.activeSelf) return;
+        if (lockGroup != null && lockGroup.ActiveSelf) return;
         stateClosePopup = state;
         SetLock(true);
         HidePanel();

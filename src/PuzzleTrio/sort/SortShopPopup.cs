@@ -36,7 +36,7 @@ public sealed partial class SortShopPopup : PopupBase
         Bind(btnBack, TouchBack);
         kvScrollRect?.InitCallBack(KvScrollRect_CallBack);
         // A wheel notch moves the strip by a page without a drag; the strip is then watched as after a drag.
-        if (scrollRect != null) scrollRect.onValueChanged += _ => { if (scrollTween == null && !scrollRect.isDragging) kvScrollRect?.WatchMove(); };
+        if (scrollRect != null) scrollRect.onValueChanged += _ => { if (scrollTween == null && !scrollRect.IsDragging) kvScrollRect?.WatchMove(); };
     }
 
     protected override void OnDestroy()
@@ -44,12 +44,12 @@ public sealed partial class SortShopPopup : PopupBase
         if (Ins == this) Ins = null;
     }
 
-    public bool isOpen => gameObject.activeInHierarchy;
+    public bool IsOpen => GameObject.ActiveInHierarchy;
 
     public void OpenShopPopup()
     {
-        if (isOpen) return;
-        gameObject.SetActive(true);
+        if (IsOpen) return;
+        GameObject.SetActive(true);
         SoundManager.instance?.PlaySound_Popup();
         SetLock(false);
         // Bomb clocks would otherwise run on behind the shop that hides the board.
@@ -62,7 +62,7 @@ public sealed partial class SortShopPopup : PopupBase
 
     public void TouchBack()
     {
-        if (!isOpen) return;
+        if (!IsOpen) return;
         scrollTween?.Kill();
         scrollTween = null;
         if (Config.gameState == Config.GAME_STATE.SHOP && stateBeforeShop == Config.GAME_STATE.PLAYING)
@@ -97,7 +97,7 @@ public sealed partial class SortShopPopup : PopupBase
         }
         scrollRect.StopMovement();
         var sr = scrollRect;
-        scrollTween = Tweens.To(() => sr.horizontalNormalizedPosition, v => sr.horizontalNormalizedPosition = v, target, PageScrollSeconds)
+        scrollTween = Tweens.To(() => sr.HorizontalNormalizedPosition, v => sr.HorizontalNormalizedPosition = v, target, PageScrollSeconds)
             .SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this).OnComplete(ScrollFinished);
     }
 
@@ -119,7 +119,7 @@ public sealed partial class SortShopPopup : PopupBase
     public void KvScrollRect_CallBack(KvScrollRect.SCROLLRECT_EVENT_TYPE type)
     {
         if (type != KvScrollRect.SCROLLRECT_EVENT_TYPE.MOVE_FINISH || scrollRect == null || scrollTween != null) return;
-        int page = SortPlayRules.NearestPage(scrollRect.horizontalNormalizedPosition, SortShopCatalog.Pages.Length);
+        int page = SortPlayRules.NearestPage(scrollRect.HorizontalNormalizedPosition, SortShopCatalog.Pages.Length);
         SetScrollTo_MenuBarType(SortShopCatalog.Pages[page], true);
     }
 
@@ -178,7 +178,7 @@ public sealed partial class SortShopPopup : PopupBase
                                 var vp = t.Root;
                                 var scroll = Ui.AddScrollView(vp, t.Get<RectTransform>("Content"), vertical: false);
                                 scroll.movementType = ScrollRect.MovementType.Clamped;
-                                scroll.scrollSensitivity = 960;
+                                scroll.ScrollSensitivity = 960;
                                 vp.AddComponent<KvScrollRect>(k => k.scrollRect = scroll);
                             },
                             Children =

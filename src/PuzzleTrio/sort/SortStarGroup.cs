@@ -34,8 +34,8 @@ public sealed class SortStarGroup : Behaviour
         score = t;
         for (int i = 0; i < listStars.Count && i < 3; i++)
         {
-            var rt = listStars[i].rectTransform;
-            if (rt != null) rt.anchoredPosition = new Vector2(StarX(config.listScrore_Stars[i + 1], t), 0f);
+            var rt = listStars[i].RectTransform;
+            if (rt != null) rt.AnchoredPosition = new Vector2(StarX(config.listScrore_Stars[i + 1], t), 0f);
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class SortStarGroup : Behaviour
     {
         if (Config.gameState != Config.GAME_STATE.PLAYING || playController is { isShowTut: true }) return;
         if (!isCountDownTime) return;
-        score -= Time.deltaTime;
+        score -= Time.DeltaTime;
         if (score <= 0f)
         {
             score = 0f;
@@ -61,7 +61,7 @@ public sealed class SortStarGroup : Behaviour
 
     public void UpdateScore()
     {
-        if (imgProgress != null) imgProgress.fillAmount = SCORE_MAX > 0 ? score / SCORE_MAX : 0f;
+        if (imgProgress != null) imgProgress.FillAmount = SCORE_MAX > 0 ? score / SCORE_MAX : 0f;
         if (score < 15f && !isClockSfx)
         {
             SoundManager.instance?.PlaySound_ClockTik();
@@ -80,13 +80,13 @@ public sealed class SortStarGroup : Behaviour
         currStar--;
         if (currStar < 0 || currStar >= listStars.Count) return;
         var star = listStars[currStar];
-        var t = star.transform;
+        var t = star.Transform;
         var seq = Tweens.Sequence().SetTarget(t);
         seq.Insert(0f, t.DOScale(0f, 0.1f).SetEase(Ease.OutQuad));
         seq.Insert(0f, t.DOLocalRotate(Rng.Range(90f, 180f), 0.1f).SetEase(Ease.OutQuad));
         seq.InsertCallback(0.1f, () =>
         {
-            star.sprite = spriteStar_Dark;
+            star.Sprite = spriteStar_Dark;
             star.SetNativeSize();
         });
         seq.Insert(0.15f, t.DOLocalRotate(0f, 0.2f).SetEase(Ease.OutBounce));

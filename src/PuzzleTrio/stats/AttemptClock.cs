@@ -10,7 +10,7 @@ public sealed class AttemptClock : Behaviour
 
     protected override void Update()
     {
-        if (Config.gameState == Config.GAME_STATE.PLAYING) Seconds += Time.deltaTime;
+        if (Config.gameState == Config.GAME_STATE.PLAYING) Seconds += Time.DeltaTime;
     }
 
     protected override void OnDestroy() => PlayStats.ScreenClosed(this);

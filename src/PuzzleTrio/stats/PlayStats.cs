@@ -27,7 +27,7 @@ public static class PlayStats
         var id = AttemptStore.Current.Insert(attempt);
         if (id is null) return;
         current = attempt with { Id = id.Value };
-        clock = screen.gameObject.AddComponent<AttemptClock>();
+        clock = screen.GameObject.AddComponent<AttemptClock>();
     }
 
     /// <summary>A helper was used (undo, hint, shuffle, bomb removal, extra column ...).</summary>

@@ -40,38 +40,38 @@ public sealed class StatsPopup : PopupBase
 
     protected override void Update()
     {
-        if (InputState.GetKeyDown(KeyCode.Escape) && lockGroup is { activeSelf: false }) TouchClose();
+        if (InputState.GetKeyDown(KeyCode.Escape) && lockGroup is { ActiveSelf: false }) TouchClose();
         int direction = (InputState.GetKey(KeyCode.Down) ? 1 : 0) - (InputState.GetKey(KeyCode.Up) ? 1 : 0);
-        if (direction != 0) ScrollBy(direction * KeyScrollSpeed * Time.unscaledDeltaTime);
+        if (direction != 0) ScrollBy(direction * KeyScrollSpeed * Time.UnscaledDeltaTime);
     }
 
     /// <summary>Moves the figures up by <paramref name="distance"/> canvas units (down when negative), within the list.</summary>
     public void ScrollBy(float distance)
     {
-        if (content == null || scroll?.viewport is not { } view) return;
+        if (content == null || scroll?.Viewport is not { } view) return;
         float hidden = Math.Max(0, content.Size.Y - view.Size.Y);
-        content.anchoredPosition = new Vector2(content.anchoredPosition.X, Math.Clamp(content.anchoredPosition.Y - distance, -hidden, 0));
-        scroll.velocity = Vector2.Zero;
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, Math.Clamp(content.AnchoredPosition.Y - distance, -hidden, 0));
+        scroll.Velocity = Vector2.Zero;
     }
 
-    public bool IsOpen => gameObject.activeSelf;
+    public bool IsOpen => GameObject.ActiveSelf;
 
     public void OpenStatsPopup(GameMode mode)
     {
         Mode = mode;
         Figures = StatsReport.FiguresOf(mode);
         BeginOpen();
-        if (txtMode != null) txtMode.text = ModeInfo.Of(mode).displayName;
+        if (txtMode != null) txtMode.text = ModeInfo.Of(mode).DisplayName;
         if (content != null)
         {
-            DestroyChildren(content.transform);
+            DestroyChildren(content.Transform);
             var rows = new List<GameObject>();
-            float height = StatsSections.Build(content.transform, Figures, ContentWidth, rows);
+            float height = StatsSections.Build(content.Transform, Figures, ContentWidth, rows);
             culling?.Watch(rows);
-            content.sizeDelta = new Vector2(ContentWidth, height);
-            content.anchoredPosition = Vector2.Zero;
+            content.SizeDelta = new Vector2(ContentWidth, height);
+            content.AnchoredPosition = Vector2.Zero;
         }
-        if (scroll != null) scroll.velocity = Vector2.Zero;
+        if (scroll != null) scroll.Velocity = Vector2.Zero;
         OpenTimeline((0.4f, btnClose));
     }
 
@@ -86,12 +86,12 @@ public sealed class StatsPopup : PopupBase
     /// <summary>Spans a rectangle of fixed width from <paramref name="top"/> below its parent's top to <paramref name="bottom"/> above its bottom.</summary>
     private static void StretchDown(RectTransform rt, float top, float bottom, float width)
     {
-        rt.anchorMin = new Vector2(0.5f, 0);
-        rt.anchorMax = new Vector2(0.5f, 1);
+        rt.AnchorMin = new Vector2(0.5f, 0);
+        rt.AnchorMax = new Vector2(0.5f, 1);
         // The pivot stays at the centre: the panel's entrance animates from the position it had when it was made.
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = new Vector2(0, (top - bottom) / 2);
-        rt.sizeDelta = new Vector2(width, -(top + bottom));
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = new Vector2(0, (top - bottom) / 2);
+        rt.SizeDelta = new Vector2(width, -(top + bottom));
     }
 
     public static StatsPopup Build(Transform parent) => PopupKit.Build<StatsPopup>(parent, PopupKit.Layout("StatsPopup", "Statistics", new Vector2(960, 1660),
@@ -103,11 +103,11 @@ public sealed class StatsPopup : PopupBase
             With = t =>
             {
                 var vp = t.Root;
-                StretchDown(vp.rectTransform!, ViewportTop, ViewportBottom, ContentWidth);
+                StretchDown(vp.RectTransform!, ViewportTop, ViewportBottom, ContentWidth);
                 var scroll = Ui.AddScrollView(vp, t.Get<RectTransform>("Content"));
                 vp.AddComponent<StatsRowCulling>(c =>
                 {
-                    c.viewport = vp.rectTransform;
+                    c.viewport = vp.RectTransform;
                     c.content = scroll.content;
                 });
             },
@@ -117,8 +117,8 @@ public sealed class StatsPopup : PopupBase
     ]), p =>
     {
         // The panel keeps its margins to the screen's top and bottom, so a taller screen shows more of the figures.
-        if (p.popup != null) StretchDown(p.popup.gameObject.rectTransform!, PanelTop, PanelBottom, 960);
-        var vp = p.popup?.transform.Find("Viewport")?.gameObject;
+        if (p.popup != null) StretchDown(p.popup.GameObject.RectTransform!, PanelTop, PanelBottom, 960);
+        var vp = p.popup?.Transform.Find("Viewport")?.GameObject;
         p.scroll = vp?.GetComponent<ScrollRect>();
         p.content = p.scroll?.content;
         p.culling = vp?.GetComponent<StatsRowCulling>();

@@ -23,9 +23,9 @@ public static class StatsReport
         var text = new StringBuilder();
         foreach (var mode in ModeInfo.All)
         {
-            var f = AttemptFigures.Compute(OfMode(rows, mode.mode), today, dayOf);
+            var f = AttemptFigures.Compute(OfMode(rows, mode.Mode), today, dayOf);
             text.AppendLine();
-            text.AppendLine(mode.displayName);
+            text.AppendLine(mode.DisplayName);
             if (f.Attempts == 0)
             {
                 text.AppendLine("  no attempts yet");

@@ -28,15 +28,15 @@ public sealed class StatsRowCulling : Behaviour
     private void Cull()
     {
         if (viewport == null || content == null) return;
-        float from = -content.anchoredPosition.Y, height = viewport.Size.Y;
+        float from = -content.AnchoredPosition.Y, height = viewport.Size.Y;
         if (from == shownFrom && height == shownHeight) return;
         shownFrom = from;
         shownHeight = height;
         foreach (var row in rows)
         {
-            if (!row || row.destroyed) continue;
-            var rt = row.rectTransform!;
-            float top = rt.anchoredPosition.Y, bottom = top + rt.Size.Y;
+            if (!row || row.Destroyed) continue;
+            var rt = row.RectTransform!;
+            float top = rt.AnchoredPosition.Y, bottom = top + rt.Size.Y;
             row.SetActive(bottom >= from - Margin && top <= from + height + Margin);
         }
     }

@@ -61,7 +61,7 @@ public static class StatsSections
         Picture(box, "iconStar", "Item/Star", 22, 12, 76, 76);
         Label(box, "txtStars", $"{Num(f.StarsEarned)} / {Num(f.StarsPossible)}", 48, 110, 0, 260, h, Palette.White, TextAnchor.MiddleLeft, shadow: true);
         var fill = PopupKit.ProgressBar(box, "barStars", new Vector2(385 + 230, 0), new Vector2(460, 56), Ui.Left);
-        fill.fillAmount = f.StarsPossible == 0 ? 0 : (float)f.StarsEarned / f.StarsPossible;
+        fill.FillAmount = f.StarsPossible == 0 ? 0 : (float)f.StarsEarned / f.StarsPossible;
         return y + h;
     }
 
@@ -173,16 +173,16 @@ public static class StatsSections
                 var go = Node(parent, "bestRow" + i / 2, 0, y + i / 2 * h, width, h);
                 Ui.AddImage(go, "UI/Overlay", (i / 2 % 2 == 0 ? Palette.CreamShade : Palette.Cream).WithAlpha(0.9f));
                 tableRows.Add(go);
-                row = go.transform;
+                row = go.Transform;
             }
-            var cell = Node(row, "best" + b.Level, i % 2 * (w + gap), 0, w, h).transform;
+            var cell = Node(row, "best" + b.Level, i % 2 * (w + gap), 0, w, h).Transform;
             Label(cell, "txtLevel", $"Level {Num(b.Level)}", 34, 16, 0, 180, h, Palette.Ink, TextAnchor.MiddleLeft);
             Label(cell, "txtTime", StatsText.Duration(b.Seconds), 34, 190, 0, 110, h, Palette.Ink, TextAnchor.MiddleRight);
             for (int s = 0; s < AttemptFigures.MaxStars; s++)
             {
                 var img = Image(cell, "star" + s, null, 318 + s * 34, 14, 36, 36, Palette.White);
-                img.sprite = s < b.Stars ? star : dark;
-                img.preserveAspect = true;
+                img.Sprite = s < b.Stars ? star : dark;
+                img.PreserveAspect = true;
             }
         }
         return y + (f.BestTimes.Count + 1) / 2 * h;
@@ -213,14 +213,14 @@ public static class StatsSections
     {
         var go = Node(parent, name, x, y, w, h);
         Ui.AddImage(go, "UI/PanelDark");
-        return go.transform;
+        return go.Transform;
     }
 
     private static Image Image(Transform parent, string name, string? sprite, float x, float y, float w, float h, Color color) =>
         Ui.AddImage(Node(parent, name, x, y, w, h), sprite, color);
 
     private static void Picture(Transform parent, string name, string sprite, float x, float y, float w, float h) =>
-        Image(parent, name, sprite, x, y, w, h, Palette.White).preserveAspect = true;
+        Image(parent, name, sprite, x, y, w, h, Palette.White).PreserveAspect = true;
 
     private static Text Label(Transform parent, string name, string text, float size, float x, float y, float w, float h, Color color,
         TextAnchor align, bool shadow = false) =>

@@ -32,7 +32,7 @@ public sealed partial class GameLevelManager
             if (slot != null)
             {
                 int i = bar.Add(slot, KindOf(tile));
-                slot.transform.localPosition = ItemTileSlot.SlotPosition(i);
+                slot.Transform.LocalPosition = ItemTileSlot.SlotPosition(i);
                 slot.SetItemTile(tile);
                 tile.SetMoveToSlot(i);
                 StartCoroutine(RePack(0.01f));
@@ -77,7 +77,7 @@ public sealed partial class GameLevelManager
     public bool CheckGameFinished()
     {
         foreach (var f in listFloors)
-            if (f.childCount > 0) return false;
+            if (f.ChildCount > 0) return false;
         return true;
     }
 
@@ -130,16 +130,16 @@ public sealed partial class GameLevelManager
         var tile = slot.itemTile;
         if (tile != null)
         {
-            var from = tile.transform.lossyScale.X;
+            var from = tile.Transform.LossyScale.X;
             var floor = listFloors[tile.floorIndex];
-            tile.transform.SetParent(floor);
-            float to = floor.lossyScale.X;
-            tile.transform.localScale = new System.Numerics.Vector3(to > 0 ? from / to : 1f);
+            tile.Transform.SetParent(floor);
+            float to = floor.LossyScale.X;
+            tile.Transform.LocalScale = new System.Numerics.Vector3(to > 0 ? from / to : 1f);
             if (now) tile.SetItemTile_Undo_Now();
             else tile.SetItemTile_Undo();
         }
         slot.itemTile = null;
-        GameObject.Destroy(slot.gameObject);
+        GameObject.Destroy(slot.GameObject);
     }
 
     public void Revive() => StartCoroutine(Revive_IEnumerator());

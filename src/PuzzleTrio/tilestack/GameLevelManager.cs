@@ -75,25 +75,25 @@ public sealed partial class GameLevelManager : Behaviour
         var (template, problem) = TileLevelTemplate.Load(Resources.LoadText(resourceName), forLevel);
         if (problem != null) Log.Error($"Tile-stack level {forLevel}: {resourceName} cannot be played ({problem}); the fallback pile is played instead");
         var go = new GameObject(resourceName, parent);
-        var mapGroup = new GameObject("TileMapGroup", go.transform);
-        var pileGo = new GameObject("Pile", go.transform);
+        var mapGroup = new GameObject("TileMapGroup", go.Transform);
+        var pileGo = new GameObject("Pile", go.Transform);
         var floors = new List<Transform>();
         var offsets = template.FloorOffsets();
         for (int f = 0; f < template.floors.Count; f++)
         {
-            new GameObject("TileMap" + f, mapGroup.transform);
-            var floor = new GameObject("Floor" + f, pileGo.transform).transform;
+            new GameObject("TileMap" + f, mapGroup.Transform);
+            var floor = new GameObject("Floor" + f, pileGo.Transform).Transform;
             var (ox, oy) = TileGeometry.FloorOffset(offsets[f].x, offsets[f].y);
-            floor.localPosition = new Vector3(ox, oy, 0);
+            floor.LocalPosition = new Vector3(ox, oy, 0);
             floors.Add(floor);
         }
-        var slotGroup = new GameObject("SlotGroup", go.transform);
-        var bgGo = new GameObject("slotBG", slotGroup.transform);
+        var slotGroup = new GameObject("SlotGroup", go.Transform);
+        var bgGo = new GameObject("slotBG", slotGroup.Transform);
         var bg = bgGo.AddComponent<SpriteRenderer>();
-        bg.sprite = Resources.LoadSprite(Art.TileStackSprites.SlotBar);
-        bg.sortingLayerName = "Default";
-        bg.sortingOrder = 10;
-        var slots = new GameObject("slotParent", slotGroup.transform);
+        bg.Sprite = Resources.LoadSprite(Art.TileStackSprites.SlotBar);
+        bg.SortingLayerName = "Default";
+        bg.SortingOrder = 10;
+        var slots = new GameObject("slotParent", slotGroup.Transform);
         go.AddComponent<GameLevelManager>(m =>
         {
             m.templateProblem = problem;
@@ -103,9 +103,9 @@ public sealed partial class GameLevelManager : Behaviour
             m.listTileMaps = template.FloorMaps();
             m.listFloorOffsets = offsets;
             m.listFloors = floors;
-            m.pile = pileGo.transform;
+            m.pile = pileGo.Transform;
             m.slotBG = bg;
-            m.slotParentTranform = slots.transform;
+            m.slotParentTranform = slots.Transform;
         });
         return go;
     }
@@ -113,15 +113,15 @@ public sealed partial class GameLevelManager : Behaviour
     /// <summary>Puts the bar at the height of the screen's bar anchor (world position).</summary>
     public void InitSlotPosition(Vector3 pos)
     {
-        var group = slotBG.transform.parent;
+        var group = slotBG.Transform.Parent;
         if (group != null) group.position = new Vector3(0, pos.Y, 0);
     }
 
     protected override void Start()
     {
-        slotBG.gameObject.SetActive(false);
+        slotBG.GameObject.SetActive(false);
         // Above the tutorial's dimmer yet below the tutorial tiles that fly into it ("TutMove").
-        if (CheckTutorial_1()) slotBG.sortingLayerName = TutorialBarLayer;
+        if (CheckTutorial_1()) slotBG.SortingLayerName = TutorialBarLayer;
         InitListMoveType();
         ReadDataTileMap();
         StartCoroutine(ShowSlotBG());
@@ -159,10 +159,10 @@ public sealed partial class GameLevelManager : Behaviour
             Log.Error($"Tile-stack level {level}: the pile cannot be dealt ({n} tiles, {listItemDataOnMaps.Count} kinds)");
             return;
         }
-        redeals = deal.redeals;
+        redeals = deal.Redeals;
         listItemTileDatas.Clear();
-        listItemTileDatas.AddRange(deal.records);
-        Log.Info($"Tile-stack level {level}: {listItemTileDatas.Count} tiles dealt, check {deal.verdict}, dealt again {deal.redeals} times");
+        listItemTileDatas.AddRange(deal.Records);
+        Log.Info($"Tile-stack level {level}: {listItemTileDatas.Count} tiles dealt, check {deal.Verdict}, dealt again {deal.Redeals} times");
         listItemTile_Tutorials.Clear();
         FloorGenerateItemTileDatas();
     }
@@ -212,10 +212,10 @@ public sealed partial class GameLevelManager : Behaviour
 
     public IEnumerator ShowSlotBG()
     {
-        var t = slotBG.transform;
-        t.localPosition = new Vector3(t.localPosition.X, -5, t.localPosition.Z);
+        var t = slotBG.Transform;
+        t.LocalPosition = new Vector3(t.LocalPosition.X, -5, t.LocalPosition.Z);
         yield return new WaitForSeconds(0.5f);
-        slotBG.gameObject.SetActive(true);
+        slotBG.GameObject.SetActive(true);
         t.DOLocalMoveY(0, 0.5f).SetEase(Ease.OutQuart);
     }
 
@@ -224,9 +224,9 @@ public sealed partial class GameLevelManager : Behaviour
     public void ShowTut1_HandGuild()
     {
         if (listItemTile_Tutorials.Count == 0) return;
-        if (!handGuide) handGuide = BuildHand(transform);
-        var p = listItemTile_Tutorials[0].transform.position;
-        handGuide!.transform.position = new Vector3(p.X, p.Y, 0);
+        if (!handGuide) handGuide = BuildHand(Transform);
+        var p = listItemTile_Tutorials[0].Transform.position;
+        handGuide!.Transform.position = new Vector3(p.X, p.Y, 0);
     }
 
     public void SetNextTut1(ItemTile tile)
@@ -240,7 +240,7 @@ public sealed partial class GameLevelManager : Behaviour
         if (handGuide) GameObject.Destroy(handGuide!);
         handGuide = null;
         controller?.HideTut1();
-        slotBG.sortingLayerName = "Default";
+        slotBG.SortingLayerName = "Default";
     }
 
     /// <summary>The pointing hand over the pile, above everything in the world; it taps gently.</summary>
@@ -248,10 +248,10 @@ public sealed partial class GameLevelManager : Behaviour
     {
         var go = new GameObject("HandGuide", parent);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Resources.LoadSprite("HandGuide");
-        r.sortingLayerName = "TutUI";
-        r.sortingOrder = 100;
-        var inner = go.transform;
+        r.Sprite = Resources.LoadSprite("HandGuide");
+        r.SortingLayerName = "TutUI";
+        r.SortingOrder = 100;
+        var inner = go.Transform;
         inner.DOScale(0.88f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         return go;
     }
@@ -263,8 +263,8 @@ public sealed partial class GameLevelManager : Behaviour
         foreach (var floor in listFloors)
             foreach (var child in floor.Children)
             {
-                var t = child.gameObject.GetComponent<ItemTile>();
-                if (t != null && !t.gameObject.destroyed) list.Add(t);
+                var t = child.GameObject.GetComponent<ItemTile>();
+                if (t != null && !t.GameObject.Destroyed) list.Add(t);
             }
         return list;
     }

@@ -72,9 +72,9 @@ public sealed partial class GamePlayManager
     private static void BringToFront(KvUIButton? button, GameObject? overlay)
     {
         overlay?.SetActive(true);
-        overlay?.transform.SetAsLastSibling();
-        button?.transform.SetAsLastSibling();
+        overlay?.Transform.SetAsLastSibling();
+        button?.Transform.SetAsLastSibling();
     }
 
-    private static void PutBack(KvUIButton? button, int index) => button?.transform.SetSiblingIndex(index);
+    private static void PutBack(KvUIButton? button, int index) => button?.Transform.SetSiblingIndex(index);
 }

@@ -33,7 +33,7 @@ public sealed partial class GamePlayManager : PlayController
     public GameObject? tut1Obj, tut2Obj, tut3Obj, tut4Obj;
     /// <summary>The canvas the hands of tutorials 2 to 4 are laid on.</summary>
     public Transform? canvasRoot;
-    protected override Transform handParent => canvasRoot ?? transform;
+    protected override Transform HandParent => canvasRoot ?? Transform;
     /// <summary>Where the level's pile hangs in the world.</summary>
     public Transform? boardHolder;
     public TilePileFit? pileFit;
@@ -42,16 +42,16 @@ public sealed partial class GamePlayManager : PlayController
     /// <summary>A free-item offer that waits for the wheel, opened at the same start, to close.</summary>
     private ITEMHELP_TYPE? pendingFreeItem;
 
-    public override GameMode mode => GameMode.TileStack;
+    public override GameMode Mode => GameMode.TileStack;
     private GameLevelManager? board => levelManager ? levelManager : null;
-    protected override bool hasBoard => board != null;
-    protected override ConfigLevelGame? levelConfig => board?.configLevelGame;
+    protected override bool HasBoard => board != null;
+    protected override ConfigLevelGame? LevelConfig => board?.configLevelGame;
     protected override int WinStars() => starGroup?.currStar ?? 0;
-    protected override IEnumerable<KvUIButton?> playButtons => ViewButtons();
+    protected override IEnumerable<KvUIButton?> PlayButtons => ViewButtons();
     private static readonly KeyCode[] keys = { KeyCode.Z, KeyCode.H, KeyCode.S };
-    protected override IReadOnlyList<KeyCode> boardKeys => keys;
+    protected override IReadOnlyList<KeyCode> BoardKeys => keys;
     // The start and loss events carry the highest level reached, which differs from the level played when an older one was picked.
-    protected override int analyticsLevel => currLevel;
+    protected override int AnalyticsLevel => currLevel;
 
     protected override void Awake()
     {
@@ -155,7 +155,7 @@ public sealed partial class GamePlayManager : PlayController
     private void ShowCount(KvUIButton? button, Text? count, Text? add, int n, int unlock)
     {
         var lockManager = button?.GetComponent<ButtonItemLockManager>();
-        bool wasLocked = lockManager != null && lockManager.listObj_Locks.Any(o => o != null && o.activeSelf);
+        bool wasLocked = lockManager != null && lockManager.listObj_Locks.Any(o => o != null && o.ActiveSelf);
         ShowHelperCount(button, count, add, n, countShownWhenEmpty: false, locked: n != 0 ? level < unlock : wasLocked);
         if (add != null) add.text = "+";
     }
@@ -223,16 +223,16 @@ public sealed partial class GamePlayManager : PlayController
         if (gameState == GAME_STATE.PLAYING) TouchPause();
     }
 
-    protected override bool PauseMenuOpen() => pausePopup && pausePopup!.gameObject.activeInHierarchy;
+    protected override bool PauseMenuOpen() => pausePopup && pausePopup!.GameObject.ActiveInHierarchy;
 
     protected override void OpenPauseMenu() => Pick(pausePopup, PausePopup.instance)?.OpenPausePopup(level);
 
     protected override void HandleBoardKeys()
     {
         if (!SettingKvUIButton.isClickAvaiable) return;
-        if (InputState.ctrl && InputState.GetKeyDown(KeyCode.Z) && Usable(btnUndo)) TouchUndo();
-        if (!InputState.ctrl && InputState.GetKeyDown(KeyCode.H) && Usable(btnSuggest)) TouchSuggest();
-        if (!InputState.ctrl && InputState.GetKeyDown(KeyCode.S) && Usable(btnShuffle)) TouchShuffle();
+        if (InputState.Ctrl && InputState.GetKeyDown(KeyCode.Z) && Usable(btnUndo)) TouchUndo();
+        if (!InputState.Ctrl && InputState.GetKeyDown(KeyCode.H) && Usable(btnSuggest)) TouchSuggest();
+        if (!InputState.Ctrl && InputState.GetKeyDown(KeyCode.S) && Usable(btnShuffle)) TouchShuffle();
     }
 
     private bool Usable(KvUIButton? button) => KeyUsable(button, tut1Obj, tut2Obj, tut3Obj, tut4Obj);
@@ -255,7 +255,7 @@ public sealed partial class GamePlayManager : PlayController
                 SetUpdate_CountItem();
                 Flash(objUndoBG);
                 if (isShowTut2) HideTut2();
-                analytics?.LogUsePowerUp(FirebaseManager.POWERUP_UNDO, level);
+                Analytics?.LogUsePowerUp(FirebaseManager.POWERUP_UNDO, level);
                 PlayStats.Helper(ITEMHELP_TYPE.UNDO);
             }
         }
@@ -272,7 +272,7 @@ public sealed partial class GamePlayManager : PlayController
             {
                 board!.SetSuggest();
                 if (isShowTut3) HideTut3();
-                analytics?.LogUsePowerUp(FirebaseManager.POWERUP_HINT, level);
+                Analytics?.LogUsePowerUp(FirebaseManager.POWERUP_HINT, level);
             }
         }
         else OpenHelperOffer(ITEMHELP_TYPE.SUGGEST);
@@ -300,7 +300,7 @@ public sealed partial class GamePlayManager : PlayController
                 SetUpdate_CountItem();
                 Flash(objShuffleBG);
                 if (isShowTut4) HideTut4();
-                analytics?.LogUsePowerUp(FirebaseManager.POWERUP_SHUFFLE, level);
+                Analytics?.LogUsePowerUp(FirebaseManager.POWERUP_SHUFFLE, level);
                 PlayStats.Helper(ITEMHELP_TYPE.SHUFFLE);
             }
         }
@@ -313,9 +313,9 @@ public sealed partial class GamePlayManager : PlayController
     {
         if (mark == null) return;
         mark.SetActive(true);
-        Tweens.Kill(mark.transform);
-        mark.transform.localScale = Vector3.One;
-        mark.transform.DOPunchScale(new Vector3(0.3f), 0.3f, 6);
+        Tweens.Kill(mark.Transform);
+        mark.Transform.LocalScale = Vector3.One;
+        mark.Transform.DOPunchScale(new Vector3(0.3f), 0.3f, 6);
     }
 
     // Results from the pile.

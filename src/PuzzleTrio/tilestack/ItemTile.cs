@@ -46,7 +46,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
     private static GameLevelManager? board => GameLevelManager.instance;
 
     public Vector3 Home => new(TILE_SIZE * posTile.x, TILE_SIZE * posTile.y, pZ);
-    public string currentLayer => bg.sortingLayerName;
+    public string CurrentLayer => bg.SortingLayerName;
 
     public void InitTile(int indexOnMap, int floorIndex, TileCell posTile, ItemData itemData)
     {
@@ -56,7 +56,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         this.itemData = itemData;
         pZ = TileGeometry.DepthZ(indexOnMap);
         LoadIcon();
-        transform.localPosition = new Vector3(TILE_SIZE * posTile.x, TILE_SIZE * posTile.y, TileGeometry.FloorZ(floorIndex));
+        Transform.LocalPosition = new Vector3(TILE_SIZE * posTile.x, TILE_SIZE * posTile.y, TileGeometry.FloorZ(floorIndex));
         SetOrderLayer_Floor();
         SetLayer_Floor();
         ShowTile();
@@ -70,12 +70,12 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         var name = SpriteName(itemData);
         var sprite = Resources.LoadSprite(name);
         if (sprite == null) Log.Error($"Tile: no picture {name}");
-        icon.sprite = sprite;
+        icon.Sprite = sprite;
         // The plate with this face baked on it draws the tile as one picture; a face without one lies on the bare plate.
         var baked = TileStackSprites.PlateWithFace(name);
         bool hasBaked = sprite != null && Resources.HasSprite(baked);
-        bg.sprite = Resources.LoadSprite(hasBaked ? baked : TileStackSprites.Plate);
-        icon.enabled = !hasBaked;
+        bg.Sprite = Resources.LoadSprite(hasBaked ? baked : TileStackSprites.Plate);
+        icon.Enabled = !hasBaked;
     }
 
     public void ShowTile()
@@ -84,8 +84,8 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         var home = Home;
         var side = floorIndex < listStartMoveType.Count ? listStartMoveType[floorIndex] : START_MOVE_TYPE.TOP;
         var (dx, dy) = TileMoveIn.StartOffset(side);
-        transform.localPosition = new Vector3(home.X + dx, home.Y + dy, pZ);
-        transform.DOLocalMove(home, TileMoveIn.MoveDuration).SetEase(Ease.InBack).SetDelay(TileMoveIn.MoveInDelay(floorIndex))
+        Transform.LocalPosition = new Vector3(home.X + dx, home.Y + dy, pZ);
+        Transform.DOLocalMove(home, TileMoveIn.MoveDuration).SetEase(Ease.InBack).SetDelay(TileMoveIn.MoveInDelay(floorIndex))
             .OnComplete(() =>
             {
                 itemTileState = ITEMTILE_STATE.FLOOR;
@@ -107,8 +107,8 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void SetLayer(string layer)
     {
-        bg.sortingLayerName = icon.sortingLayerName = layer;
-        itemTileCheckCollision.transform.localPosition = CheckerPos;
+        bg.SortingLayerName = icon.SortingLayerName = layer;
+        itemTileCheckCollision.Transform.LocalPosition = CheckerPos;
     }
 
     public void SetOrderLayer_Floor() => SetOrder(TileGeometry.PileDrawOrder(posTile));
@@ -119,7 +119,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void SetOrder(int order)
     {
-        bg.sortingOrder = icon.sortingOrder = order;
+        bg.SortingOrder = icon.SortingOrder = order;
     }
 
     public void SetItemTileTut()
@@ -132,19 +132,19 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void SetTouch_Avaiable(bool b)
     {
-        itemTileCheckCollision.transform.localPosition = CheckerPos;
-        touchCollider2D.enabled = b;
+        itemTileCheckCollision.Transform.LocalPosition = CheckerPos;
+        touchCollider2D.Enabled = b;
     }
 
-    public bool GetTouch_Avaiable() => touchCollider2D.enabled;
+    public bool GetTouch_Avaiable() => touchCollider2D.Enabled;
 
     public void SetShadow_Avaiable(bool b)
     {
         shadow = b;
-        bg.color = icon.color = b ? CoveredTint : Color.white;
+        bg.Color = icon.Color = b ? CoveredTint : Color.white;
     }
 
-    public bool isShaded => shadow;
+    public bool IsShaded => shadow;
 
     /// <summary>Starts the short wait after the last cover left; a later cover cancels it.</summary>
     public void StartTouchAvailable()
@@ -168,7 +168,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         if (!GetTouch_Avaiable()) return;
         isMouseDown = true;
-        Log.Info("Tile down: " + gameObject.name);
+        Log.Info("Tile down: " + GameObject.name);
     }
 
     public void OnPointerUp(PointerEventData e)
@@ -176,7 +176,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (isMouseDown)
         {
             isMouseDown = false;
-            Log.Info("Tile up: " + gameObject.name);
+            Log.Info("Tile up: " + GameObject.name);
             if (GetTouch_Avaiable()) SetTouchItemTile();
         }
         EndHover();
@@ -189,7 +189,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerEnter(PointerEventData e)
     {
-        if (!GetTouch_Avaiable() || gameState != GAME_STATE.PLAYING || itemTileState != ITEMTILE_STATE.FLOOR || !PassesTutorialGates() || !InputState.pointerHeld) return;
+        if (!GetTouch_Avaiable() || gameState != GAME_STATE.PLAYING || itemTileState != ITEMTILE_STATE.FLOOR || !PassesTutorialGates() || !InputState.PointerHeld) return;
         SetLayer_Hover();
         Tweens.Kill(objGroup);
         objGroup.DOScale(1.1f, 0.1f).SetEase(Ease.Linear);
@@ -199,7 +199,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void EndHover()
     {
-        var layer = currentLayer;
+        var layer = CurrentLayer;
         if (layer != LayerHover && layer != LayerTutHover) return;
         // The press is kept: a finger that slides off the tile still taps it on release.
         SetLayer(TileGeometry.FloorLayer(floorIndex, isTileTutorial));
@@ -209,7 +209,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected override void Update()
     {
-        if (InputState.pointerHeld)
+        if (InputState.PointerHeld)
         {
             isCheckTouchCount = true;
             return;
@@ -280,7 +280,7 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void StopAll()
     {
-        Tweens.Kill(transform);
+        Tweens.Kill(Transform);
         Tweens.Kill(objGroup);
     }
 
@@ -290,12 +290,12 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         StopAll();
         SetOrderLayer_Move(indexSlot);
         SetLayer_Move();
-        var seq = moveToSlot_Sequence = Tweens.Sequence().SetTarget(transform);
+        var seq = moveToSlot_Sequence = Tweens.Sequence().SetTarget(Transform);
         seq.Insert(0, objGroup.DOScale(1.1f, 0.1f).SetEase(Ease.OutQuad));
         seq.Insert(0, objGroup.DOLocalRotate(Tilt(), 0.1f));
-        seq.Insert(0, transform.DOLocalMove(Vector3.Zero, 0.3f).SetEase(Ease.OutQuad));
+        seq.Insert(0, Transform.DOLocalMove(Vector3.Zero, 0.3f).SetEase(Ease.OutQuad));
         // A pile shown smaller than the bar grows to the bar's size on the way.
-        seq.Insert(0, transform.DOScale(1f, 0.3f).SetEase(Ease.OutQuad));
+        seq.Insert(0, Transform.DOScale(1f, 0.3f).SetEase(Ease.OutQuad));
         seq.Insert(0.1f, objGroup.DOScale(1f, 0.2f).SetEase(Ease.InQuad));
         seq.Insert(0.1f, objGroup.DOLocalRotate(0, 0.2f).SetEase(Ease.InQuad));
         seq.InsertCallback(0.1f, () => SoundManager.instance?.PlaySound_Wind());
@@ -324,13 +324,13 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
         StopAll();
         SetOrder(0);
         SetLayer_Move();
-        var seq = moveUndo_Sequence = Tweens.Sequence().SetTarget(transform);
+        var seq = moveUndo_Sequence = Tweens.Sequence().SetTarget(Transform);
         seq.Insert(0, objGroup.DOScale(1.1f, 0.05f).SetEase(Ease.OutQuad));
         seq.Insert(0, objGroup.DOLocalRotate(Tilt(), 0.05f));
         seq.Insert(0.05f, objGroup.DOScale(1f, 0.1f).SetEase(Ease.InQuad));
         seq.Insert(0.05f, objGroup.DOLocalRotate(0, 0.1f).SetEase(Ease.InQuad));
-        seq.Insert(0, transform.DOLocalMove(Home, 0.2f).SetEase(Ease.OutQuad));
-        seq.Insert(0, transform.DOScale(1f, 0.2f).SetEase(Ease.OutQuad));
+        seq.Insert(0, Transform.DOLocalMove(Home, 0.2f).SetEase(Ease.OutQuad));
+        seq.Insert(0, Transform.DOScale(1f, 0.2f).SetEase(Ease.OutQuad));
         seq.OnComplete(() =>
         {
             itemTileState = ITEMTILE_STATE.FLOOR;
@@ -342,10 +342,10 @@ public sealed class ItemTile : Behaviour, IPointerDownHandler, IPointerUpHandler
     public void SetItemTile_Undo_Now()
     {
         StopAll();
-        transform.localPosition = Home;
-        transform.localScale = Vector3.One;
-        objGroup.localScale = Vector3.One;
-        objGroup.localRotation = 0;
+        Transform.LocalPosition = Home;
+        Transform.LocalScale = Vector3.One;
+        objGroup.LocalScale = Vector3.One;
+        objGroup.LocalRotation = 0;
         itemTileState = ITEMTILE_STATE.FLOOR;
         SetItemTile_Undo_Finished();
     }

@@ -21,16 +21,16 @@ public sealed class ItemTileCheckCollision : Behaviour, IOverlapHandler
     /// </summary>
     public void SetCheck(bool on)
     {
-        collider2D.enabled = on;
+        collider2D.Enabled = on;
         if (!on) countCollision = 0;
     }
 
-    public bool isChecking => collider2D.enabled;
+    public bool IsChecking => collider2D.Enabled;
 
     public void OnOverlapEnter2D(BoxCollider2D other)
     {
-        if (!other.gameObject.CompareTag(Tag) || itemTile.itemTileState != Config.ITEMTILE_STATE.FLOOR) return;
-        var o = other.gameObject.GetComponent<ItemTileCheckCollision>();
+        if (!other.GameObject.CompareTag(Tag) || itemTile.itemTileState != Config.ITEMTILE_STATE.FLOOR) return;
+        var o = other.GameObject.GetComponent<ItemTileCheckCollision>();
         if (o == null || o.itemTile.floorIndex <= itemTile.floorIndex) return;
         countCollision++;
         itemTile.SetTouch_Avaiable(false);
@@ -39,8 +39,8 @@ public sealed class ItemTileCheckCollision : Behaviour, IOverlapHandler
 
     public void OnOverlapExit2D(BoxCollider2D other)
     {
-        if (!other.gameObject.CompareTag(Tag) || itemTile.itemTileState != Config.ITEMTILE_STATE.FLOOR) return;
-        var o = other.gameObject.GetComponent<ItemTileCheckCollision>();
+        if (!other.GameObject.CompareTag(Tag) || itemTile.itemTileState != Config.ITEMTILE_STATE.FLOOR) return;
+        var o = other.GameObject.GetComponent<ItemTileCheckCollision>();
         if (o != null && o.itemTile.floorIndex > itemTile.floorIndex) countCollision--;
         if (countCollision <= 0) itemTile.StartTouchAvailable();
     }

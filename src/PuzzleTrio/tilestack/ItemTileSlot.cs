@@ -18,21 +18,21 @@ public sealed class ItemTileSlot : Behaviour
     public void SetItemTile(ItemTile tile)
     {
         itemTile = tile;
-        var from = tile.transform.lossyScale.X;
-        tile.transform.SetParent(transform);
-        var to = transform.lossyScale.X;
-        tile.transform.localScale = new Vector3(to > 0 ? from / to : 1f);
+        var from = tile.Transform.LossyScale.X;
+        tile.Transform.SetParent(Transform);
+        var to = Transform.LossyScale.X;
+        tile.Transform.LocalScale = new Vector3(to > 0 ? from / to : 1f);
     }
 
     public void SetItemSlot_Match3() => itemTile?.SetItemTile_Match3(ItemTileSlot_Match3_CallBack);
 
-    public void ItemTileSlot_Match3_CallBack() => GameObject.Destroy(gameObject);
+    public void ItemTileSlot_Match3_CallBack() => GameObject.Destroy(GameObject);
 
     /// <summary>Slides to bar index <paramref name="indexSlot"/>, stopping a slide still running.</summary>
     public void ResetPosSlot(int indexSlot)
     {
         itemTile?.ResetPosSlot(indexSlot);
         moveResetPosSlot_Sequence?.Kill();
-        moveResetPosSlot_Sequence = transform.DOLocalMove(SlotPosition(indexSlot), 0.2f).SetEase(Ease.OutQuad);
+        moveResetPosSlot_Sequence = Transform.DOLocalMove(SlotPosition(indexSlot), 0.2f).SetEase(Ease.OutQuad);
     }
 }

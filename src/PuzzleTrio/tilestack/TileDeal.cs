@@ -119,7 +119,7 @@ public static class TileDeal
             layout ??= new TilePileLayout(records, floorOffsets);
             var verdict = remaining > 0 ? solver.Solve(layout, records.Select(r => r.Kind).ToList(), remaining) : TileSolveVerdict.Unknown;
             remaining -= solver.BudgetUsed;
-            if (verdict != TileSolveVerdict.Unsolvable || redeals >= MaxRedeals) return new TileCheckedDeal(records, verdict, redeals) { stepsUsed = stepBudget - Math.Max(0, remaining) };
+            if (verdict != TileSolveVerdict.Unsolvable || redeals >= MaxRedeals) return new TileCheckedDeal(records, verdict, redeals) { StepsUsed = stepBudget - Math.Max(0, remaining) };
             redeals++;
         }
     }

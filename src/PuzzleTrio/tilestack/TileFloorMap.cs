@@ -15,23 +15,23 @@ public sealed class TileFloorMap
 
     private TileFloorMap(int xMin, int yMin, bool[,] marks)
     {
-        this.xMin = xMin;
-        this.yMin = yMin;
+        this.XMin = xMin;
+        this.YMin = yMin;
         this.marks = marks;
     }
 
     /// <summary>Lowest x of the rectangle.</summary>
-    public int xMin { get; }
+    public int XMin { get; }
     /// <summary>Lowest y of the rectangle (the bottom row).</summary>
-    public int yMin { get; }
+    public int YMin { get; }
     /// <summary>One past the highest x.</summary>
-    public int xMax => xMin + marks.GetLength(0);
+    public int XMax => XMin + marks.GetLength(0);
     /// <summary>One past the highest y (above the top row).</summary>
-    public int yMax => yMin + marks.GetLength(1);
+    public int YMax => YMin + marks.GetLength(1);
 
     /// <summary>Whether the cell holds a tile mark; cells outside the rectangle hold none.</summary>
     public bool Has(int x, int y) =>
-        x >= xMin && x < xMax && y >= yMin && y < yMax && marks[x - xMin, y - yMin];
+        x >= XMin && x < XMax && y >= YMin && y < YMax && marks[x - XMin, y - YMin];
 
     /// <summary>Reads painted rows (first row is the top); '#' is a mark, any other character an empty cell.</summary>
     public static TileFloorMap Read(IReadOnlyList<string> rows, int xMin, int yMin)
@@ -62,8 +62,8 @@ public sealed class TileFloorMap
     public List<TileCell> Cells()
     {
         var list = new List<TileCell>();
-        for (int y = yMin; y < yMax; y++)
-            for (int x = xMin; x < xMax; x++)
+        for (int y = YMin; y < YMax; y++)
+            for (int x = XMin; x < XMax; x++)
                 if (Has(x, y)) list.Add(new TileCell(x, y));
         return list;
     }
@@ -72,10 +72,10 @@ public sealed class TileFloorMap
     public List<string> ToRows()
     {
         var rows = new List<string>();
-        for (int y = yMax - 1; y >= yMin; y--)
+        for (int y = YMax - 1; y >= YMin; y--)
         {
-            var chars = new char[xMax - xMin];
-            for (int x = xMin; x < xMax; x++) chars[x - xMin] = Has(x, y) ? Painted : Empty;
+            var chars = new char[XMax - XMin];
+            for (int x = XMin; x < XMax; x++) chars[x - XMin] = Has(x, y) ? Painted : Empty;
             rows.Add(new string(chars));
         }
         return rows;

@@ -19,7 +19,7 @@ public static class TileHint
             int k = pile[i].kind;
             if (!all.TryGetValue(k, out var a)) { all[k] = a = new List<int>(); allOrder.Add(k); }
             a.Add(i);
-            if (pile[i].free)
+            if (pile[i].Free)
             {
                 if (!free.TryGetValue(k, out var f)) { free[k] = f = new List<int>(); freeOrder.Add(k); }
                 f.Add(i);

@@ -34,11 +34,11 @@ public sealed class TilePileFit : Behaviour
     /// <summary>The bar's centre height and the world rectangle left for the pile (y up), or null without a camera.</summary>
     public (float barY, Rect pile)? Areas()
     {
-        var cam = Camera.main;
+        var cam = Camera.Main;
         if (cam == null || canvas == null) return null;
-        float k = canvas.scaleFactor;
+        float k = canvas.ScaleFactor;
         var top = cam.ScreenToWorldPoint(new Vector2(0, TileStackScreen.TopBarHeight * k));
-        var footer = cam.ScreenToWorldPoint(new Vector2(Screen.width, (canvas.size.Y - TileStackScreen.FooterHeight) * k));
+        var footer = cam.ScreenToWorldPoint(new Vector2(Screen.Width, (canvas.Size.Y - TileStackScreen.FooterHeight) * k));
         float barY = footer.Y + BarGap + BarHeight / 2;
         float bottom = barY + BarHeight / 2 + PileGap;
         float ceiling = top.Y - PileGap;
@@ -48,17 +48,17 @@ public sealed class TilePileFit : Behaviour
     public void Fit()
     {
         var m = levelManager;
-        if (m == null || m.destroyed || m.pile == null) return;
+        if (m == null || m.Destroyed || m.pile == null) return;
         var areas = Areas();
         if (areas == null) return;
         if (fittedFor != m) Measure(m);
         var (barY, a) = areas.Value;
         m.InitSlotPosition(new Vector3(0, barY, 0));
         float w = maxX - minX, h = maxY - minY;
-        float s = Math.Min(1f, Math.Min(a.width / Math.Max(0.01f, w), a.height / Math.Max(0.01f, h)));
-        m.pile.localScale = new Vector3(s, s, 1);
-        var c = a.center;
-        m.pile.localPosition = new Vector3(c.X - (minX + maxX) / 2 * s, c.Y - (minY + maxY) / 2 * s, 0);
+        float s = Math.Min(1f, Math.Min(a.Width / Math.Max(0.01f, w), a.Height / Math.Max(0.01f, h)));
+        m.pile.LocalScale = new Vector3(s, s, 1);
+        var c = a.Center;
+        m.pile.LocalPosition = new Vector3(c.X - (minX + maxX) / 2 * s, c.Y - (minY + maxY) / 2 * s, 0);
     }
 
     /// <summary>The pile's extent in its own units: every cell of every floor (and the first level's tutorial tiles), plates included.</summary>
@@ -76,5 +76,5 @@ public sealed class TilePileFit : Behaviour
     }
 
     /// <summary>The pile's scale after the last fit.</summary>
-    public float scale => levelManager?.pile?.localScale.X ?? 1f;
+    public float Scale => levelManager?.pile?.LocalScale.X ?? 1f;
 }

@@ -8,14 +8,14 @@ public sealed class TileStackProfile : ModeProfile
     /// <summary>From this level on, Next on the win popup shows an interstitial after every win.</summary>
     public const int AdsFromLevel = 6;
 
-    public override GameMode mode => GameMode.TileStack;
+    public override GameMode Mode => GameMode.TileStack;
 
-    public override ModeInfo info { get; } = new(GameMode.TileStack, "Tile Stack", "Tap free tiles, match three in the bar",
+    public override ModeInfo Info { get; } = new(GameMode.TileStack, "Tile Stack", "Tap free tiles, match three in the bar",
         "PreLoad", "LoadScene", "Menu", "Play", "Launcher/TileStack", "Logo/TileStack", new[] { "tilestack", "tile-stack", "tile" });
 
-    public override int maxLevel => Config.MAX_LEVEL;
-    public override int currentLevel => Config.currLevel;
-    public override Dictionary<int, int> levelStars => Config.currDic_LevelStars;
+    public override int MaxLevel => Config.MAX_LEVEL;
+    public override int CurrentLevel => Config.currLevel;
+    public override Dictionary<int, int> LevelStars => Config.currDic_LevelStars;
     public override void StoreStars(int level, int stars) => Config.SetLevelStar(level, stars);
 
     public override void SelectLevel(int level)
@@ -44,7 +44,7 @@ public sealed class TileStackProfile : ModeProfile
         Config.currSelectLevel = Config.currLevel;
     }
 
-    public override int shownLevel
+    public override int ShownLevel
     {
         get => PlayScreenLevel.tileStack;
         set => PlayScreenLevel.tileStack = value;
@@ -52,8 +52,8 @@ public sealed class TileStackProfile : ModeProfile
 
     public override string TemplateName(int level) => "NewLevel/Level" + Math.Max(1, level);
 
-    public override IReadOnlyList<Config.SHOPITEM> helpers { get; } = new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.SUGGEST, Config.SHOPITEM.SHUFFLE };
-    public override Config.ITEMHELP_TYPE sampleHelper => Config.ITEMHELP_TYPE.SUGGEST;
+    public override IReadOnlyList<Config.SHOPITEM> Helpers { get; } = new[] { Config.SHOPITEM.UNDO, Config.SHOPITEM.SUGGEST, Config.SHOPITEM.SHUFFLE };
+    public override Config.ITEMHELP_TYPE SampleHelper => Config.ITEMHELP_TYPE.SUGGEST;
 
     public override HelperSlot? SlotOf(Config.SHOPITEM type) => type switch
     {
@@ -70,11 +70,11 @@ public sealed class TileStackProfile : ModeProfile
     public override void AddPreloader(GameObject go) => go.AddComponent<PreLoadScenManager>();
     public override void AddLoader(GameObject go) => go.AddComponent<LoadSceneManager>();
 
-    public override bool HomeShowsInterstitial() => currentLevel >= PausePopup.LevelShowAd;
-    public override bool WinAdsEveryLevel() => currentLevel >= AdsFromLevel;
+    public override bool HomeShowsInterstitial() => CurrentLevel >= PausePopup.LevelShowAd;
+    public override bool WinAdsEveryLevel() => CurrentLevel >= AdsFromLevel;
 
     // A Tile-stack level is lost when the bar fills up, never by time; its revive empties the bar.
     public override (string title, string revive, string icon) LoseTexts(int loseType) => ("Out of Space", "Revive", "Icon/Undo");
 
-    public override HouseAd houseAd => new(info, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Ad/Icon/TileStack");
+    public override HouseAd HouseAd => new(Info, "Tile Stack", "Tap the free tiles and match three of a kind before the bar fills up!", "PLAY FREE", "Launcher/TileStack", "Ad/Icon/TileStack");
 }

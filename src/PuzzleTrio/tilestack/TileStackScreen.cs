@@ -30,7 +30,7 @@ public static class TileStackScreen
         made = controllerGo.AddComponent<GamePlayManager>(m =>
         {
             ui.Bind(m);
-            m.canvasScaler = canvas.gameObject.GetComponent<KvCanvasScaler>();
+            m.canvasScaler = canvas.GameObject.GetComponent<KvCanvasScaler>();
             m.UseTestLevel(testLevel);
             m.pausePopup = PausePopup.instance;
             m.winPopup = WinPopup.instance;
@@ -42,7 +42,7 @@ public static class TileStackScreen
             m.rewardPopup = RewardPopup.instance;
             m.piggyBankPopup = PiggyBankPopup.instance;
             m.ratePopup = RatePopup.instance;
-            m.boardHolder = holder.transform;
+            m.boardHolder = holder.Transform;
             m.pileFit = fit;
         });
         made.starGroup!.isTileStackScreen = true;
@@ -56,7 +56,7 @@ public static class TileStackScreen
         return new("Canvas")
         {
             Ref = "canvasRoot",
-            Make = _ => Ui.Canvas("Canvas", wideScreenMatch: 0.5f).gameObject,
+            Make = _ => Ui.Canvas("Canvas", wideScreenMatch: 0.5f).GameObject,
             Children =
             {
                 new("TopBar")
@@ -67,7 +67,7 @@ public static class TileStackScreen
                     {
                         PopupKit.IconButton("btnPause", "Icon/Pause", new Vector2(105, 105), 140, Ui.TopLeft),
                         new("txtLevel") { Text = "Level: 1", FontSize = 66, Anchor = Ui.Top, At = new(0, 95), Size = new(560, 100), Shadow = true, Show = "SlideInFromTop" },
-                        new("starGroup") { Make = p => StarGroup.Create(p!, Ui.Top, new Vector2(0, 225)).gameObject, Show = "PopIn" },
+                        new("starGroup") { Make = p => StarGroup.Create(p!, Ui.Top, new Vector2(0, 225)).GameObject, Show = "PopIn" },
                     },
                 },
                 // Sibling order matters: the tutorials put undo, hint and shuffle back at indices 1, 2 and 3.
@@ -87,12 +87,12 @@ public static class TileStackScreen
                         new("btnPiggyBank")
                         {
                             Ref = "btnPigBank", Show = "PopIn",
-                            Make = p => PiggyBank_CoinGroup.Build(p!, Ui.Bottom, new Vector2(-400, y), () => screen()?.TouchPiggyBank()).gameObject,
+                            Make = p => PiggyBank_CoinGroup.Build(p!, Ui.Bottom, new Vector2(-400, y), () => screen()?.TouchPiggyBank()).GameObject,
                         },
                         new("btnSpin")
                         {
                             Ref = "btnWatchVideo", Show = "PopIn",
-                            Make = p => SpinButtonManager.Build(p!, Ui.Bottom, new Vector2(400, y), () => screen()?.TouchWatchVideo()).gameObject,
+                            Make = p => SpinButtonManager.Build(p!, Ui.Bottom, new Vector2(400, y), () => screen()?.TouchWatchVideo()).GameObject,
                         },
                         Tut1Overlay(),
                         ButtonTutorial("tut2Obj", "Oops? Undo puts the last tile back on the pile."),
@@ -116,7 +116,7 @@ public static class TileStackScreen
             new(plate) { Picture = "UI/Circle", Anchor = Ui.TopRight, At = new(-14, 16), Size = new(84, 84), Tint = Palette.Shadow.WithAlpha(0.75f) },
             new("badgeCount")
             {
-                Picture = "UI/Circle", Anchor = Ui.TopRight, At = new(-14, 16), Size = new(72, 72), Tint = Palette.Red.main,
+                Picture = "UI/Circle", Anchor = Ui.TopRight, At = new(-14, 16), Size = new(72, 72), Tint = Palette.Red.Main,
                 Children = { new(count) { Text = "0", FontSize = 44, At = new(0, -2), Size = new(70, 64), Shadow = true } },
             },
             new("badgeAdd")

@@ -29,31 +29,31 @@ public static class TileStackTemplates
     private static SpriteRenderer Renderer(Transform parent, string name, string sprite, Vector3 pos)
     {
         var go = new GameObject(name, parent);
-        go.transform.localPosition = pos;
+        go.Transform.LocalPosition = pos;
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Resources.LoadSprite(sprite);
-        r.sortingLayerName = "Floor1";
+        r.Sprite = Resources.LoadSprite(sprite);
+        r.SortingLayerName = "Floor1";
         return r;
     }
 
     public static GameObject BuildTile(Transform? parent)
     {
         var go = new GameObject(ItemTile.TemplateName, parent);
-        var group = new GameObject("objGroup", go.transform).transform;
+        var group = new GameObject("objGroup", go.Transform).Transform;
         // Drawn in this order within the tile's layer and draw order: plate (with its shadow), then face (nearer is later).
         var bg = Renderer(group, "bg", TileStackSprites.Plate, Vector3.Zero);
         var icon = Renderer(group, "icon", "Sprite/Sort/1", new Vector3(0, FaceLift, -0.1f));
-        icon.transform.localScale = new Vector3(FaceScale, FaceScale, 1);
+        icon.Transform.LocalScale = new Vector3(FaceScale, FaceScale, 1);
 
         var touch = go.AddComponent<BoxCollider2D>();
-        touch.size = new Vector2(ItemTile.TILE_SIZE, ItemTile.TILE_SIZE);
+        touch.Size = new Vector2(ItemTile.TILE_SIZE, ItemTile.TILE_SIZE);
 
-        var checkGo = new GameObject("itemTileCheckCollision", go.transform);
-        checkGo.tag = ItemTileCheckCollision.Tag;
-        checkGo.transform.localPosition = new Vector3(0, 0, 0.5f);
+        var checkGo = new GameObject("itemTileCheckCollision", go.Transform);
+        checkGo.Tag = ItemTileCheckCollision.Tag;
+        checkGo.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
         var box = checkGo.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(TileGeometry.FootprintSide, TileGeometry.FootprintSide);
-        box.enabled = false;
+        box.Size = new Vector2(TileGeometry.FootprintSide, TileGeometry.FootprintSide);
+        box.Enabled = false;
         ItemTile? made = null;
         var checker = checkGo.AddComponent<ItemTileCheckCollision>(c => c.collider2D = box);
         made = go.AddComponent<ItemTile>(t =>

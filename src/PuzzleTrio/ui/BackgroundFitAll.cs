@@ -14,27 +14,27 @@ public sealed class BackgroundFitAll : Behaviour
 
     protected override void Start()
     {
-        baseScale = transform.localScale;
+        baseScale = Transform.LocalScale;
         Fit(log: true);
     }
 
     protected override void Update()
     {
-        if (Screen.width != fittedWidth || Screen.height != fittedHeight) Fit(log: false);
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight) Fit(log: false);
     }
 
     private void Fit(bool log)
     {
-        var cam = Camera.main;
+        var cam = Camera.Main;
         if (cam == null) return;
-        fittedWidth = Screen.width;
-        fittedHeight = Screen.height;
-        float aspect = cam.aspect;
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
+        float aspect = cam.Aspect;
         if (log)
         {
             Log.Info($"targetAspect: {targetAspect}");
             Log.Info($"camera aspect: {aspect}");
         }
-        transform.localScale = targetAspect > aspect ? baseScale * (targetAspect / aspect) : baseScale;
+        Transform.LocalScale = targetAspect > aspect ? baseScale * (targetAspect / aspect) : baseScale;
     }
 }

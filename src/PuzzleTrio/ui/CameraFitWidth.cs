@@ -15,15 +15,15 @@ public sealed class CameraFitWidth : Behaviour
     // A desktop window can be resized at any time, so the fit is kept up to date.
     protected override void Update()
     {
-        if (Screen.width != fittedWidth || Screen.height != fittedHeight) Fit();
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight) Fit();
     }
 
     private void Fit()
     {
-        var cam = gameObject.GetComponent<Camera>() ?? Camera.main;
+        var cam = GameObject.GetComponent<Camera>() ?? Camera.Main;
         if (cam == null) return;
-        fittedWidth = Screen.width;
-        fittedHeight = Screen.height;
-        cam.orthographicSize = initialSize * (targetAspect / cam.aspect);
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
+        cam.OrthographicSize = initialSize * (targetAspect / cam.Aspect);
     }
 }

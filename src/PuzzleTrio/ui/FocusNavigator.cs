@@ -9,10 +9,10 @@ public static class FocusNavigator
     /// <summary>Reading order: rows from the top, left to right within a row; two things share a row when their centres are closer than half the smaller height.</summary>
     public static int CompareReading(Rect a, Rect b)
     {
-        float rowTolerance = MathF.Min(a.height, b.height) * 0.5f;
-        float dy = a.center.Y - b.center.Y;
+        float rowTolerance = MathF.Min(a.Height, b.Height) * 0.5f;
+        float dy = a.Center.Y - b.Center.Y;
         if (MathF.Abs(dy) > rowTolerance) return dy < 0 ? -1 : 1;
-        return a.center.X.CompareTo(b.center.X);
+        return a.Center.X.CompareTo(b.Center.X);
     }
 
     /// <summary>The indices of the rectangles in reading order.</summary>
@@ -47,19 +47,19 @@ public static class FocusNavigator
     public static int Step(IReadOnlyList<Rect> rects, int current, Vector2 direction)
     {
         if (current < 0 || current >= rects.Count) return rects.Count == 0 ? -1 : ReadingOrder(rects)[0];
-        var from = rects[current].center;
+        var from = rects[current].Center;
         var side = new Vector2(-direction.Y, direction.X);
         int best = current;
         float bestScore = float.MaxValue;
         for (int i = 0; i < rects.Count; i++)
         {
             if (i == current) continue;
-            var d = rects[i].center - from;
+            var d = rects[i].Center - from;
             float ahead = Vector2.Dot(d, direction);
             if (ahead <= 1f) continue;
             float across = MathF.Abs(Vector2.Dot(d, side));
             // Things within the current row or column (overlapping across the direction) come first.
-            float band = Vector2.Dot(Vector2.Abs(side), rects[current].size) * 0.5f + Vector2.Dot(Vector2.Abs(side), rects[i].size) * 0.5f;
+            float band = Vector2.Dot(Vector2.Abs(side), rects[current].Size) * 0.5f + Vector2.Dot(Vector2.Abs(side), rects[i].Size) * 0.5f;
             float score = across < band * 0.75f ? ahead + across * 0.25f : 100000f + ahead + across * 3f;
             if (score < bestScore) { bestScore = score; best = i; }
         }
@@ -81,7 +81,7 @@ public static class FocusNavigator
         foreach (int i in ReadingOrder(rects))
         {
             if (IsAd(names[i])) continue;
-            float a = rects[i].width * rects[i].height;
+            float a = rects[i].Width * rects[i].Height;
             if (best < 0 || a > area * 1.05f) { area = a; best = i; }
         }
         return best >= 0 ? best : ReadingOrder(rects)[0];

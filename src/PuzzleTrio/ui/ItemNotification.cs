@@ -19,11 +19,11 @@ public sealed class ItemNotification : Behaviour
 
     public void AutoHideView()
     {
-        var rt = (RectTransform)transform;
+        var rt = (RectTransform)Transform;
         var seq = Tweens.Sequence().SetTarget(this);
         if (bg != null) seq.Insert(0.1f, bg.DOFade(0f, 0.5f).SetEase(Ease.InExpo));
-        seq.Insert(0.1f, rt.DOAnchorPos(rt.anchoredPosition + new Vector2(0, -300), 0.5f).SetEase(Ease.OutQuad));
+        seq.Insert(0.1f, rt.DOAnchorPos(rt.AnchoredPosition + new Vector2(0, -300), 0.5f).SetEase(Ease.OutQuad));
         if (txtContent != null) seq.Insert(0.1f, txtContent.DOFade(0f, 0.5f).SetEase(Ease.InExpo));
-        seq.OnComplete(() => GameObject.Destroy(gameObject));
+        seq.OnComplete(() => GameObject.Destroy(GameObject));
     }
 }

@@ -49,12 +49,12 @@ public sealed class KeyboardFocus : Behaviour
     public bool Visible => visible;
 
     /// <summary>Adds the focus to a freshly built scene. It runs while a full-window ad pauses the game, so the keys can close the ad.</summary>
-    public static void Attach(Scene scene) => new GameObject("KeyboardFocus") { runWhilePaused = true }.AddComponent<KeyboardFocus>();
+    public static void Attach(Scene scene) => new GameObject("KeyboardFocus") { RunWhilePaused = true }.AddComponent<KeyboardFocus>();
 
     protected override void Awake()
     {
         instance = this;
-        lastPointer = InputState.pointerPosition;
+        lastPointer = InputState.PointerPosition;
     }
 
     protected override void OnDestroy()
@@ -64,10 +64,10 @@ public sealed class KeyboardFocus : Behaviour
 
     protected override void Update()
     {
-        if (InputState.pointerPosition != lastPointer)
+        if (InputState.PointerPosition != lastPointer)
         {
             // The mouse took over: hide the frame, keep its place for the next arrow key.
-            lastPointer = InputState.pointerPosition;
+            lastPointer = InputState.PointerPosition;
             visible = false;
             seekFrames = 0;
         }
@@ -80,7 +80,7 @@ public sealed class KeyboardFocus : Behaviour
         else if (InputState.GetKeyDown(KeyCode.Enter) || InputState.GetKeyDown(KeyCode.Space)) Press();
         // A pressed button turns itself off for its click animation: the frame stays on it meanwhile.
         if (visible && !IsReachable(target, whilePressed: true)) Reseat();
-        else if (visible && autoPlaced && Time.frameCount % 6 == 0) Reseat();
+        else if (visible && autoPlaced && Time.FrameCount % 6 == 0) Reseat();
         else if (!visible && seekFrames > 0 && --seekFrames % 6 == 0) Seek();
         PlaceRing();
     }
@@ -137,8 +137,8 @@ public sealed class KeyboardFocus : Behaviour
         if (target == null || runtime == null || target.GetComponentInParent<ScrollRect>() == null) return;
         var r = ObjectLocator.ScreenRect(target);
         if (r == null) return;
-        runtime.Input.Wheel(r.Value.center, direction.X + direction.Y > 0 ? -1f : 1f);
-        lastPointer = r.Value.center;
+        runtime.Input.Wheel(r.Value.Center, direction.X + direction.Y > 0 ? -1f : 1f);
+        lastPointer = r.Value.Center;
     }
 
     private bool HasBoardPieces()
@@ -150,7 +150,7 @@ public sealed class KeyboardFocus : Behaviour
 
     private bool BoardPlaying => Config.gameState == Config.GAME_STATE.PLAYING;
 
-    private static bool IsBoardPiece(GameObject go) => go.transform is not RectTransform;
+    private static bool IsBoardPiece(GameObject go) => go.Transform is not RectTransform;
 
     private void FilterGroup(bool board)
     {
@@ -169,7 +169,7 @@ public sealed class KeyboardFocus : Behaviour
         var r = ObjectLocator.ScreenRect(target);
         var runtime = EngineRuntime.Current;
         if (r == null || runtime == null) return;
-        var p = r.Value.center;
+        var p = r.Value.Center;
         runtime.Input.PointerDown(p);
         runtime.Input.PointerUp(p);
         // The tap moves the engine's pointer there; that is not the mouse taking over.
@@ -253,15 +253,15 @@ public sealed class KeyboardFocus : Behaviour
         if (runtime == null) return;
         foreach (var go in runtime.AllObjects)
         {
-            if (go.destroyed || !go.activeInHierarchy || go.transform is not RectTransform) continue;
+            if (go.Destroyed || !go.ActiveInHierarchy || go.Transform is not RectTransform) continue;
             if (!IsButton(go)) continue;
             Add(go);
         }
         if (!board) return;
         foreach (var col in ObjectLocator.Colliders)
         {
-            if (!col.isActive) continue;
-            var go = col.gameObject;
+            if (!col.IsActive) continue;
+            var go = col.GameObject;
             if (!HasClickHandler(go)) continue;
             Add(go);
         }
@@ -271,7 +271,7 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (IsBannerOrNativeAd(go) || !IsReachable(go)) return;
         var r = ObjectLocator.ScreenRect(go);
-        if (r == null || r.Value.width < 2 || r.Value.height < 2) return;
+        if (r == null || r.Value.Width < 2 || r.Value.Height < 2) return;
         items.Add(go);
         rects.Add(r.Value);
         names.Add(go.name);
@@ -280,24 +280,24 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>The banner and the native ad sit beside the screen, not in it: the keyboard leaves them to the mouse.</summary>
     private static bool IsBannerOrNativeAd(GameObject go)
     {
-        for (var t = go.transform; t != null; t = t.parent)
-            if (t.gameObject.name.StartsWith("AdBanner", StringComparison.Ordinal) || t.gameObject.GetComponent<NativeAdPanel>() != null) return true;
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject.name.StartsWith("AdBanner", StringComparison.Ordinal) || t.GameObject.GetComponent<NativeAdPanel>() != null) return true;
         return false;
     }
 
     private static bool IsButton(GameObject go)
     {
         var b = go.GetComponent<Button>();
-        if (b != null) return b.isActiveAndEnabled && b.interactable;
+        if (b != null) return b.IsActiveAndEnabled && b.Interactable;
         var kv = go.GetComponent<KvUIButton>();
-        return kv != null && kv.isActiveAndEnabled;
+        return kv != null && kv.IsActiveAndEnabled;
     }
 
     /// <summary>A button in its click animation: it is off only until the animation ends.</summary>
     private static bool IsPressedButton(GameObject go)
     {
         var kv = go.GetComponent<KvUIButton>();
-        return kv != null && kv.isActiveAndEnabled && kv.IsInClickAnimation;
+        return kv != null && kv.IsActiveAndEnabled && kv.IsInClickAnimation;
     }
 
     private static bool HasClickHandler(GameObject go)
@@ -305,9 +305,9 @@ public sealed class KeyboardFocus : Behaviour
         bool handler = false;
         foreach (var c in go.Components)
         {
-            if (c.destroyed) continue;
+            if (c.Destroyed) continue;
             if (c is IKeyboardTarget k && !k.CanTakeFocus) return false;
-            if (c is IPointerClickHandler or IPointerDownHandler && (c is not Behaviour b || b.isActiveAndEnabled)) handler = true;
+            if (c is IPointerClickHandler or IPointerDownHandler && (c is not Behaviour b || b.IsActiveAndEnabled)) handler = true;
         }
         return handler;
     }
@@ -315,14 +315,14 @@ public sealed class KeyboardFocus : Behaviour
     /// <summary>True when a tap at the thing's centre would reach it (nothing covers it and it is on screen).</summary>
     private static bool IsReachable(GameObject? go, bool whilePressed = false)
     {
-        if (go == null || go.destroyed || !go.activeInHierarchy) return false;
+        if (go == null || go.Destroyed || !go.ActiveInHierarchy) return false;
         var r = ObjectLocator.ScreenRect(go);
         if (r == null) return false;
-        var c = r.Value.center;
-        if (c.X < 0 || c.Y < 0 || c.X > Screen.width || c.Y > Screen.height) return false;
-        if (go.transform is RectTransform && !IsButton(go) && !(whilePressed && IsPressedButton(go))) return false;
-        for (var t = ObjectLocator.HitTest(c)?.transform; t != null; t = t.parent)
-            if (t.gameObject == go) return true;
+        var c = r.Value.Center;
+        if (c.X < 0 || c.Y < 0 || c.X > Screen.Width || c.Y > Screen.Height) return false;
+        if (go.Transform is RectTransform && !IsButton(go) && !(whilePressed && IsPressedButton(go))) return false;
+        for (var t = ObjectLocator.HitTest(c)?.Transform; t != null; t = t.Parent)
+            if (t.GameObject == go) return true;
         return false;
     }
 
@@ -330,33 +330,33 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (!visible || target == null)
         {
-            if (ring != null) ring.gameObject.SetActive(false);
+            if (ring != null) ring.GameObject.SetActive(false);
             return;
         }
         var r = ObjectLocator.ScreenRect(target);
         if (r == null) return;
         EnsureRing();
         var c = canvas!;
-        var min = c.ScreenToCanvas(new Vector2(r.Value.xMin, r.Value.yMin));
-        var max = c.ScreenToCanvas(new Vector2(r.Value.xMax, r.Value.yMax));
+        var min = c.ScreenToCanvas(new Vector2(r.Value.XMin, r.Value.YMin));
+        var max = c.ScreenToCanvas(new Vector2(r.Value.XMax, r.Value.YMax));
         // A gentle breathing, in real time so it goes on under a paused game.
-        float breathe = 1f + 0.5f * (1f + MathF.Sin(Time.unscaledTime * 4f));
+        float breathe = 1f + 0.5f * (1f + MathF.Sin(Time.UnscaledTime * 4f));
         float m = RingMargin * breathe + 6f;
-        var rt = (RectTransform)ring!.transform;
-        rt.anchoredPosition = (min + max) * 0.5f;
-        rt.sizeDelta = max - min + new Vector2(2 * m, 2 * m);
-        ring.color = Color.white.WithAlpha(0.75f + 0.25f * MathF.Sin(Time.unscaledTime * 4f));
-        ring.gameObject.SetActive(true);
+        var rt = (RectTransform)ring!.Transform;
+        rt.AnchoredPosition = (min + max) * 0.5f;
+        rt.SizeDelta = max - min + new Vector2(2 * m, 2 * m);
+        ring.Color = Color.white.WithAlpha(0.75f + 0.25f * MathF.Sin(Time.UnscaledTime * 4f));
+        ring.GameObject.SetActive(true);
     }
 
     private void EnsureRing()
     {
         if (ring != null) return;
         canvas = Ui.Canvas("KeyboardFocusCanvas", sortingOrder: 32000);
-        canvas.transform.SetParent(transform, false);
-        var img = Ui.Image(canvas.transform, "FocusRing", "UI/FocusRing", Ui.TopLeft, Vector2.Zero, new Vector2(100, 100));
+        canvas.Transform.SetParent(Transform, false);
+        var img = Ui.Image(canvas.Transform, "FocusRing", "UI/FocusRing", Ui.TopLeft, Vector2.Zero, new Vector2(100, 100));
         img.type = ImageType.Sliced;
-        ((RectTransform)img.transform).pivot = new Vector2(0.5f, 0.5f);
+        ((RectTransform)img.Transform).Pivot = new Vector2(0.5f, 0.5f);
         ring = img;
     }
 }

@@ -14,24 +14,24 @@ public sealed class KvCanvasScaler : Behaviour
     public float? wideScreenMatch;
     private int fittedWidth, fittedHeight;
 
-    protected override void Awake() => canvasScaler = gameObject.GetComponent<CanvasScaler>();
+    protected override void Awake() => canvasScaler = GameObject.GetComponent<CanvasScaler>();
 
     protected override void Start() => Fit();
 
     protected override void Update()
     {
-        if (Screen.width != fittedWidth || Screen.height != fittedHeight) Fit();
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight) Fit();
     }
 
     private void Fit()
     {
-        fittedWidth = Screen.width;
-        fittedHeight = Screen.height;
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
         if (canvasScaler == null) return;
-        float ratio = Screen.width / (float)Screen.height;
-        if (ratio > 1.8066666f) canvasScaler.matchWidthOrHeight = 1f;
-        else if (wideScreenMatch is float m && Config.CheckWideScreen()) canvasScaler.matchWidthOrHeight = AtLeastMinHeight(m, Screen.width, Screen.height);
-        else canvasScaler.matchWidthOrHeight = 0f;
+        float ratio = Screen.Width / (float)Screen.Height;
+        if (ratio > 1.8066666f) canvasScaler.MatchWidthOrHeight = 1f;
+        else if (wideScreenMatch is float m && Config.CheckWideScreen()) canvasScaler.MatchWidthOrHeight = AtLeastMinHeight(m, Screen.Width, Screen.Height);
+        else canvasScaler.MatchWidthOrHeight = 0f;
     }
 
     /// <summary>Canvas height the tallest popups (the shop, the level list) need with their ribbons on top.</summary>

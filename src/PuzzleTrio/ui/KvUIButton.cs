@@ -34,17 +34,17 @@ public sealed class KvUIButton : Behaviour, IPointerClickHandler, IPointerDownHa
     /// <summary>True while the button is off for its own click animation.</summary>
     public bool IsInClickAnimation => disableHandle != null;
 
-    private Button Control => platformButton ??= gameObject.GetComponent<Button>() ?? gameObject.AddComponent<Button>();
+    private Button Control => platformButton ??= GameObject.GetComponent<Button>() ?? GameObject.AddComponent<Button>();
 
     public bool Interactable
     {
-        get => Control.interactable;
-        set => Control.interactable = value;
+        get => Control.Interactable;
+        set => Control.Interactable = value;
     }
 
     protected override void Awake()
     {
-        startValues = UIStartValues.Capture(transform);
+        startValues = UIStartValues.Capture(Transform);
         OnPointerClickCallBack_Start.Add(() => SoundManager.instance?.PlaySound_Click());
     }
 
@@ -83,7 +83,7 @@ public sealed class KvUIButton : Behaviour, IPointerClickHandler, IPointerDownHa
         if (BlockAllButtonClicks) DisableAllKvUIButton(d);
         KvUIViewBehavior.InvokeAll(OnPointerClickCallBack_Start);
         OnPointerClick_KvUIButtonBehavior.PlayAnimation(this);
-        if (OnPointerClickCallBack_Completed != null && isActiveAndEnabled) CallBack_OnPointerClick_Completed(d);
+        if (OnPointerClickCallBack_Completed != null && IsActiveAndEnabled) CallBack_OnPointerClick_Completed(d);
     }
 
     public void OnPointerDown(PointerEventData e)
@@ -119,7 +119,7 @@ public sealed class KvUIButton : Behaviour, IPointerClickHandler, IPointerDownHa
 
     protected override void OnDisable()
     {
-        var t = transform;
+        var t = Transform;
         UIAnimator.Stop(t, UIAnimationKind.Punch, complete: true);
         UIAnimator.Stop(t, UIAnimationKind.State, complete: true);
         UIAnimator.Reset(t, startValues, true, true, true, true);

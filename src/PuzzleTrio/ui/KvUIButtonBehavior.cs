@@ -44,7 +44,7 @@ public sealed class KvUIButtonBehavior
     public void PlayAnimation(KvUIButton target)
     {
         button = target;
-        var t = target.transform;
+        var t = target.Transform;
         var start = target.StartValues;
         switch (ButtonAnimationType)
         {
@@ -81,7 +81,7 @@ public sealed class KvUIButtonBehavior
         yield return Wait(rest);
         Log.Info($"InvokeCallbacks:{rest}");
         if (ButtonAnimationType == AnimationType.State && isType_State_Reset && target)
-            UIAnimator.Reset(target.transform, target.StartValues, true, true, true, true);
+            UIAnimator.Reset(target.Transform, target.StartValues, true, true, true, true);
         onComplete?.Invoke();
     }
 

@@ -31,7 +31,7 @@ public sealed class KvUIView : Behaviour
 
     protected override void Awake()
     {
-        startValues = UIStartValues.Capture(transform);
+        startValues = UIStartValues.Capture(Transform);
         try
         {
             if (UseShowBehavior) ShowBehavior.Init();
@@ -47,23 +47,23 @@ public sealed class KvUIView : Behaviour
 
     public void ShowView()
     {
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         var anim = ShowBehavior.Animation;
         if (!UseShowBehavior || anim == null || !anim.HasEnabledChannel || IsShowing) return;
-        if (isActiveAndEnabled) showHandle = StartCoroutine(ShowSequence(anim));
+        if (IsActiveAndEnabled) showHandle = StartCoroutine(ShowSequence(anim));
     }
 
     public void HideView()
     {
         if (!UseHideBehavior)
         {
-            gameObject.SetActive(false);
+            GameObject.SetActive(false);
             return;
         }
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         var anim = HideBehavior.Animation;
         if (anim == null || !anim.HasEnabledChannel || IsHiding) return;
-        if (isActiveAndEnabled) hideHandle = StartCoroutine(HideSequence(anim));
+        if (IsActiveAndEnabled) hideHandle = StartCoroutine(HideSequence(anim));
     }
 
     private IEnumerator ShowSequence(UIAnimationData anim) => Sequence(anim, UIAnimationKind.Show, ShowBehavior, 0.1f, () =>
@@ -76,14 +76,14 @@ public sealed class KvUIView : Behaviour
     {
         Visibility = VisibilityState.Hidden;
         hideHandle = null;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }, VisibilityState.Hiding);
 
     private IEnumerator Sequence(UIAnimationData anim, UIAnimationKind kind, KvUIViewBehavior behaviour, float extra, Action finish, VisibilityState running)
     {
-        UIAnimator.Stop(transform, kind, complete: true);
-        UIAnimator.Reset(transform, startValues, !anim.move.enabled, !anim.rotate.enabled, !anim.scale.enabled, !anim.fade.enabled);
-        UIAnimator.Play(transform, anim, startValues, kind, realTime: true);
+        UIAnimator.Stop(Transform, kind, complete: true);
+        UIAnimator.Reset(Transform, startValues, !anim.move.enabled, !anim.rotate.enabled, !anim.scale.enabled, !anim.fade.enabled);
+        UIAnimator.Play(Transform, anim, startValues, kind, realTime: true);
         Visibility = running;
         float total = anim.TotalDuration, delay = anim.StartDelay;
         // The clock of the starting frame has already moved on when the sequence begins, so a zero delay fires at once.
@@ -93,7 +93,7 @@ public sealed class KvUIView : Behaviour
         {
             if (elapsed > total + extra) break;
             // Real time that stands still while the application is paused, like the animation's own tweens.
-            if (!first) elapsed += Time.unscaledDeltaTime;
+            if (!first) elapsed += Time.UnscaledDeltaTime;
             first = false;
             if (!started && elapsed > delay)
             {

@@ -15,9 +15,9 @@ public sealed class LayoutIndex<T>
 
     public int Count => entries.Count;
 
-    private readonly record struct Entry(string key, string path, T item)
+    private readonly record struct Entry(string Key, string Path, T Item)
     {
-        public string name => path[(path.LastIndexOf('/') + 1)..];
+        public string name => Path[(Path.LastIndexOf('/') + 1)..];
     }
 
     /// <summary>Records an element under its binding key and its path of names from the layout's root.</summary>
@@ -28,7 +28,7 @@ public sealed class LayoutIndex<T>
     {
         var part = new LayoutIndex<T>(path);
         foreach (var e in entries)
-            if (e.path == path || e.path.StartsWith(path + "/", StringComparison.Ordinal)) part.entries.Add(e);
+            if (e.Path == path || e.Path.StartsWith(path + "/", StringComparison.Ordinal)) part.entries.Add(e);
         return part;
     }
 
@@ -36,7 +36,7 @@ public sealed class LayoutIndex<T>
     public List<T> WithKey(string key)
     {
         var found = new List<T>();
-        foreach (var e in entries) if (e.key == key) found.Add(e.item);
+        foreach (var e in entries) if (e.Key == key) found.Add(e.Item);
         return found;
     }
 
@@ -50,17 +50,17 @@ public sealed class LayoutIndex<T>
         var hits = entries.Where(e => Matches(e, nameOrPath)).ToList();
         if (hits.Count > 1)
         {
-            var paths = string.Join(", ", hits.Select(h => h.path));
+            var paths = string.Join(", ", hits.Select(h => h.Path));
             throw new InvalidOperationException(
                 $"layout '{Layout}' has {hits.Count} elements called '{nameOrPath}' ({paths}); ask for one by its path");
         }
-        item = hits.Count == 1 ? hits[0].item : default!;
+        item = hits.Count == 1 ? hits[0].Item : default!;
         return hits.Count == 1;
     }
 
     private static bool Matches(Entry e, string q)
     {
-        if (q.Contains('/')) return e.path == q || e.path.EndsWith("/" + q, StringComparison.Ordinal);
-        return e.key == q || e.name == q;
+        if (q.Contains('/')) return e.Path == q || e.Path.EndsWith("/" + q, StringComparison.Ordinal);
+        return e.Key == q || e.name == q;
     }
 }

@@ -26,7 +26,7 @@ public sealed class Menu_CoinGroup : Behaviour
 
     public void TouchAddCoin()
     {
-        var menu = gameObject.GetComponentInParent<IMenuShopOpener>() ?? FindMenu();
+        var menu = GameObject.GetComponentInParent<IMenuShopOpener>() ?? FindMenu();
         if (menu == null)
         {
             Log.Error("Menu_CoinGroup: no menu to open the shop");
@@ -39,7 +39,7 @@ public sealed class Menu_CoinGroup : Behaviour
     {
         foreach (var go in (EngineRuntime.Current?.AllObjects ?? Array.Empty<GameObject>()))
         {
-            if (!go.activeInHierarchy) continue;
+            if (!go.ActiveInHierarchy) continue;
             var m = go.GetComponent<IMenuShopOpener>();
             if (m != null) return m;
         }

@@ -22,7 +22,7 @@ public sealed class NotificationPopup : Behaviour
     public void AddNotification(string? content)
     {
         SoundManager.instance?.PlaySound_Notification();
-        var go = Resources.Instantiate(itemNotificationPrefab, transform);
+        var go = Resources.Instantiate(itemNotificationPrefab, Transform);
         go?.GetComponent<ItemNotification>()?.ShowNotification(content);
     }
 }

@@ -12,6 +12,6 @@ public sealed class ObjectAutoDestroy : Behaviour
     public IEnumerator AutoDestroy_IEnumerator()
     {
         yield return new WaitForSeconds(timeAutoDestroy);
-        GameObject.Destroy(gameObject);
+        GameObject.Destroy(GameObject);
     }
 }

@@ -17,20 +17,20 @@ public sealed class ScaleTransision : Behaviour
     public void Disable()
     {
         StopAllCoroutines();
-        if (isActiveAndEnabled) StartCoroutine(Shrink(1f));
+        if (IsActiveAndEnabled) StartCoroutine(Shrink(1f));
     }
 
     private IEnumerator Grow(float target)
     {
         float factor = 0f;
-        transform.localScale = Vector3.Zero;
+        Transform.LocalScale = Vector3.Zero;
         while (factor < target)
         {
-            factor += 5f * Time.deltaTime;
-            transform.localScale = new Vector3(factor, factor, factor);
+            factor += 5f * Time.DeltaTime;
+            Transform.LocalScale = new Vector3(factor, factor, factor);
             yield return null;
         }
-        transform.localScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
     }
 
     private IEnumerator Shrink(float start)
@@ -38,11 +38,11 @@ public sealed class ScaleTransision : Behaviour
         float factor = start;
         while (factor > 0f)
         {
-            factor -= 5f * Time.deltaTime;
-            transform.localScale = new Vector3(factor, factor, factor);
+            factor -= 5f * Time.DeltaTime;
+            Transform.LocalScale = new Vector3(factor, factor, factor);
             yield return null;
         }
-        transform.localScale = Vector3.Zero;
-        gameObject.SetActive(false);
+        Transform.LocalScale = Vector3.Zero;
+        GameObject.SetActive(false);
     }
 }

@@ -23,7 +23,7 @@ public static class StarMeterView
                     {
                         var fill = t.Root.GetComponent<Image>()!;
                         fill.type = ImageType.Filled;
-                        fill.fillMethod = FillMethod.Horizontal;
+                        fill.FillMethod = FillMethod.Horizontal;
                     },
                 },
                 UiElement.Group(Enumerable.Range(0, 3).Select(i => new UiElement("star" + i) { Picture = "Item/Star", Size = new(starSize, starSize) })),

@@ -30,10 +30,10 @@ public static class Ui
     public static Image AddImage(GameObject go, string? sprite, Color? color = null, bool raycast = false)
     {
         var img = go.AddComponent<Image>();
-        img.sprite = sprite == null ? null : Resources.LoadSprite(sprite);
-        img.type = img.sprite?.IsSliced == true ? ImageType.Sliced : ImageType.Simple;
-        img.color = color ?? Color.white;
-        img.raycastTarget = raycast;
+        img.Sprite = sprite == null ? null : Resources.LoadSprite(sprite);
+        img.type = img.Sprite?.IsSliced == true ? ImageType.Sliced : ImageType.Simple;
+        img.Color = color ?? Color.white;
+        img.RaycastTarget = raycast;
         return img;
     }
 
@@ -44,8 +44,8 @@ public static class Ui
         viewport.AddComponent<RectMask2D>();
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.content = content;
-        scroll.vertical = vertical;
-        scroll.horizontal = !vertical;
+        scroll.Vertical = vertical;
+        scroll.Horizontal = !vertical;
         return scroll;
     }
 
@@ -60,10 +60,10 @@ public static class Ui
     {
         var t = go.AddComponent<Text>();
         t.text = text;
-        t.fontSize = fontSize;
-        t.color = color ?? Palette.White;
-        t.alignment = align;
-        if (shadow) t.shadowColor = Palette.Shadow.WithAlpha(0.55f);
+        t.FontSize = fontSize;
+        t.Color = color ?? Palette.White;
+        t.Alignment = align;
+        if (shadow) t.ShadowColor = Palette.Shadow.WithAlpha(0.55f);
         return t;
     }
 
@@ -90,7 +90,7 @@ public static class Ui
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, float? wideScreenMatch = null)
     {
         var c = Engine.UI.Canvas.Create(name, sortingOrder);
-        c.gameObject.AddComponent<KvCanvasScaler>(k => k.wideScreenMatch = wideScreenMatch);
+        c.GameObject.AddComponent<KvCanvasScaler>(k => k.wideScreenMatch = wideScreenMatch);
         return c;
     }
 

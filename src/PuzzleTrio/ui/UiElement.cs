@@ -77,7 +77,7 @@ public sealed class UiElement
 
     /// <summary>An element made by another builder (a popup, a meter, a list entry), bound under its name or the key.</summary>
     public static UiElement From(string name, Func<Engine.Transform, Engine.Component> build, string? key = null) =>
-        new(name) { Ref = key, Make = p => build(p!).gameObject };
+        new(name) { Ref = key, Make = p => build(p!).GameObject };
 
     /// <summary>The elements inside this one, drawn in this order (later ones on top).</summary>
     public UiElements Children { get; } = new();

@@ -33,15 +33,15 @@ public sealed class UiTree
     private static GameObject Make(Transform? parent, UiElement e, string path, LayoutIndex<GameObject> index)
     {
         var go = e.Make?.Invoke(parent) ?? new GameObject(e.Name, parent, ui: true);
-        if (e.Make == null) Place(go.rectTransform!, e);
-        if (e.Rotation is float turn) go.transform.localRotation = turn;
+        if (e.Make == null) Place(go.RectTransform!, e);
+        if (e.Rotation is float turn) go.Transform.LocalRotation = turn;
         index.Add(e.Key, path, go);
         var image = e.Picture == null ? null : Ui.AddImage(go, e.Picture, e.Tint, e.Raycast || e.Button);
-        if (image != null) image.preserveAspect = e.Aspect;
+        if (image != null) image.PreserveAspect = e.Aspect;
         if (e.Text != null)
-            Ui.AddLabel(go, e.Text, e.FontSize, e.Ink, e.Align, e.Shadow).wrap = e.Wrap;
+            Ui.AddLabel(go, e.Text, e.FontSize, e.Ink, e.Align, e.Shadow).Wrap = e.Wrap;
         if (e.Button) AddButton(go, image, e);
-        MakeChildren(go.transform, e, path, index);
+        MakeChildren(go.Transform, e, path, index);
         if (e.Show != null || e.Hide != null) Ui.View(go, e.Show, e.Hide);
         e.With?.Invoke(new UiTree(go, index.Under(path)));
         if (!e.Active) go.SetActive(false);
@@ -62,19 +62,19 @@ public sealed class UiTree
         if (e.Fill is float inset)
         {
             rt.Stretch(inset);
-            if (e.At != default) rt.anchoredPosition += e.At;
-            if (e.Size != default) rt.sizeDelta += e.Size;
+            if (e.At != default) rt.AnchoredPosition += e.At;
+            if (e.Size != default) rt.SizeDelta += e.Size;
             return;
         }
         rt.Place(e.Anchor, e.At, e.Size, e.Pivot ?? Ui.Center);
-        if (e.AnchorMax is { } max) rt.anchorMax = max;
+        if (e.AnchorMax is { } max) rt.AnchorMax = max;
     }
 
     private static void AddButton(GameObject go, Engine.UI.Image? image, UiElement e)
     {
         var control = go.AddComponent<Engine.UI.Button>();
-        control.targetGraphic = image;
-        if (e.OffTint is { } off) control.disabledTint = off;
+        control.TargetGraphic = image;
+        if (e.OffTint is { } off) control.DisabledTint = off;
         var btn = go.AddComponent<KvUIButton>();
         if (e.OnClick != null) btn.OnClick(e.OnClick);
     }
@@ -89,22 +89,22 @@ public sealed class UiTree
         {
             var found = index.WithKey(m.name);
             if (found.Count == 0) continue;
-            if (m.item != null)
+            if (m.Item != null)
             {
                 var list = (IList)Activator.CreateInstance(m.type)!;
-                foreach (var go in found) list.Add(As(go, m.item, m.name, target));
-                m.set(target, list);
+                foreach (var go in found) list.Add(As(go, m.Item, m.name, target));
+                m.Set(target, list);
                 continue;
             }
             if (found.Count > 1)
                 throw new InvalidOperationException(
                     $"layout '{Layout}' binds {found.Count} elements to {target.GetType().Name}.{m.name}, which holds one");
-            m.set(target, As(found[0], m.type, m.name, target));
+            m.Set(target, As(found[0], m.type, m.name, target));
         }
     }
 
     /// <summary>A member that can hold an element: its name, its type, the item type when it is a list, and its setter.</summary>
-    private sealed record Member(string name, Type type, Type? item, Action<object, object> set);
+    private sealed record Member(string name, Type type, Type? Item, Action<object, object> Set);
 
     private static List<Member> MembersOf(Type t)
     {
@@ -135,9 +135,9 @@ public sealed class UiTree
     private static object? ValueOf(GameObject go, Type type)
     {
         if (type == typeof(GameObject)) return go;
-        if (type.IsInstanceOfType(go.transform)) return go.transform;
+        if (type.IsInstanceOfType(go.Transform)) return go.Transform;
         foreach (var c in go.Components)
-            if (type.IsInstanceOfType(c) && !c.destroyed) return c;
+            if (type.IsInstanceOfType(c) && !c.Destroyed) return c;
         return null;
     }
 }

@@ -52,8 +52,8 @@ public class CaughtFaultTests
     private static Thrower Provoke(HeadlessHost host, string where)
     {
         var canvas = Canvas.Create();
-        var go = new GameObject("thrower", canvas.transform);
-        go.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var go = new GameObject("thrower", canvas.Transform);
+        go.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         go.AddComponent<Image>();
         var thrower = go.AddComponent<Thrower>();
         thrower.where = where;

@@ -16,12 +16,12 @@ public class FrameDescriptionTests : IDisposable
     private void Sprite(string name, string layer, int order, float z)
     {
         var go = new GameObject(name);
-        go.transform.localPosition = new Vector3(0, 0, z);
+        go.Transform.LocalPosition = new Vector3(0, 0, z);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = square;
-        sr.sortingLayerName = layer;
-        sr.sortingOrder = order;
-        sr.color = new Color(order / 10f, z, 0);
+        sr.Sprite = square;
+        sr.SortingLayerName = layer;
+        sr.SortingOrder = order;
+        sr.Color = new Color(order / 10f, z, 0);
     }
 
     [Fact]
@@ -33,11 +33,11 @@ public class FrameDescriptionTests : IDisposable
         Sprite("far", "Default", 1, 0.5f);
         Sprite("low", "Default", 0, 0);
         var canvas = Canvas.Create();
-        var label = new GameObject("label", canvas.transform);
+        var label = new GameObject("label", canvas.Transform);
         label.AddComponent<Text>().text = "hello";
         host.Step();
         var cmds = host.Runtime.Frame.Commands.ToArray();
-        var quads = cmds.Where(c => c.kind == DrawKind.Quad).Select(c => (c.color.r, c.color.g)).ToArray();
+        var quads = cmds.Where(c => c.kind == DrawKind.Quad).Select(c => (c.color.r, c.color.G)).ToArray();
         Assert.Equal(new[] { (0f, 0f), (0.1f, 0.5f), (0.1f, -0.5f), (0f, 0f) }, quads);
         Assert.Equal(DrawKind.Text, cmds[^1].kind);
     }
@@ -51,7 +51,7 @@ public class FrameDescriptionTests : IDisposable
     public void Canvas_scale_fits_the_width_the_height_or_a_blend(int w, int h, float match, float expected)
     {
         var scaler = new CanvasScaler();
-        scaler.matchWidthOrHeight = match;
+        scaler.MatchWidthOrHeight = match;
         Assert.Equal(expected, scaler.ComputeScale(w, h), 3);
     }
 
@@ -63,12 +63,12 @@ public class FrameDescriptionTests : IDisposable
     public void A_radial_fill_draws_a_fan_of_triangles_up_to_its_amount(float amount, int triangles)
     {
         var canvas = Canvas.Create();
-        var go = new GameObject("clock", canvas.transform);
+        var go = new GameObject("clock", canvas.Transform);
         var img = go.AddComponent<Image>();
         img.type = ImageType.Filled;
-        img.fillMethod = FillMethod.Radial360;
-        img.fillOrigin = 2;
-        img.fillAmount = amount;
+        img.FillMethod = FillMethod.Radial360;
+        img.FillOrigin = 2;
+        img.FillAmount = amount;
         host.Step();
         var cmds = host.Runtime.Frame.Commands.ToArray();
         Assert.Equal(triangles, cmds.Count(c => c.kind == DrawKind.Triangle));
@@ -108,13 +108,13 @@ public class ScriptRunnerTests : IDisposable
     public void Expectations_pass_or_fail_the_run_and_time_runs_at_a_fixed_frame_rate()
     {
         var canvas = Canvas.Create();
-        var label = new GameObject("label", canvas.transform);
+        var label = new GameObject("label", canvas.Transform);
         label.AddComponent<Text>().text = "Level 7";
-        int before = Time.frameCount;
+        int before = Time.FrameCount;
         Assert.Equal(0, Run("wait 0.5\nexpect-text Level 7\nscreenshot x.png\nquit", out var ok));
         Assert.Contains("found 'Level 7'", ok);
         Assert.Contains("screenshot 'x.png' skipped", ok);
-        Assert.InRange(Time.frameCount - before, 30, 32);
+        Assert.InRange(Time.FrameCount - before, 30, 32);
         Assert.Equal(1, Run("expect-text Level 8", out var bad));
         Assert.Contains("no visible text holds 'Level 8'", bad);
         Assert.Equal(1, Run("tap-object nothing", out var missing));

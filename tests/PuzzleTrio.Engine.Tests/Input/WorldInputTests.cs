@@ -33,11 +33,11 @@ public class WorldInputTests : IDisposable
     private TouchProbe Touchable(string name, Vector3 pos, string layer, int order)
     {
         var go = new GameObject(name);
-        go.transform.localPosition = pos;
+        go.Transform.LocalPosition = pos;
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = square;
-        sr.sortingLayerName = layer;
-        sr.sortingOrder = order;
+        sr.Sprite = square;
+        sr.SortingLayerName = layer;
+        sr.SortingOrder = order;
         go.AddComponent<BoxCollider2D>();
         return go.AddComponent<TouchProbe>();
     }
@@ -74,8 +74,8 @@ public class WorldInputTests : IDisposable
     {
         var world = Touchable("w", Vector3.Zero, "TutUI", 100);
         var canvas = Canvas.Create();
-        var panel = new GameObject("panel", canvas.transform);
-        panel.rectTransform!.Stretch();
+        var panel = new GameObject("panel", canvas.Transform);
+        panel.RectTransform!.Stretch();
         panel.AddComponent<Image>();
         host.Step();
         host.TapWorld(Vector2.Zero);
@@ -87,7 +87,7 @@ public class WorldInputTests : IDisposable
     {
         var a = Touchable("a", Vector3.Zero, "Default", 0);
         host.Step();
-        var cam = Camera.main!;
+        var cam = Camera.Main!;
         host.Runtime.Input.PointerDown(cam.WorldToScreenPoint(Vector3.Zero));
         host.Runtime.Input.PointerUp(cam.WorldToScreenPoint(new Vector3(5, 5, 0)));
         host.Step();
@@ -101,17 +101,17 @@ public class WorldInputTests : IDisposable
         var b = Touchable("b", new Vector3(3, 0, 0), "Default", 0);
         host.Step();
         Assert.Empty(a.events);
-        b.transform.localPosition = new Vector3(0.5f, 0, 0);
+        b.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
         host.Step();
         Assert.Equal(new[] { "enter:b" }, a.events);
         Assert.Equal(new[] { "enter:a" }, b.events);
-        b.GetComponent<BoxCollider2D>()!.enabled = false;
+        b.GetComponent<BoxCollider2D>()!.Enabled = false;
         host.Step();
         Assert.Equal("exit:b", a.events[^1]);
-        b.GetComponent<BoxCollider2D>()!.enabled = true;
+        b.GetComponent<BoxCollider2D>()!.Enabled = true;
         host.Step();
         Assert.Equal("enter:b", a.events[^1]);
-        GameObject.Destroy(b.gameObject);
+        GameObject.Destroy(b.GameObject);
         host.Step(2);
         Assert.Equal("exit:b", a.events[^1]);
     }
@@ -126,19 +126,19 @@ public class WorldInputTests : IDisposable
         {
             var p = Touchable("p" + i, Vector3.Zero, "Default", 0);
             var box = p.GetComponent<BoxCollider2D>()!;
-            box.size = new Vector2(rng.Next(1, 9) * 0.25f, rng.Next(1, 9) * 0.25f);
+            box.Size = new Vector2(rng.Next(1, 9) * 0.25f, rng.Next(1, 9) * 0.25f);
             probes.Add((p, box));
         }
         for (int round = 0; round < 3; round++)
         {
-            foreach (var (p, _) in probes) p.transform.localPosition = new Vector3(rng.Next(0, 40) * 0.25f, rng.Next(0, 40) * 0.25f, 0);
+            foreach (var (p, _) in probes) p.Transform.LocalPosition = new Vector3(rng.Next(0, 40) * 0.25f, rng.Next(0, 40) * 0.25f, 0);
             host.Step();
             foreach (var (p, box) in probes)
             {
                 var live = new HashSet<string>();
                 foreach (var e in p.events)
                     if (e.StartsWith("enter:")) Assert.True(live.Add(e[6..])); else if (e.StartsWith("exit:")) Assert.True(live.Remove(e[5..]));
-                var expected = probes.Where(o => o.probe != p && Overlap(p.transform.localPosition, box.size, o.probe.transform.localPosition, o.box.size))
+                var expected = probes.Where(o => o.probe != p && Overlap(p.Transform.LocalPosition, box.Size, o.probe.Transform.LocalPosition, o.box.Size))
                     .Select(o => o.probe.name).ToHashSet();
                 Assert.True(expected.SetEquals(live), $"round {round}, {p.name}: {string.Join(",", live.Order())} instead of {string.Join(",", expected.Order())}");
             }

@@ -20,12 +20,12 @@ public class BackdropTests : IDisposable
     private static GameObject Place(string name, Sprite sprite, float angle, Color tint)
     {
         var go = new GameObject(name);
-        go.transform.localPosition = new Vector3(1, -2, 0);
-        go.transform.localRotation = angle;
-        go.transform.localScale = new Vector3(3, 3, 1);
+        go.Transform.LocalPosition = new Vector3(1, -2, 0);
+        go.Transform.LocalRotation = angle;
+        go.Transform.LocalScale = new Vector3(3, 3, 1);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.color = tint;
+        sr.Sprite = sprite;
+        sr.Color = tint;
         return go;
     }
 

@@ -24,12 +24,12 @@ public class BakeAheadTests : IDisposable
     public void A_hidden_popup_asks_for_every_picture_under_it_once_and_a_backdrop_by_its_pieces()
     {
         var canvas = Canvas.Create();
-        var popup = new GameObject("popup", canvas.transform);
-        popup.AddComponent<Image>().sprite = Resources.LoadSprite("Screen/bg");
-        var star = new GameObject("star", popup.transform);
-        star.AddComponent<Image>().sprite = Resources.LoadSprite("Popup/star");
-        new GameObject("star2", star.transform).AddComponent<Image>().sprite = Resources.LoadSprite("Popup/star");
-        new GameObject("empty", popup.transform).AddComponent<Image>();
+        var popup = new GameObject("popup", canvas.Transform);
+        popup.AddComponent<Image>().Sprite = Resources.LoadSprite("Screen/bg");
+        var star = new GameObject("star", popup.Transform);
+        star.AddComponent<Image>().Sprite = Resources.LoadSprite("Popup/star");
+        new GameObject("star2", star.Transform).AddComponent<Image>().Sprite = Resources.LoadSprite("Popup/star");
+        new GameObject("empty", popup.Transform).AddComponent<Image>();
         star.SetActive(false);
         popup.SetActive(false);
 
@@ -41,8 +41,8 @@ public class BakeAheadTests : IDisposable
     [Fact]
     public void The_numbered_families_drawn_in_the_world_are_asked_for_whole()
     {
-        new GameObject("ball").AddComponent<SpriteRenderer>().sprite = Resources.LoadSprite("Board/ball2");
-        new GameObject("bg").AddComponent<SpriteRenderer>().sprite = Resources.LoadSprite("Screen/bg");
+        new GameObject("ball").AddComponent<SpriteRenderer>().Sprite = Resources.LoadSprite("Board/ball2");
+        new GameObject("bg").AddComponent<SpriteRenderer>().Sprite = Resources.LoadSprite("Screen/bg");
         Canvas.Create();
 
         BakeAhead.FamiliesOfTheWorld();

@@ -50,7 +50,7 @@ public class LifecycleTests : IDisposable
     {
         var parent = new GameObject("p");
         parent.SetActive(false);
-        var child = new GameObject("c", parent.transform);
+        var child = new GameObject("c", parent.Transform);
         child.AddComponent<Probe>();
         host.Step(2);
         Assert.Empty(Probe.Calls);
@@ -68,19 +68,19 @@ public class LifecycleTests : IDisposable
         public readonly List<(string, int)> marks = new();
         public IEnumerator Run()
         {
-            marks.Add(("start", Time.frameCount));
+            marks.Add(("start", Time.FrameCount));
             yield return null;
-            marks.Add(("frame", Time.frameCount));
+            marks.Add(("frame", Time.FrameCount));
             yield return new WaitForSeconds(0.5f);
-            marks.Add(("half", Time.frameCount));
+            marks.Add(("half", Time.FrameCount));
             yield return Nested();
-            marks.Add(("after-nested", Time.frameCount));
+            marks.Add(("after-nested", Time.FrameCount));
         }
 
         private IEnumerator Nested()
         {
             yield return new WaitForSecondsRealtime(0.1f);
-            marks.Add(("nested", Time.frameCount));
+            marks.Add(("nested", Time.FrameCount));
         }
     }
 
@@ -89,7 +89,7 @@ public class LifecycleTests : IDisposable
     {
         var w = new GameObject("w").AddComponent<Waiter>();
         host.Step();
-        int f0 = Time.frameCount;
+        int f0 = Time.FrameCount;
         w.StartCoroutine(w.Run());
         host.Step(50);
         Assert.Equal(("start", f0), w.marks[0]);
@@ -105,12 +105,12 @@ public class LifecycleTests : IDisposable
     {
         var w = new GameObject("w").AddComponent<Waiter>();
         w.StartCoroutine(w.Run());
-        w.enabled = false;
+        w.Enabled = false;
         host.Step(40);
         Assert.Single(w.marks);
         var w2 = new GameObject("w2").AddComponent<Waiter>();
         w2.StartCoroutine(w2.Run());
-        GameObject.Destroy(w2.gameObject);
+        GameObject.Destroy(w2.GameObject);
         host.Step(40);
         Assert.Single(w2.marks);
     }
@@ -126,9 +126,9 @@ public class LifecycleTests : IDisposable
         var op = SceneManager.LoadSceneAsync("T2");
         host.Step();
         Assert.NotNull(host.Find("one"));
-        Assert.False(op.isDone);
+        Assert.False(op.IsDone);
         host.Step();
-        Assert.True(op.isDone);
+        Assert.True(op.IsDone);
         Assert.Null(host.Find("one"));
         Assert.NotNull(host.Find("two"));
         Assert.NotNull(host.Find("keep"));
@@ -139,8 +139,8 @@ public class LifecycleTests : IDisposable
     public void Tap_goes_to_the_topmost_ui_element_and_overlays_swallow_it()
     {
         var canvas = Canvas.Create();
-        var a = new GameObject("a", canvas.transform);
-        a.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var a = new GameObject("a", canvas.Transform);
+        a.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         a.AddComponent<Image>();
         var pa = a.AddComponent<Probe>();
         host.Step();
@@ -148,8 +148,8 @@ public class LifecycleTests : IDisposable
         Assert.Equal(1, pa.clicks);
         host.Tap(100, 100);
         Assert.Equal(1, pa.clicks);
-        var overlay = new GameObject("overlay", canvas.transform);
-        overlay.rectTransform!.Stretch();
+        var overlay = new GameObject("overlay", canvas.Transform);
+        overlay.RectTransform!.Stretch();
         overlay.AddComponent<Image>();
         host.Step();
         host.Tap(540, 960);
@@ -162,7 +162,7 @@ public class LifecycleTests : IDisposable
     {
         public int updates, waitsDone;
         public float seen;
-        protected override void Update() { updates++; seen += Time.deltaTime; }
+        protected override void Update() { updates++; seen += Time.DeltaTime; }
         public IEnumerator Waits()
         {
             yield return new WaitForSeconds(0.5f);
@@ -177,31 +177,31 @@ public class LifecycleTests : IDisposable
     {
         Ticker Make(string name, bool runs)
         {
-            var go = new GameObject(name) { runWhilePaused = runs };
+            var go = new GameObject(name) { RunWhilePaused = runs };
             var t = go.AddComponent<Ticker>();
             t.StartCoroutine(t.Waits());
-            go.transform.DOMoveX(10f, 2f).SetEase(Ease.Linear);
-            go.transform.DOScale(3f, 2f).SetEase(Ease.Linear).SetUpdate(true);
+            go.Transform.DOMoveX(10f, 2f).SetEase(Ease.Linear);
+            go.Transform.DOScale(3f, 2f).SetEase(Ease.Linear).SetUpdate(true);
             return t;
         }
         var game = Make("game", false);
         var ad = Make("ad", true);
         host.StepSeconds(0.25f);
-        float gameTime = Time.time, realTime = Time.unscaledTime;
-        var held = (game.updates, game.seen, x: game.transform.position.X, scale: game.transform.localScale.X);
+        float gameTime = Time.time, realTime = Time.UnscaledTime;
+        var held = (game.updates, game.seen, x: game.Transform.position.X, scale: game.Transform.LocalScale.X);
 
-        Time.paused = true;
+        Time.Paused = true;
         host.StepSeconds(10f);
-        Assert.Equal(held, (game.updates, game.seen, game.transform.position.X, game.transform.localScale.X));
+        Assert.Equal(held, (game.updates, game.seen, game.Transform.position.X, game.Transform.LocalScale.X));
         Assert.Equal(0, game.waitsDone);
-        Assert.Equal((gameTime, realTime), (Time.time, Time.unscaledTime));
+        Assert.Equal((gameTime, realTime), (Time.time, Time.UnscaledTime));
         Assert.Equal(2, ad.waitsDone);
-        Assert.Equal(10f, ad.transform.position.X, 3);
+        Assert.Equal(10f, ad.Transform.position.X, 3);
 
-        Time.paused = false;
+        Time.Paused = false;
         host.StepSeconds(0.3f);
         Assert.Equal(1, game.waitsDone);
-        Assert.InRange(game.transform.position.X, held.x + 1.4f, held.x + 1.6f);
+        Assert.InRange(game.Transform.position.X, held.x + 1.4f, held.x + 1.6f);
         Assert.InRange(game.seen, held.seen + 0.28f, held.seen + 0.32f);
     }
 }

@@ -5,12 +5,12 @@ namespace PuzzleTrio.Engine.Tests.Storage;
 /// <summary>Collects the log's lines while alive.</summary>
 public sealed class LogRecorder : IDisposable
 {
-    private readonly bool wasEnabled = Log.enabled;
+    private readonly bool wasEnabled = Log.Enabled;
     private readonly List<(LogLevel Level, string Message)> lines = new();
 
     public LogRecorder()
     {
-        Log.enabled = true;
+        Log.Enabled = true;
         Log.AddSink(Record);
     }
 
@@ -22,7 +22,7 @@ public sealed class LogRecorder : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(Record);
-        Log.enabled = wasEnabled;
+        Log.Enabled = wasEnabled;
     }
 
     private void Record(LogLevel level, string message)

@@ -10,7 +10,7 @@ public class SequenceTests : IDisposable
     private readonly List<string> events = new();
     public void Dispose() => host.Dispose();
 
-    private Action Note(string what) => () => events.Add($"{Time.frameCount}:{what}");
+    private Action Note(string what) => () => events.Add($"{Time.FrameCount}:{what}");
 
     private Tweener<float> Step(string name, float duration) =>
         Tweens.Float(0, 1, duration, _ => { }).OnStart(Note($"{name} start")).OnComplete(Note($"{name} end"));
@@ -70,7 +70,7 @@ public class SequenceTests : IDisposable
     [Fact]
     public void Appended_moves_read_their_start_when_they_start_so_they_chain()
     {
-        var t = new GameObject("o").transform;
+        var t = new GameObject("o").Transform;
         Tweens.Sequence().Append(t.DOMoveX(5, 0.5f)).Append(t.DOMoveY(3, 0.5f)).Append(t.DOMoveX(1, 0.5f));
         host.Step(30);
         Assert.Equal(new Vector3(5, 0, 0), t.position);
@@ -81,7 +81,7 @@ public class SequenceTests : IDisposable
     [Fact]
     public void Restart_loops_replay_from_the_captured_starts_and_fire_inner_callbacks_each_loop()
     {
-        var t = new GameObject("o").transform;
+        var t = new GameObject("o").Transform;
         int callbacks = 0, steps = 0, completed = 0;
         Tweens.Sequence()
             .Append(t.DOMoveX(5, 0.5f).SetEase(Ease.Linear))
@@ -106,7 +106,7 @@ public class SequenceTests : IDisposable
     [Fact]
     public void Yoyo_loops_play_the_timeline_backwards_and_end_on_the_start()
     {
-        var t = new GameObject("o").transform;
+        var t = new GameObject("o").Transform;
         int completed = 0;
         Tweens.Sequence()
             .Append(t.DOMoveX(5, 0.5f).SetEase(Ease.Linear))
@@ -134,12 +134,12 @@ public class SequenceTests : IDisposable
     [Fact]
     public void Completing_a_sequence_plays_everything_still_ahead_and_lands_at_its_end()
     {
-        var t = new GameObject("o").transform;
+        var t = new GameObject("o").Transform;
         int cb = 0;
         var seq = Tweens.Sequence().Append(t.DOMoveX(5, 1)).AppendCallback(() => cb++).Append(t.DOScale(2, 1).SetDelay(1));
         host.Step(10);
         seq.Kill(complete: true);
-        Assert.Equal((5f, new Vector3(2), 1), (t.position.X, t.localScale, cb));
+        Assert.Equal((5f, new Vector3(2), 1), (t.position.X, t.LocalScale, cb));
         Assert.False(seq.IsActive());
     }
 

@@ -23,14 +23,14 @@ public class TweenTimingTests : IDisposable
     private readonly HeadlessHost host = new();
     public void Dispose() => host.Dispose();
 
-    private static Transform NewObject(string name = "o") => new GameObject(name).transform;
+    private static Transform NewObject(string name = "o") => new GameObject(name).Transform;
 
     [Fact]
     public void Half_second_move_lands_exactly_on_its_end_on_the_30th_frame_and_completes_once_there()
     {
         var t = NewObject();
         int completed = 0, completedAt = -1;
-        t.DOMoveX(10.3f, 0.5f).SetEase(Ease.InOutCubic).OnComplete(() => { completed++; completedAt = Time.frameCount; });
+        t.DOMoveX(10.3f, 0.5f).SetEase(Ease.InOutCubic).OnComplete(() => { completed++; completedAt = Time.FrameCount; });
         t.position = new Vector3(0.7f, 2, 0);
         host.Step(29);
         Assert.True(t.position.X > 0.7f && t.position.X < 10.3f);
@@ -58,8 +58,8 @@ public class TweenTimingTests : IDisposable
         var t = NewObject();
         var events = new List<string>();
         t.DOMoveX(10f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f)
-            .OnStart(() => events.Add($"start@{Time.frameCount}"))
-            .OnComplete(() => events.Add($"end@{Time.frameCount}"));
+            .OnStart(() => events.Add($"start@{Time.FrameCount}"))
+            .OnComplete(() => events.Add($"end@{Time.FrameCount}"));
         host.Step(10);
         Assert.Equal(0f, t.position.X);
         t.position = new Vector3(2f, 0, 0);
@@ -113,9 +113,9 @@ public class TweenTimingTests : IDisposable
         Assert.True(tween.IsActive());
         Assert.Equal(20, steps);
         tween.Kill();
-        var frozen = t.localScale;
+        var frozen = t.LocalScale;
         host.Step(10);
-        Assert.Equal(frozen, t.localScale);
+        Assert.Equal(frozen, t.LocalScale);
         Assert.Equal((0, 1), (completed, killed));
         Assert.False(tween.IsActive());
     }
@@ -129,10 +129,10 @@ public class TweenTimingTests : IDisposable
         int completed = 0, killed = 0;
         var tween = t.DOLocalMove(new Vector3(4, 8, 0), 1f).OnComplete(() => completed++).OnKill(() => killed++);
         host.Step(10);
-        var midway = t.localPosition;
+        var midway = t.LocalPosition;
         tween.Kill(complete);
         host.Step(5);
-        Assert.Equal(complete ? new Vector3(4, 8, 0) : midway, t.localPosition);
+        Assert.Equal(complete ? new Vector3(4, 8, 0) : midway, t.LocalPosition);
         Assert.Equal((complete ? 1 : 0, 1), (completed, killed));
         Assert.False(tween.IsActive());
     }
@@ -155,16 +155,16 @@ public class TweenTimingTests : IDisposable
         var b = NewObject("b");
         a.DOMoveX(5, 1);
         a.DOScale(3, 1);
-        var ra = a.gameObject.AddComponent<SpriteRenderer>();
+        var ra = a.GameObject.AddComponent<SpriteRenderer>();
         ra.DOFade(0, 1).SetTarget(a);
         b.DOMoveX(5, 1);
         host.Step(5);
         Assert.Equal(3, Tweens.Kill(a));
         Assert.False(Tweens.IsTweening(a));
         Assert.True(Tweens.IsTweening(b));
-        var (pa, sa, aa) = (a.position, a.localScale, ra.color.a);
+        var (pa, sa, aa) = (a.position, a.LocalScale, ra.Color.A);
         host.Step(5);
-        Assert.Equal((pa, sa, aa), (a.position, a.localScale, ra.color.a));
+        Assert.Equal((pa, sa, aa), (a.position, a.LocalScale, ra.Color.A));
         Assert.NotEqual(5f, b.position.X);
     }
 
@@ -172,15 +172,15 @@ public class TweenTimingTests : IDisposable
     public void Destroying_the_object_kills_its_tweens_and_its_childrens_silently()
     {
         var parent = NewObject("parent");
-        var child = new GameObject("child", parent).transform;
-        var renderer = child.gameObject.AddComponent<SpriteRenderer>();
+        var child = new GameObject("child", parent).Transform;
+        var renderer = child.GameObject.AddComponent<SpriteRenderer>();
         var calls = new List<string>();
         parent.DOMoveX(5, 0.5f).OnComplete(() => calls.Add("parent complete")).OnKill(() => calls.Add("parent kill"));
         renderer.DOFade(0, 0.5f).OnComplete(() => calls.Add("fade complete")).OnKill(() => calls.Add("fade kill"));
         var seq = Tweens.Sequence().SetTarget(child).Append(child.DOScale(2, 0.5f)).OnComplete(() => calls.Add("seq complete"));
         host.Step(10);
         var x = parent.position.X;
-        GameObject.Destroy(parent.gameObject);
+        GameObject.Destroy(parent.GameObject);
         host.Step(40);
         Assert.Empty(calls);
         Assert.Equal(x, parent.position.X);
@@ -193,7 +193,7 @@ public class TweenTimingTests : IDisposable
     {
         var t = NewObject();
         t.DOMoveX(5, 0.5f);
-        t.gameObject.SetActive(false);
+        t.GameObject.SetActive(false);
         host.Step(30);
         Assert.Equal(5f, t.position.X);
     }
@@ -205,11 +205,11 @@ public class TweenTimingTests : IDisposable
         var real = NewObject("real");
         game.DOMoveX(5, 0.5f);
         real.DOMoveX(5, 0.5f).SetUpdate(true);
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         host.Step(30);
         Assert.Equal(0f, game.position.X);
         Assert.Equal(5f, real.position.X);
-        Time.timeScale = 2f;
+        Time.TimeScale = 2f;
         host.Step(15);
         Assert.Equal(5f, game.position.X);
     }

@@ -13,10 +13,10 @@ public class UIAnimatorTests : IDisposable
 
     private static Transform Element(Vector3 position, float rotation, Vector3 scale)
     {
-        var t = new GameObject("element", null, ui: true).transform;
-        t.localPosition = position;
-        t.localRotation = rotation;
-        t.localScale = scale;
+        var t = new GameObject("element", null, ui: true).Transform;
+        t.LocalPosition = position;
+        t.LocalRotation = rotation;
+        t.LocalScale = scale;
         return t;
     }
 
@@ -51,18 +51,18 @@ public class UIAnimatorTests : IDisposable
         d.scale = new() { enabled = true, from = new Vector2(0.5f), to = new Vector2(1.5f, 2f), duration = 0.2f, startDelay = 0.1f };
         d.rotate = new() { enabled = false, from = 5, to = 90, duration = 0.3f };
         d.fade = new() { enabled = false, from = 0, to = 0.5f, duration = 0.3f };
-        e.localRotation = 33;
+        e.LocalRotation = 33;
 
         UIAnimator.Play(e, d, start, UIAnimationKind.Show);
-        Assert.Equal(new Vector3(100, 150, 0), e.localPosition);
-        Assert.Equal(new Vector3(1, 1, 1), e.localScale);
+        Assert.Equal(new Vector3(100, 150, 0), e.LocalPosition);
+        Assert.Equal(new Vector3(1, 1, 1), e.LocalScale);
         Assert.True(UIAnimator.IsPlaying(e, UIAnimationKind.Show));
         StepThrough(d);
 
-        Assert.Equal(new Vector3(130, 240, 0), e.localPosition);
-        Assert.Equal(new Vector3(3, 4, 1), e.localScale);
-        Assert.Equal(33f, e.localRotation);
-        Assert.Null(e.gameObject.GetComponent<CanvasGroup>());
+        Assert.Equal(new Vector3(130, 240, 0), e.LocalPosition);
+        Assert.Equal(new Vector3(3, 4, 1), e.LocalScale);
+        Assert.Equal(33f, e.LocalRotation);
+        Assert.Null(e.GameObject.GetComponent<CanvasGroup>());
         Assert.False(UIAnimator.IsPlaying(e, UIAnimationKind.Show));
     }
 
@@ -72,11 +72,11 @@ public class UIAnimatorTests : IDisposable
         var e = Element(Vector3.Zero, 0, Vector3.One);
         var d = UIAnimationPresets.Get("FadeIn");
         UIAnimator.Play(e, d, UIStartValues.Capture(e), UIAnimationKind.Show);
-        var group = e.gameObject.GetComponent<CanvasGroup>();
+        var group = e.GameObject.GetComponent<CanvasGroup>();
         Assert.NotNull(group);
-        Assert.Equal(0f, group.alpha);
+        Assert.Equal(0f, group.Alpha);
         StepThrough(d);
-        Assert.Equal(1f, group.alpha);
+        Assert.Equal(1f, group.Alpha);
     }
 
     [Fact]
@@ -90,15 +90,15 @@ public class UIAnimatorTests : IDisposable
         int firstDone = 0;
         UIAnimator.Play(e, spin, start, UIAnimationKind.Show)!.OnComplete(() => firstDone++);
         host.Step(10);
-        Assert.True(e.localRotation < 90f);
+        Assert.True(e.LocalRotation < 90f);
 
         UIAnimator.Play(e, slide, start, UIAnimationKind.Show);
-        Assert.Equal((90f, 1), (e.localRotation, firstDone));
+        Assert.Equal((90f, 1), (e.LocalRotation, firstDone));
         host.Step(5);
-        Assert.Equal(90f, e.localRotation);
+        Assert.Equal(90f, e.LocalRotation);
         Assert.True(UIAnimator.IsPlaying(e, UIAnimationKind.Show));
         StepThrough(slide);
-        Assert.Equal(Vector3.Zero, e.localPosition);
+        Assert.Equal(Vector3.Zero, e.LocalPosition);
     }
 
     [Fact]
@@ -108,10 +108,10 @@ public class UIAnimatorTests : IDisposable
         var d = UIAnimationPresets.Get("SlideOutToTop");
         UIAnimator.Play(e, d, UIStartValues.Capture(e), UIAnimationKind.Hide);
         host.Step(10);
-        var at = e.localPosition;
+        var at = e.LocalPosition;
         UIAnimator.Stop(e, UIAnimationKind.Hide, complete: false);
         host.Step(30);
-        Assert.Equal(at, e.localPosition);
+        Assert.Equal(at, e.LocalPosition);
         Assert.False(UIAnimator.IsPlaying(e, UIAnimationKind.Hide));
     }
 
@@ -123,14 +123,14 @@ public class UIAnimatorTests : IDisposable
         var d = UIAnimationPresets.Get("ButtonPunch");
         UIAnimator.PlayPunch(e, d, start);
         host.Step(3);
-        Assert.True(e.localScale.X < 1.5f);
+        Assert.True(e.LocalScale.X < 1.5f);
         UIAnimator.PlayPunch(e, d, start);
-        Assert.Equal(start.scale, e.localScale);
+        Assert.Equal(start.Scale, e.LocalScale);
         host.Step(3);
-        Assert.True(e.localScale.X < 1.5f);
+        Assert.True(e.LocalScale.X < 1.5f);
         StepThrough(d);
-        Assert.Equal(start.scale, e.localScale);
-        Assert.Equal(start.localPosition, e.localPosition);
+        Assert.Equal(start.Scale, e.LocalScale);
+        Assert.Equal(start.LocalPosition, e.LocalPosition);
     }
 
     [Theory]
@@ -140,10 +140,10 @@ public class UIAnimatorTests : IDisposable
     {
         var e = Element(Vector3.Zero, 0, Vector3.One);
         var d = UIAnimationPresets.Get("FadeIn");
-        Time.timeScale = 0;
+        Time.TimeScale = 0;
         UIAnimator.Play(e, d, UIStartValues.Capture(e), UIAnimationKind.Show, realTime);
         host.Step(30);
-        Assert.Equal(alphaAfter, e.gameObject.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(alphaAfter, e.GameObject.GetComponent<CanvasGroup>()!.Alpha);
     }
 
     public static TheoryData<string> ReturningPresets()
@@ -179,20 +179,20 @@ public class UIAnimatorTests : IDisposable
         Assert.False(none.HasEnabledChannel);
         Assert.Contains(host.Logs, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("NoSuchPreset"));
         Assert.All(UIAnimationPresets.Names, n => Assert.True(UIAnimationPresets.Exists(n)));
-        Assert.Null(UIAnimator.Play(new GameObject("x", null, ui: true).transform, none, default, UIAnimationKind.Show));
+        Assert.Null(UIAnimator.Play(new GameObject("x", null, ui: true).Transform, none, default, UIAnimationKind.Show));
     }
 
     [Fact]
     public void Reset_puts_back_only_the_chosen_properties()
     {
         var e = Element(new Vector3(1, 2, 0), 30, new Vector3(2, 2, 1));
-        var start = UIStartValues.Capture(e) with { alpha = 0.5f };
-        e.localPosition = new Vector3(9, 9, 0);
-        e.localRotation = 0;
-        e.localScale = Vector3.One;
+        var start = UIStartValues.Capture(e) with { Alpha = 0.5f };
+        e.LocalPosition = new Vector3(9, 9, 0);
+        e.LocalRotation = 0;
+        e.LocalScale = Vector3.One;
         UIAnimator.Reset(e, start, position: true, rotation: false, scale: true, alpha: true);
         Assert.Equal((new Vector3(1, 2, 0), 0f, new Vector3(2, 2, 1), 0.5f),
-            (e.localPosition, e.localRotation, e.localScale, e.gameObject.GetComponent<CanvasGroup>()!.alpha));
+            (e.LocalPosition, e.LocalRotation, e.LocalScale, e.GameObject.GetComponent<CanvasGroup>()!.Alpha));
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public class UIAnimatorTests : IDisposable
         int done = 0;
         UIAnimator.Play(e, UIAnimationPresets.Get("PopIn"), UIStartValues.Capture(e), UIAnimationKind.Show)!.OnComplete(() => done++);
         host.Step(2);
-        GameObject.Destroy(e.gameObject);
+        GameObject.Destroy(e.GameObject);
         host.Step(60);
         Assert.Equal(0, done);
         Assert.False(UIAnimator.IsPlaying(e, UIAnimationKind.Show));

@@ -24,11 +24,11 @@ public class RecyclingGridTests
         public Fixture(HeadlessHost host)
         {
             scene = new ScrollScene(host, new Vector2(880, 0), viewportWidth: 880, viewportHeight: ViewHeight);
-            grid = scene.content.gameObject.AddComponent<RecyclingGrid>();
+            grid = scene.content.GameObject.AddComponent<RecyclingGrid>();
             grid.columns = 4;
-            grid.cellSize = new Vector2(200, 200);
-            grid.spacing = new Vector2(10, 10);
-            grid.padding = RectPadding.All(Pad);
+            grid.CellSize = new Vector2(200, 200);
+            grid.Spacing = new Vector2(10, 10);
+            grid.Padding = RectPadding.All(Pad);
             grid.Initialize(Items, parent =>
             {
                 created++;
@@ -45,7 +45,7 @@ public class RecyclingGridTests
         }
 
         public List<GameObject> ActiveCells() =>
-            scene.content.Children.Select(t => t.gameObject).Where(g => g.activeSelf).ToList();
+            scene.content.Children.Select(t => t.GameObject).Where(g => g.ActiveSelf).ToList();
 
         public GameObject CellFor(int index) => Assert.Single(ActiveCells(), c => boundTo[c] == index);
 
@@ -59,12 +59,12 @@ public class RecyclingGridTests
             {
                 int index = boundTo[cell];
                 var expected = new Vector2(Pad + index % 4 * 210f, Pad + index / 4 * Pitch);
-                Assert.Equal(expected, cell.rectTransform!.anchoredPosition - cell.rectTransform.pivot * 200f);
+                Assert.Equal(expected, cell.RectTransform!.AnchoredPosition - cell.RectTransform.Pivot * 200f);
                 Assert.Equal(data[index], shown[cell]);
             }
             for (int index = first; index <= last; index++)
             {
-                var rt = CellFor(index).rectTransform!;
+                var rt = CellFor(index).RectTransform!;
                 var centre = rt.WorldCenter.Y;
                 Assert.InRange(centre, viewTop - 100f, viewTop + ViewHeight + 100f);
             }
@@ -82,10 +82,10 @@ public class RecyclingGridTests
 
         for (int step = 1; step <= 240; step++)
         {
-            f.scene.scroll.verticalNormalizedPosition = step / 240f;
+            f.scene.scroll.VerticalNormalizedPosition = step / 240f;
             host.Step();
-            Assert.InRange(f.scene.content.childCount, 1, MaxCells);
-            Assert.Equal(f.scene.content.childCount, f.grid.CellCount);
+            Assert.InRange(f.scene.content.ChildCount, 1, MaxCells);
+            Assert.Equal(f.scene.content.ChildCount, f.grid.CellCount);
             Assert.True(f.created <= MaxCells, $"{f.created} cells created");
             f.AssertBoundCorrectly();
         }
@@ -118,7 +118,7 @@ public class RecyclingGridTests
         host.Step(60);
         long idle = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        f.scene.scroll.velocity = new Vector2(0, -3000);
+        f.scene.scroll.Velocity = new Vector2(0, -3000);
         host.Step(20);
         float from = f.scene.Pos.Y;
         int created = f.created;
@@ -153,16 +153,16 @@ public class RecyclingGridTests
         var (first, last) = f.grid.VisibleRange;
         Assert.InRange(index, first, last);
         f.AssertBoundCorrectly();
-        var cell = f.CellFor(index).rectTransform!;
+        var cell = f.CellFor(index).RectTransform!;
         float viewTop = ScrollScene.ViewportOrigin.Y;
         var corners = new Vector2[4];
         cell.GetWorldCorners(corners);
         if (index == Items - 1)
         {
             Assert.Equal(Items - 1, last);
-            Assert.Equal(1f, f.scene.scroll.verticalNormalizedPosition, 1e-4f);
+            Assert.Equal(1f, f.scene.scroll.VerticalNormalizedPosition, 1e-4f);
         }
-        else if (index < 4) Assert.Equal(0f, f.scene.scroll.verticalNormalizedPosition);
+        else if (index < 4) Assert.Equal(0f, f.scene.scroll.VerticalNormalizedPosition);
         else if (centre) Assert.Equal(viewTop + ViewHeight / 2, cell.WorldCenter.Y, 0.05f);
         else Assert.Equal(viewTop, corners[0].Y, 0.05f);
     }
@@ -181,7 +181,7 @@ public class RecyclingGridTests
         f.grid.SetItemCount(10);
         f.scene.Coast();
         Assert.Equal(Pad * 2 + 3 * 200 + 2 * 10, f.scene.content.Size.Y);
-        Assert.Equal(0f, f.scene.content.anchoredPosition.Y, 0.01f);
+        Assert.Equal(0f, f.scene.content.AnchoredPosition.Y, 0.01f);
         Assert.Equal((0, 9), f.grid.VisibleRange);
         Assert.Equal(10, f.ActiveCells().Count);
         f.AssertBoundCorrectly();

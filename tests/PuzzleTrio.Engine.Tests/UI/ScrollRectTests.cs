@@ -22,7 +22,7 @@ public class ScrollRectTests
         host.Runtime.Input.PointerMove(s.ToScreen(Middle + new Vector2(0, -120)));
         host.Step();
         Assert.Equal(-120f, s.Pos.Y, Eps);
-        Assert.True(s.scroll.isDragging);
+        Assert.True(s.scroll.IsDragging);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class ScrollRectTests
         var s = new ScrollScene(host, new Vector2(800, 20000));
         s.Drag(Middle, new Vector2(0, -400), frames: 8);
         float released = s.Pos.Y;
-        Assert.True(s.scroll.velocity.Y < -1000f, $"release velocity {s.scroll.velocity.Y}");
+        Assert.True(s.scroll.Velocity.Y < -1000f, $"release velocity {s.scroll.Velocity.Y}");
 
         var steps = new List<float>();
         float last = released;
@@ -41,7 +41,7 @@ public class ScrollRectTests
         Assert.True(released - s.Pos.Y > 300f, $"coasted only {released - s.Pos.Y}");
         Assert.All(steps, d => Assert.True(d <= 0f));
         for (int i = 1; i < steps.Count; i++) Assert.True(-steps[i] <= -steps[i - 1] + 1e-3f, $"sped up at frame {i}");
-        Assert.Equal(Vector2.Zero, s.scroll.velocity);
+        Assert.Equal(Vector2.Zero, s.scroll.Velocity);
         Assert.Equal(0f, steps[^1]);
     }
 
@@ -80,7 +80,7 @@ public class ScrollRectTests
         if (type == ScrollRect.MovementType.Elastic) Assert.True(lowest < bottom - 20f, $"no overshoot: {lowest}");
         else Assert.True(lowest >= bottom, $"passed the edge: {lowest}");
         Assert.Equal(bottom, s.Pos.Y, Eps);
-        Assert.Equal(Vector2.Zero, s.scroll.velocity);
+        Assert.Equal(Vector2.Zero, s.scroll.Velocity);
     }
 
     [Theory]
@@ -98,15 +98,15 @@ public class ScrollRectTests
             : new ScrollScene(host, new Vector2(800, 3000));
         var reported = new List<Vector2>();
         s.scroll.onValueChanged += reported.Add;
-        Assert.Equal(Vector2.Zero, s.scroll.normalizedPosition);
+        Assert.Equal(Vector2.Zero, s.scroll.NormalizedPosition);
 
-        if (horizontalList) s.scroll.horizontalNormalizedPosition = value;
-        else s.scroll.verticalNormalizedPosition = value;
+        if (horizontalList) s.scroll.HorizontalNormalizedPosition = value;
+        else s.scroll.VerticalNormalizedPosition = value;
         host.Step();
 
         Assert.Equal(expected, horizontalList ? s.Pos.X : s.Pos.Y, Eps);
         float clamped = Math.Clamp(value, 0f, 1f);
-        Assert.Equal(clamped, horizontalList ? s.scroll.horizontalNormalizedPosition : s.scroll.verticalNormalizedPosition, 1e-4f);
+        Assert.Equal(clamped, horizontalList ? s.scroll.HorizontalNormalizedPosition : s.scroll.VerticalNormalizedPosition, 1e-4f);
         if (value != 0) Assert.Equal(clamped, horizontalList ? reported[^1].X : reported[^1].Y, 1e-4f);
     }
 
@@ -124,9 +124,9 @@ public class ScrollRectTests
             ? new ScrollScene(host, new Vector2(1800, 1000), horizontal: true, vertical: false)
             : new ScrollScene(host, new Vector2(800, 2000));
         var child = new GameObject("Cell", s.content);
-        child.rectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(1800, 2000));
+        child.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(1800, 2000));
         child.AddComponent<Image>();
-        s.content.anchoredPosition = horizontalList ? new Vector2(start, 0) : new Vector2(0, start);
+        s.content.AnchoredPosition = horizontalList ? new Vector2(start, 0) : new Vector2(0, start);
         host.Step();
 
         s.Wheel(Middle, notches);
@@ -141,7 +141,7 @@ public class ScrollRectTests
         using var host = new HeadlessHost();
         var s = new ScrollScene(host, new Vector2(800, 3000));
         var button = new GameObject("Button", s.content);
-        button.rectTransform!.Place(Vector2.Zero, new Vector2(200, 300), new Vector2(400, 400));
+        button.RectTransform!.Place(Vector2.Zero, new Vector2(200, 300), new Vector2(400, 400));
         button.AddComponent<Image>();
         var probe = button.AddComponent<ClickProbe>();
         var onButton = ScrollScene.ViewportOrigin + new Vector2(400, 500);
@@ -160,10 +160,10 @@ public class ScrollRectTests
         for (int i = 0; i < 3; i++)
         {
             var page = new GameObject($"Page{i}", s.content);
-            page.rectTransform!.Place(Vector2.Zero, new Vector2(800 * i, 0), new Vector2(800, 1000));
+            page.RectTransform!.Place(Vector2.Zero, new Vector2(800 * i, 0), new Vector2(800, 1000));
             page.AddComponent<Image>();
         }
-        s.scroll.snapToChildren = true;
+        s.scroll.SnapToChildren = true;
         s.scroll.onSnapped += snapped.Add;
         host.Step();
         return s;
@@ -191,8 +191,8 @@ public class ScrollRectTests
 
         Assert.Equal(-800f * expectedPage, s.Pos.X, Eps);
         Assert.Equal(new[] { expectedPage }, snapped);
-        Assert.Equal(expectedPage, s.scroll.currentPage);
-        Assert.False(s.scroll.isSnapping);
+        Assert.Equal(expectedPage, s.scroll.CurrentPage);
+        Assert.False(s.scroll.IsSnapping);
     }
 
     [Fact]
@@ -223,21 +223,21 @@ public class ScrollRectTests
         var snapped = new List<int>();
         var pager = Pager(host, snapped);
         var inner = new GameObject("InnerList", pager.content.GetChild(0));
-        inner.rectTransform!.Stretch();
+        inner.RectTransform!.Stretch();
         inner.AddComponent<Image>();
         var list = inner.AddComponent<ScrollRect>();
-        list.content = new GameObject("InnerContent", inner.transform).rectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(800, 4000));
+        list.content = new GameObject("InnerContent", inner.Transform).RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(800, 4000));
         host.Step();
 
         pager.Drag(Middle, new Vector2(-500, 40), frames: 20, holdFrames: 30);
         pager.Coast();
 
         Assert.Equal(-800f, pager.Pos.X, Eps);
-        Assert.Equal(Vector2.Zero, list.content.anchoredPosition);
+        Assert.Equal(Vector2.Zero, list.content.AnchoredPosition);
 
         pager.scroll.SnapTo(0, animate: false);
         pager.Drag(Middle, new Vector2(30, -400), frames: 20, holdFrames: 30);
         Assert.Equal(0f, pager.Pos.X, Eps);
-        Assert.True(list.content.anchoredPosition.Y < -300f);
+        Assert.True(list.content.AnchoredPosition.Y < -300f);
     }
 }

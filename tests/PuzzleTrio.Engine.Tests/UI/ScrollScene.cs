@@ -19,19 +19,19 @@ internal sealed class ScrollScene
     {
         this.host = host;
         canvas = Canvas.Create();
-        var vp = new GameObject("Viewport", canvas.transform);
-        viewport = vp.rectTransform!.Place(Vector2.Zero, ViewportOrigin, new Vector2(viewportWidth, viewportHeight));
+        var vp = new GameObject("Viewport", canvas.Transform);
+        viewport = vp.RectTransform!.Place(Vector2.Zero, ViewportOrigin, new Vector2(viewportWidth, viewportHeight));
         vp.AddComponent<Image>();
         vp.AddComponent<RectMask2D>();
         scroll = vp.AddComponent<ScrollRect>();
-        content = new GameObject("Content", viewport).rectTransform!.Place(Vector2.Zero, Vector2.Zero, contentSize);
+        content = new GameObject("Content", viewport).RectTransform!.Place(Vector2.Zero, Vector2.Zero, contentSize);
         scroll.content = content;
-        scroll.horizontal = horizontal;
-        scroll.vertical = vertical;
+        scroll.Horizontal = horizontal;
+        scroll.Vertical = vertical;
         host.Step();
     }
 
-    public Vector2 Pos => content.anchoredPosition;
+    public Vector2 Pos => content.AnchoredPosition;
 
     public Vector2 ToScreen(Vector2 canvasPt) => canvas.CanvasToScreen(canvasPt);
 

@@ -16,7 +16,7 @@ public class BackdropArtTests
     {
         GameSprites.RegisterAll();
         var sprite = Resources.LoadSprite(name)!;
-        Assert.NotNull(sprite.backdrop);
+        Assert.NotNull(sprite.Backdrop);
         return sprite;
     }
 
@@ -26,19 +26,19 @@ public class BackdropArtTests
     public void The_field_shows_what_the_painted_picture_shows(string name)
     {
         var sprite = Load(name);
-        var b = sprite.backdrop!;
+        var b = sprite.Backdrop!;
         const float scale = 0.125f;
-        int w = (int)(sprite.width * scale), h = (int)(sprite.height * scale);
+        int w = (int)(sprite.Width * scale), h = (int)(sprite.Height * scale);
         var px = VectorRasterizer.Rasterize(sprite.Drawing, w, h);
         int compared = 0, worst = 0;
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
             float rx = (x + 0.5f) / scale, ry = (y + 0.5f) / scale;
-            if (b.Pieces.Any(p => rx > p.at.X - 8 && rx < p.at.X + p.sprite.width + 8 && ry > p.at.Y - 8 && ry < p.at.Y + p.sprite.height + 8)) continue;
+            if (b.Pieces.Any(p => rx > p.At.X - 8 && rx < p.At.X + p.Sprite.Width + 8 && ry > p.At.Y - 8 && ry < p.At.Y + p.Sprite.Height + 8)) continue;
             var c = Field(b, rx, ry);
             int i = 4 * (y * w + x);
-            worst = Math.Max(worst, Math.Max(Math.Abs(px[i] - Byte(c.r)), Math.Max(Math.Abs(px[i + 1] - Byte(c.g)), Math.Abs(px[i + 2] - Byte(c.b)))));
+            worst = Math.Max(worst, Math.Max(Math.Abs(px[i] - Byte(c.r)), Math.Max(Math.Abs(px[i + 1] - Byte(c.G)), Math.Abs(px[i + 2] - Byte(c.b)))));
             compared++;
         }
         Assert.True(compared > w * h / 5, $"only {compared} of {w * h} pixels lie clear of the decorations");
@@ -50,11 +50,11 @@ public class BackdropArtTests
     [MemberData(nameof(Backgrounds))]
     public void Every_decoration_lies_wholly_inside_its_picture(string name)
     {
-        var b = Load(name).backdrop!;
+        var b = Load(name).Backdrop!;
         Assert.NotEmpty(b.Pieces);
         foreach (var (piece, _, _) in b.Pieces)
         {
-            int w = (int)piece.width, h = (int)piece.height;
+            int w = (int)piece.Width, h = (int)piece.Height;
             var px = VectorRasterizer.Rasterize(piece.Drawing, w, h);
             int inside = 0;
             for (int y = 0; y < h; y++)

@@ -28,9 +28,9 @@ public class ContrastTests
     {
         GameSprites.RegisterAll();
         var sprite = Resources.LoadSprite(button)!;
-        int w = (int)sprite.width, h = (int)sprite.height;
+        int w = (int)sprite.Width, h = (int)sprite.Height;
         var px = VectorRasterizer.Rasterize(sprite.Drawing, w, h);
-        double textL = Luminance(text.r, text.g, text.b), worst = double.MaxValue;
+        double textL = Luminance(text.r, text.G, text.b), worst = double.MaxValue;
         for (int y = (int)(h * 0.35f); y < (int)(h * 0.65f); y++)
         for (int x = (int)(w * 0.25f); x < (int)(w * 0.75f); x++)
         {

@@ -47,13 +47,13 @@ public class GameSpritesTests
         Assert.NotEmpty(drawing.Ops);
         foreach (var op in drawing.Ops)
         {
-            Assert.True(float.IsFinite(op.width), $"{name}: op width");
-            Assert.All(new[] { op.paint.c0.r, op.paint.c0.a, op.paint.c1.b, op.paint.p0.X, op.paint.p1.Y, op.paint.radius }, v => Assert.True(float.IsFinite(v), $"{name}: paint"));
-            foreach (var contour in op.path.Contours)
+            Assert.True(float.IsFinite(op.Width), $"{name}: op width");
+            Assert.All(new[] { op.Paint.C0.r, op.Paint.C0.A, op.Paint.C1.b, op.Paint.P0.X, op.Paint.p1.Y, op.Paint.Radius }, v => Assert.True(float.IsFinite(v), $"{name}: paint"));
+            foreach (var contour in op.Path.Contours)
                 foreach (var p in contour) Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"{name}: point {p}");
         }
 
-        int w = Math.Max(1, (int)(sprite.width / 2)), h = Math.Max(1, (int)(sprite.height / 2));
+        int w = Math.Max(1, (int)(sprite.Width / 2)), h = Math.Max(1, (int)(sprite.Height / 2));
         var px = VectorRasterizer.Rasterize(drawing, w, h);
         int visible = 0;
         for (int i = 3; i < px.Length; i += 4) if (px[i] > 0) visible++;
@@ -77,10 +77,10 @@ public class GameSpritesTests
         {
             var s = Load(name);
             Assert.True(s.IsSliced, $"{name} is not sliced");
-            var b = s.border;
+            var b = s.Border;
             Assert.True(b.X >= 0 && b.Y >= 0 && b.Z >= 0 && b.W >= 0, $"{name}: negative border {b}");
-            Assert.True(b.X + b.Z < s.width, $"{name}: left+right {b.X + b.Z} >= width {s.width}");
-            Assert.True(b.Y + b.W < s.height, $"{name}: top+bottom {b.Y + b.W} >= height {s.height}");
+            Assert.True(b.X + b.Z < s.Width, $"{name}: left+right {b.X + b.Z} >= width {s.Width}");
+            Assert.True(b.Y + b.W < s.Height, $"{name}: top+bottom {b.Y + b.W} >= height {s.Height}");
         }
     }
 
@@ -90,10 +90,10 @@ public class GameSpritesTests
     public void A_pointing_hand_is_world_sized_with_its_pivot_on_the_fingertip(string name)
     {
         var s = Load(name);
-        Assert.Equal(100f, s.pixelsPerUnit);
-        int w = (int)s.width, h = (int)s.height;
+        Assert.Equal(100f, s.PixelsPerUnit);
+        int w = (int)s.Width, h = (int)s.Height;
         var px = VectorRasterizer.Rasterize(s.Drawing, w, h);
-        int cx = (int)(s.pivot.X * w), cy = (int)(s.pivot.Y * h);
+        int cx = (int)(s.Pivot.X * w), cy = (int)(s.Pivot.Y * h);
         int near = 0;
         for (int y = cy - 6; y <= cy + 6; y++)
             for (int x = cx - 6; x <= cx + 6; x++)

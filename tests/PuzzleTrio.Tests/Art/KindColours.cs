@@ -20,7 +20,7 @@ public static class KindColours
     {
         GameSprites.RegisterAll();
         var s = Resources.LoadSprite(sprite) ?? throw new InvalidOperationException($"no sprite {sprite}");
-        int w = (int)s.width, h = (int)s.height;
+        int w = (int)s.Width, h = (int)s.Height;
         return new Picture(w, h, VectorRasterizer.Rasterize(s.Drawing, w, h));
     }
 

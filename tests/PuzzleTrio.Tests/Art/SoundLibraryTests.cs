@@ -36,8 +36,8 @@ public sealed class SoundLibraryTests : IClassFixture<SoundSetFixture>
         float maxLength = name is "win" or "game_over" ? 3.05f : 2.5f;
 
         Assert.Equal(name, clip.name);
-        Assert.Equal(SoundLibrary.SampleRate, clip.sampleRate);
-        Assert.InRange(clip.length, 0.05f, maxLength);
+        Assert.Equal(SoundLibrary.SampleRate, clip.SampleRate);
+        Assert.InRange(clip.Length, 0.05f, maxLength);
         AssertLevels(clip, SoundLibrary.EffectPeakDbfs);
         AssertEdgesNearZero(clip);
     }
@@ -48,7 +48,7 @@ public sealed class SoundLibraryTests : IClassFixture<SoundSetFixture>
         Assert.Equal(5, sounds.First.Voices.Length);
         foreach (var voice in sounds.First.Voices)
         {
-            Assert.InRange(voice.length, 0.3f, 1.2f);
+            Assert.InRange(voice.Length, 0.3f, 1.2f);
             AssertLevels(voice, SoundLibrary.EffectPeakDbfs);
             AssertEdgesNearZero(voice);
         }
@@ -60,8 +60,8 @@ public sealed class SoundLibraryTests : IClassFixture<SoundSetFixture>
         Assert.True(sounds.First.MusicTracks.Length >= 2);
         foreach (var track in sounds.First.MusicTracks)
         {
-            short[] s = track.samples;
-            Assert.True(track.length >= 60f, $"{track.name} lasts {track.length} s");
+            short[] s = track.Samples;
+            Assert.True(track.Length >= 60f, $"{track.name} lasts {track.Length} s");
             AssertLevels(track, SoundLibrary.MusicPeakDbfs);
 
             double meanStep = 0;
@@ -70,20 +70,20 @@ public sealed class SoundLibraryTests : IClassFixture<SoundSetFixture>
             int joinStep = Math.Abs(s[0] - s[^1]);
             Assert.True(joinStep <= 3 * meanStep, $"{track.name}: the loop joins with a step of {joinStep}, typical steps are {meanStep:F0}");
 
-            int second = track.sampleRate;
+            int second = track.SampleRate;
             for (int start = 0; start + second <= s.Length; start += 4 * second)
                 Assert.True(Rms(s.AsSpan(start, second)) > 0.01, $"{track.name} falls silent at {start / second} s");
         }
-        Assert.NotEqual(sounds.First.MusicTracks[0].samples.Length, sounds.First.MusicTracks[1].samples.Length);
+        Assert.NotEqual(sounds.First.MusicTracks[0].Samples.Length, sounds.First.MusicTracks[1].Samples.Length);
     }
 
     [Fact]
     public void Synthesis_is_deterministic()
     {
-        foreach (string name in tableNames) Assert.Equal(sounds.First.Effects[name].samples, sounds.Second.Effects[name].samples);
-        for (int i = 0; i < sounds.First.Voices.Length; i++) Assert.Equal(sounds.First.Voices[i].samples, sounds.Second.Voices[i].samples);
+        foreach (string name in tableNames) Assert.Equal(sounds.First.Effects[name].Samples, sounds.Second.Effects[name].Samples);
+        for (int i = 0; i < sounds.First.Voices.Length; i++) Assert.Equal(sounds.First.Voices[i].Samples, sounds.Second.Voices[i].Samples);
         for (int i = 0; i < sounds.First.MusicTracks.Length; i++)
-            Assert.True(sounds.First.MusicTracks[i].samples.AsSpan().SequenceEqual(sounds.Second.MusicTracks[i].samples), sounds.First.MusicTracks[i].name);
+            Assert.True(sounds.First.MusicTracks[i].Samples.AsSpan().SequenceEqual(sounds.Second.MusicTracks[i].Samples), sounds.First.MusicTracks[i].name);
     }
 
     [Fact]
@@ -107,11 +107,11 @@ public sealed class SoundLibraryTests : IClassFixture<SoundSetFixture>
         Log.AddSink(Sink);
         try
         {
-            Assert.Equal(sounds.First.Effects["bomb"].samples, SoundLibrary.Get("bomb").samples);
+            Assert.Equal(sounds.First.Effects["bomb"].Samples, SoundLibrary.Get("bomb").Samples);
             Assert.Empty(errors);
 
             var missing = SoundLibrary.Get("no_such_sound");
-            Assert.All(missing.samples, s => Assert.Equal(0, s));
+            Assert.All(missing.Samples, s => Assert.Equal(0, s));
             Assert.Contains(errors, e => e.Contains("no_such_sound"));
         }
         finally
@@ -122,16 +122,16 @@ public sealed class SoundLibraryTests : IClassFixture<SoundSetFixture>
 
     private static void AssertLevels(AudioClip clip, float peakDbfs)
     {
-        int peak = clip.samples.Max(s => Math.Abs((int)s));
+        int peak = clip.Samples.Max(s => Math.Abs((int)s));
         double peakDb = 20 * Math.Log10(peak / 32767.0);
         Assert.InRange(peakDb, peakDbfs - 0.5, peakDbfs + 0.5);
-        Assert.True(Rms(clip.samples) > 0.005, $"{clip.name} is nearly silent");
+        Assert.True(Rms(clip.Samples) > 0.005, $"{clip.name} is nearly silent");
     }
 
     private static void AssertEdgesNearZero(AudioClip clip)
     {
-        Assert.InRange((int)clip.samples[0], -NearZero, NearZero);
-        Assert.InRange((int)clip.samples[^1], -NearZero, NearZero);
+        Assert.InRange((int)clip.Samples[0], -NearZero, NearZero);
+        Assert.InRange((int)clip.Samples[^1], -NearZero, NearZero);
     }
 
     private static double Rms(ReadOnlySpan<short> samples)
@@ -147,14 +147,14 @@ public sealed class SoundLibraryTests : IClassFixture<SoundSetFixture>
     /// </summary>
     private static double[] Signature(AudioClip clip)
     {
-        short[] s = clip.samples;
+        short[] s = clip.Samples;
         double[] bands = { 100, 200, 400, 700, 1000, 1500, 2200, 3200, 4500, 7000 };
         const int frame = 256;
         var spectrum = new double[bands.Length];
         for (int start = 0; start + frame <= s.Length; start += frame)
             for (int b = 0; b < bands.Length; b++)
             {
-                double w = 2 * Math.PI * bands[b] / clip.sampleRate, coefficient = 2 * Math.Cos(w), q1 = 0, q2 = 0;
+                double w = 2 * Math.PI * bands[b] / clip.SampleRate, coefficient = 2 * Math.Cos(w), q1 = 0, q2 = 0;
                 for (int i = 0; i < frame; i++)
                 {
                     double q0 = coefficient * q1 - q2 + s[start + i];
@@ -165,7 +165,7 @@ public sealed class SoundLibraryTests : IClassFixture<SoundSetFixture>
             }
         var contour = new double[8];
         for (int i = 0; i < s.Length; i++) contour[i * contour.Length / s.Length] += (double)s[i] * s[i];
-        return Normalise(spectrum).Concat(Normalise(contour.Select(Math.Sqrt).ToArray())).Append(clip.length / 3.0).ToArray();
+        return Normalise(spectrum).Concat(Normalise(contour.Select(Math.Sqrt).ToArray())).Append(clip.Length / 3.0).ToArray();
     }
 
     private static double[] Normalise(double[] values)

@@ -25,12 +25,12 @@ public class TileStackSpritesTests
         var face = Resources.LoadSprite("Sprite/Sort/" + kind)!;
         var plate = Resources.LoadSprite(TileStackSprites.Plate)!;
         var baked = Resources.LoadSprite(TileStackSprites.PlateWithFace(face.name))!;
-        Assert.Equal((plate.width, plate.height, plate.pivot), (baked.width, baked.height, baked.pivot));
-        int w = (int)baked.width, h = (int)baked.height, fw = (int)face.width, fh = (int)face.height;
+        Assert.Equal((plate.Width, plate.Height, plate.Pivot), (baked.Width, baked.Height, baked.Pivot));
+        int w = (int)baked.Width, h = (int)baked.Height, fw = (int)face.Width, fh = (int)face.Height;
         var bakedPx = VectorRasterizer.Rasterize(baked.Drawing, w, h);
         var platePx = VectorRasterizer.Rasterize(plate.Drawing, w, h);
         var facePx = VectorRasterizer.Rasterize(face.Drawing, fw, fh);
-        float s = TileStackTemplates.FaceScale, cx = plate.pivot.X * w, cy = plate.pivot.Y * h - TileStackTemplates.FaceLift * plate.pixelsPerUnit;
+        float s = TileStackTemplates.FaceScale, cx = plate.Pivot.X * w, cy = plate.Pivot.Y * h - TileStackTemplates.FaceLift * plate.PixelsPerUnit;
 
         int compared = 0, plateOnly = 0;
         for (int y = 2; y < fh - 2; y += 3)

@@ -30,10 +30,10 @@ public abstract class ConnectBoardFixture : IDisposable
         gameState = GAME_STATE.START;
         PlayScreenLevel.connect = level;
         var go = new GameObject("Level");
-        var boardGo = new GameObject("Board", go.transform);
+        var boardGo = new GameObject("Board", go.Transform);
         var board = go.AddComponent<ZadadizLevelManager>(m =>
         {
-            m.boardTranform = boardGo.transform;
+            m.boardTranform = boardGo.Transform;
             m.level = level;
             m.controller = controller;
             m.levelCol = col;
@@ -61,7 +61,7 @@ public abstract class ConnectBoardFixture : IDisposable
                 continue;
             }
             board.listZadadizItems.Remove(tile);
-            GameObject.Destroy(tile.gameObject);
+            GameObject.Destroy(tile.GameObject);
         }
         board.listItemBombs.Clear();
         board.UpdateDic_ZadadizItems();
@@ -85,7 +85,7 @@ public abstract class ConnectBoardFixture : IDisposable
 
     internal void Tap(ZadadizItem tile)
     {
-        var p = tile.transform.position;
+        var p = tile.Transform.position;
         game.Host.TapWorld(new Vector2(p.X, p.Y));
     }
 

@@ -65,7 +65,7 @@ public class ConnectPathFinderTests
             var cells = new HashSet<GridPoint>();
             for (int x = 0; x < col; x++)
                 for (int y = 0; y < row; y++)
-                    if (Rng.value < density) cells.Add(P(x, y));
+                    if (Rng.Value < density) cells.Add(P(x, y));
             var list = cells.ToList();
             if (list.Count < 2) continue;
             var finder = new ConnectPathFinder(col, row, cells.Contains);

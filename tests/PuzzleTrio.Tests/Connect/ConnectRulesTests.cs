@@ -120,9 +120,9 @@ public class ConnectRulesTests
             "......",
         });
 
-        Assert.Equal(3, map.col);
-        Assert.Equal(2, map.row);
-        Assert.Equal(new[] { new GridPoint(0, 1), new GridPoint(0, 0), new GridPoint(1, 1), new GridPoint(1, 0), new GridPoint(2, 1) }, map.cells);
+        Assert.Equal(3, map.Col);
+        Assert.Equal(2, map.Row);
+        Assert.Equal(new[] { new GridPoint(0, 1), new GridPoint(0, 0), new GridPoint(1, 1), new GridPoint(1, 0), new GridPoint(2, 1) }, map.Cells);
     }
 
     [Fact]

@@ -16,9 +16,9 @@ public class ConnectShiftPlannerTests
         foreach (var m in moves)
         {
             to[m.tile] = row ? m.to.x : m.to.y;
-            jumps[m.tile] = m.jumpFrom is GridPoint j ? (row ? j.x : j.y) : null;
+            jumps[m.tile] = m.JumpFrom is GridPoint j ? (row ? j.x : j.y) : null;
         }
-        return (to, moves.Count(m => m.changes), jumps);
+        return (to, moves.Count(m => m.Changes), jumps);
     }
 
     [Theory]

@@ -32,10 +32,10 @@ public sealed class StarGroupSavedGameReadsTests : IDisposable
     public StarGroupSavedGameReadsTests()
     {
         game = new GameHost(prefs: store);
-        var go = new GameObject("StarGroup", Ui.Canvas().transform, ui: true);
+        var go = new GameObject("StarGroup", Ui.Canvas().Transform, ui: true);
         meter = go.AddComponent<StarGroup>(m =>
         {
-            m.imgProgress = new GameObject("bar", go.transform, ui: true).AddComponent<Image>();
+            m.imgProgress = new GameObject("bar", go.Transform, ui: true).AddComponent<Image>();
             m.connectController = new RecordingController();
         });
         gameState = GAME_STATE.PLAYING;

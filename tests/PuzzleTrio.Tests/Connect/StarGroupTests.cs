@@ -13,11 +13,11 @@ public sealed class StarGroupTests : IDisposable
     public StarGroupTests()
     {
         var canvas = Ui.Canvas();
-        var go = new GameObject("StarGroup", canvas.transform, ui: true);
+        var go = new GameObject("StarGroup", canvas.Transform, ui: true);
         meter = go.AddComponent<StarGroup>(m =>
         {
-            for (int i = 0; i < 3; i++) m.listStars.Add(new GameObject("star" + i, go.transform, ui: true).AddComponent<Image>());
-            m.imgProgress = new GameObject("bar", go.transform, ui: true).AddComponent<Image>();
+            for (int i = 0; i < 3; i++) m.listStars.Add(new GameObject("star" + i, go.Transform, ui: true).AddComponent<Image>());
+            m.imgProgress = new GameObject("bar", go.Transform, ui: true).AddComponent<Image>();
             m.spriteStar_Dark = Resources.LoadSprite("Item/StarDark");
             m.connectController = controller;
         });
@@ -99,21 +99,21 @@ public sealed class StarGroupTests : IDisposable
     [Fact]
     public void A_lost_star_turns_dark_a_tenth_of_a_second_into_its_animation_and_keeps_its_size()
     {
-        var built = StarGroup.Create(Ui.Canvas("Meter").transform, Ui.Top, new System.Numerics.Vector2(0, 200));
+        var built = StarGroup.Create(Ui.Canvas("Meter").Transform, Ui.Top, new System.Numerics.Vector2(0, 200));
         built.InitStarGroup(new ConfigLevelGame());
         built.score = 60f;
 
         built.UpdateStar();
         game.Host.StepSeconds(0.05f);
-        Assert.Equal("Item/Star", built.listStars[2].sprite!.name);
+        Assert.Equal("Item/Star", built.listStars[2].Sprite!.name);
         game.Host.StepSeconds(0.1f);
 
         Assert.Equal(2, built.currStar);
-        Assert.Equal("Item/StarDark", built.listStars[2].sprite!.name);
-        Assert.Equal("Item/Star", built.listStars[1].sprite!.name);
-        Assert.Equal(new System.Numerics.Vector2(84, 84), built.listStars[2].rectTransform!.sizeDelta);
+        Assert.Equal("Item/StarDark", built.listStars[2].Sprite!.name);
+        Assert.Equal("Item/Star", built.listStars[1].Sprite!.name);
+        Assert.Equal(new System.Numerics.Vector2(84, 84), built.listStars[2].RectTransform!.SizeDelta);
         game.Host.StepSeconds(0.4f);
-        Assert.Equal(1f, built.listStars[2].transform.localScale.X, 3);
+        Assert.Equal(1f, built.listStars[2].Transform.LocalScale.X, 3);
     }
 
     [Fact]

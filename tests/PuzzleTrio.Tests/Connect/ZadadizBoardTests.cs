@@ -12,10 +12,10 @@ public class ZadadizBoardTests : ConnectBoardFixture
         gameState = GAME_STATE.START;
         PlayScreenLevel.connect = 2;
         var go = new Engine.GameObject("Level");
-        var boardGo = new Engine.GameObject("Board", go.transform);
+        var boardGo = new Engine.GameObject("Board", go.Transform);
         var board = go.AddComponent<ZadadizLevelManager>(m =>
         {
-            m.boardTranform = boardGo.transform;
+            m.boardTranform = boardGo.Transform;
             m.controller = controller;
             m.listItemDataOnMap = Enumerable.Range(1, 10).Select(ConnectKinds.Get).ToList();
         });
@@ -23,19 +23,19 @@ public class ZadadizBoardTests : ConnectBoardFixture
 
         Assert.Equal(48, board.listZadadizItems.Count);
         Assert.Equal((8, 6), (ZADADIZ_COL, ZADADIZ_ROW));
-        var first = At(board, 0, 0).transform.localPosition;
+        var first = At(board, 0, 0).Transform.LocalPosition;
         Assert.Equal((-5.25f, 5.25f, 800f), (first.X, first.Y, first.Z));
-        var last = At(board, 7, 5).transform.localPosition;
+        var last = At(board, 7, 5).Transform.LocalPosition;
         Assert.Equal((5.25f, -2.25f, 763f), (last.X, last.Y, last.Z));
-        Assert.False(At(board, 7, 5).touchCollider2D.enabled);
+        Assert.False(At(board, 7, 5).touchCollider2D.Enabled);
 
         game.Host.StepSeconds(1.95f);
         Assert.Equal(0, controller.Count("SetStartPlayingGame"));
         game.Host.StepSeconds(0.1f);
         Assert.Equal(1, controller.Count("SetStartPlayingGame"));
         game.Host.StepSeconds(0.3f);
-        Assert.True(At(board, 7, 5).touchCollider2D.enabled);
-        Assert.All(board.listZadadizItems, t => Assert.Equal("Sprite/Sort/" + (int)t.itemData.itemType, t.icon.sprite!.name));
+        Assert.True(At(board, 7, 5).touchCollider2D.Enabled);
+        Assert.All(board.listZadadizItems, t => Assert.Equal("Sprite/Sort/" + (int)t.itemData.itemType, t.icon.Sprite!.name));
     }
 
     [Fact]
@@ -44,10 +44,10 @@ public class ZadadizBoardTests : ConnectBoardFixture
         gameState = GAME_STATE.START;
         PlayScreenLevel.connect = 2;
         var go = new Engine.GameObject("Level");
-        var boardGo = new Engine.GameObject("Board", go.transform);
+        var boardGo = new Engine.GameObject("Board", go.Transform);
         var board = go.AddComponent<ZadadizLevelManager>(m =>
         {
-            m.boardTranform = boardGo.transform;
+            m.boardTranform = boardGo.Transform;
             m.controller = controller;
             m.listItemDataOnMap = Enumerable.Range(1, 10).Select(ConnectKinds.Get).ToList();
         });
@@ -55,10 +55,10 @@ public class ZadadizBoardTests : ConnectBoardFixture
 
         board.SetShuffle();
         game.Host.StepSeconds(0.4f);
-        Assert.False(At(board, 7, 5).touchCollider2D.enabled);
-        Assert.True(At(board, 0, 0).touchCollider2D.enabled);
+        Assert.False(At(board, 7, 5).touchCollider2D.Enabled);
+        Assert.True(At(board, 0, 0).touchCollider2D.Enabled);
         game.Host.StepSeconds(2f);
-        Assert.True(At(board, 7, 5).touchCollider2D.enabled);
+        Assert.True(At(board, 7, 5).touchCollider2D.Enabled);
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public class ZadadizBoardTests : ConnectBoardFixture
         Tap(a);
 
         Assert.Same(a, board.selectZadadizItem1);
-        Assert.True(a.selectedVFX.activeSelf);
-        Assert.Equal("Floor2", a.currentLayer);
+        Assert.True(a.selectedVFX.ActiveSelf);
+        Assert.Equal("Floor2", a.CurrentLayer);
         Assert.Equal(0, board.countFailVoice);
     }
 
@@ -89,8 +89,8 @@ public class ZadadizBoardTests : ConnectBoardFixture
         Tap(b);
 
         Assert.Same(b, board.selectZadadizItem1);
-        Assert.False(a.selectedVFX.activeSelf);
-        Assert.Equal("Floor1", a.currentLayer);
+        Assert.False(a.selectedVFX.ActiveSelf);
+        Assert.Equal("Floor1", a.CurrentLayer);
         Assert.Equal(1, board.countFailVoice);
         Assert.Equal(4, board.listZadadizItems.Count);
     }
@@ -152,11 +152,11 @@ public class ZadadizBoardTests : ConnectBoardFixture
             if (m == 0)
             {
                 var line = game.Host.Find(ZadadizDrawLineEffect.TemplateName)!.GetComponent<ZadadizDrawLineEffect>()!;
-                Assert.Equal(2, line.positionCount);
+                Assert.Equal(2, line.PositionCount);
                 game.Host.StepSeconds(0.45f);
-                Assert.True(s.gameObject.activeSelf && (bool)s.gameObject);
+                Assert.True(s.GameObject.ActiveSelf && (bool)s.GameObject);
                 game.Host.StepSeconds(0.1f);
-                Assert.False((bool)s.gameObject);
+                Assert.False((bool)s.GameObject);
                 Assert.Null(game.Host.Find(ZadadizDrawLineEffect.TemplateName));
             }
             game.Host.StepSeconds(0.6f);
@@ -204,7 +204,7 @@ public class ZadadizBoardTests : ConnectBoardFixture
         Assert.Same(c, board.dicZadadizItems[new GridPoint(1, 1)]);
         Assert.Equal(moveSounds + 1, game.Host.SoundsPlayed.Count(s => s == "blockMove"));
         game.Host.StepSeconds(0.3f);
-        Assert.Equal(ConnectBoardLayout.LocalX(1, 8), c.transform.localPosition.X, 3);
+        Assert.Equal(ConnectBoardLayout.LocalX(1, 8), c.Transform.LocalPosition.X, 3);
         Assert.False(board.isCheckMoving);
     }
 
@@ -239,8 +239,8 @@ public class ZadadizBoardTests : ConnectBoardFixture
         board.SetSuggest();
 
         Assert.Equal(new[] { b1, b2 }, board.resultSuggest);
-        Assert.Equal("Floor3", b1.currentLayer);
-        Assert.True(b1.hintVFX.activeSelf);
+        Assert.Equal("Floor3", b1.CurrentLayer);
+        Assert.True(b1.hintVFX.ActiveSelf);
         Assert.Equal(1, controller.Count("SetSuggestSuccess"));
     }
 
@@ -258,8 +258,8 @@ public class ZadadizBoardTests : ConnectBoardFixture
         Tap(At(board, 1, 1));
 
         Assert.Empty(board.resultSuggest);
-        Assert.Equal("Floor1", a1.currentLayer);
-        Assert.False(a1.hintVFX.activeSelf);
+        Assert.Equal("Floor1", a1.CurrentLayer);
+        Assert.False(a1.hintVFX.ActiveSelf);
     }
 
     [Fact]
@@ -276,7 +276,7 @@ public class ZadadizBoardTests : ConnectBoardFixture
         Tap(At(board, 0, 2));
         game.Host.StepSeconds(0.55f);
 
-        Assert.False((bool)a1.gameObject);
+        Assert.False((bool)a1.GameObject);
         game.Host.StepSeconds(0.3f);
         Assert.Equal(new GridPoint(1, 0), b2.cell);
     }
@@ -314,7 +314,7 @@ public class ZadadizBoardTests : ConnectBoardFixture
         Assert.Equal(2, board.listZadadizItems.Count(t => t.itemData.itemType == ITEM_TYPE.ITEM_1));
         Assert.Equal(2, board.listZadadizItems.Count(t => t.itemData.itemType == ITEM_TYPE.ITEM_2));
         game.Host.StepSeconds(0.4f);
-        Assert.All(board.listZadadizItems, t => Assert.Equal("Sprite/Sort/" + (int)t.itemData.itemType, t.icon.sprite!.name));
+        Assert.All(board.listZadadizItems, t => Assert.Equal("Sprite/Sort/" + (int)t.itemData.itemType, t.icon.Sprite!.name));
     }
 
     [Fact]
@@ -337,7 +337,7 @@ public class ZadadizBoardTests : ConnectBoardFixture
             var board = Build(8, 10, 30, seed: seed);
             game.Host.StepSeconds(2f);
             Assert.False(board.CheckNoMove());
-            Engine.GameObject.Destroy(board.gameObject);
+            Engine.GameObject.Destroy(board.GameObject);
             game.Host.Step(1);
         }
     }
@@ -350,7 +350,7 @@ public class ZadadizBoardTests : ConnectBoardFixture
         Assert.Same(board.listItemDataOnMap[0], board.listZadadizItems[0].itemData);
         Assert.Same(board.listItemDataOnMap[0], board.listZadadizItems[2].itemData);
         var tiles = board.ShowTut1();
-        Assert.Equal("Tut", tiles[0].currentLayer);
+        Assert.Equal("Tut", tiles[0].CurrentLayer);
         controller.isShowTut = true;
         Tap(board.listZadadizItems[1]);
         Assert.Null(board.selectZadadizItem1);

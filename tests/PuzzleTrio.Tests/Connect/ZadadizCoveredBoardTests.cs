@@ -15,7 +15,7 @@ public sealed class ZadadizCoveredBoardTests : ZadadizPlayFixture
         switch (cover)
         {
             case "rate popup": Screen.OpenRatePopup(); break;
-            case "ad": AdOverlay.Build(Ui.Canvas("AdCanvas", 90).transform, HouseAd.All[0], rewarded: true, null, null, () => { }); break;
+            case "ad": AdOverlay.Build(Ui.Canvas("AdCanvas", 90).Transform, HouseAd.All[0], rewarded: true, null, null, () => { }); break;
             case "win popup":
                 Screen.SetGameWin();
                 SetUnPause_as_a_closing_popup_would();
@@ -51,6 +51,6 @@ public sealed class ZadadizCoveredBoardTests : ZadadizPlayFixture
         Assert.NotNull(hand);
         RatePopup.instance!.OpenRatePopup();
         Host.StepSeconds(0.6f);
-        Assert.True(Sort.SortCoveredBoardTests.DrawnBefore(hand.transform, RatePopup.instance.transform), "the hand is drawn over the popup");
+        Assert.True(Sort.SortCoveredBoardTests.DrawnBefore(hand.Transform, RatePopup.instance.Transform), "the hand is drawn over the popup");
     }
 }

@@ -41,7 +41,7 @@ public abstract class ZadadizPlayFixture : IDisposable
         }
         isSelectLevel_Zadadiz = true;
         currSelectLevel_Zadadiz = level;
-        SceneManager.LoadScene(ModeInfo.Of(GameMode.Connect).playScene);
+        SceneManager.LoadScene(ModeInfo.Of(GameMode.Connect).PlayScene);
         Host.Step(2);
         Assert.Equal(GAME_STATE.START, gameState);
         for (int i = 0; i < 600 && gameState == GAME_STATE.START; i++) Host.Step();
@@ -53,7 +53,7 @@ public abstract class ZadadizPlayFixture : IDisposable
 
     internal void Tap(ZadadizItem tile)
     {
-        var p = tile.transform.position;
+        var p = tile.Transform.position;
         Host.TapWorld(new Vector2(p.X, p.Y));
     }
 

@@ -76,8 +76,8 @@ public sealed class ZadadizPlayScreenTests : ZadadizPlayFixture
         }
         Assert.Equal(3, Voices(ConnectBoardFixture.WarnVoices));
         Assert.Same(a, Board.selectZadadizItem1);
-        Assert.True(a.selectedVFX.activeSelf);
-        Assert.False(b.selectedVFX.activeSelf);
+        Assert.True(a.selectedVFX.ActiveSelf);
+        Assert.False(b.selectedVFX.ActiveSelf);
     }
 
     [Fact]
@@ -218,7 +218,7 @@ public sealed class ZadadizPlayScreenTests : ZadadizPlayFixture
         Assert.Equal(shuffles - 1, GetCount_ItemHelp(ITEMHELP_TYPE.SHUFFLE2));
         Assert.Empty(Board.resultSuggest);
         Host.StepSeconds(0.5f);
-        Assert.All(Board.listZadadizItems, t => Assert.False(t.hintVFX.activeSelf));
+        Assert.All(Board.listZadadizItems, t => Assert.False(t.hintVFX.ActiveSelf));
 
         int bombs = Board.listItemBombs.Count;
         Assert.True(bombs > 0);
@@ -236,16 +236,16 @@ public sealed class ZadadizPlayScreenTests : ZadadizPlayFixture
         SetCount_ItemHelp(ITEMHELP_TYPE.REMOVE_BOMB, 1);
         Open(10);
         Assert.Equal("1", Screen.txtSuggestCount!.text);
-        Assert.False(Screen.txtSuggestAdd!.gameObject.activeInHierarchy);
+        Assert.False(Screen.txtSuggestAdd!.GameObject.ActiveInHierarchy);
 
         Press("btnSuggest");
         Assert.Equal("+", Screen.txtSuggestCount.text);
-        Assert.True(Screen.txtSuggestCount.gameObject.activeInHierarchy);
-        Assert.True(Screen.txtSuggestAdd.gameObject.activeInHierarchy);
+        Assert.True(Screen.txtSuggestCount.GameObject.ActiveInHierarchy);
+        Assert.True(Screen.txtSuggestAdd.GameObject.ActiveInHierarchy);
 
         Press("btnRemoveBomb");
-        Assert.False(Screen.txtRemoveBombCount!.gameObject.activeInHierarchy);
-        Assert.True(Screen.txtRemoveBombAdd!.gameObject.activeInHierarchy);
+        Assert.False(Screen.txtRemoveBombCount!.GameObject.ActiveInHierarchy);
+        Assert.True(Screen.txtRemoveBombAdd!.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -272,8 +272,8 @@ public sealed class ZadadizPlayScreenTests : ZadadizPlayFixture
         Assert.Null(Screen.handGuild);
         Host.StepSeconds(0.6f);
         Assert.NotNull(Screen.handGuild);
-        var hand = Screen.handGuild!.transform.position;
-        var button = Screen.btnSuggest!.transform.position;
+        var hand = Screen.handGuild!.Transform.position;
+        var button = Screen.btnSuggest!.Transform.position;
         Assert.Equal(button.X, hand.X, 1);
         Assert.Equal(button.Y, hand.Y, 1);
 

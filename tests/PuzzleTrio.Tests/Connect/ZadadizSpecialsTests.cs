@@ -23,7 +23,7 @@ public class ZadadizSpecialsTests : ConnectBoardFixture
         {
             Assert.NotSame(board.itemDataFirework, b.itemData);
             Assert.Equal(ZadadizItem.BOMB_TIME, b.MAXTIMEBOMB);
-            Assert.True(b.bombProgress.gameObject.activeSelf);
+            Assert.True(b.bombProgress.GameObject.ActiveSelf);
         });
         Assert.Equal(4, board.listZadadizItems.Count(t => t.itemData == board.itemDataFirework));
         Assert.Equal(0, controller.Count("ShowBlackSceen"));
@@ -37,14 +37,14 @@ public class ZadadizSpecialsTests : ConnectBoardFixture
         var bomb = board.listItemBombs.Single();
 
         Assert.Equal(1, controller.Count("ShowBlackSceen"));
-        Assert.Equal("Tut", bomb.currentLayer);
+        Assert.Equal("Tut", bomb.CurrentLayer);
         game.Host.StepSeconds(2f);
         Assert.Equal(ZadadizItem.BOMB_TIME, bomb.counTimeBomb);
 
         controller.isBlackScreen = false;
         game.Host.StepSeconds(2f);
         Assert.InRange(bomb.counTimeBomb, ZadadizItem.BOMB_TIME - 2.05f, ZadadizItem.BOMB_TIME - 1.95f);
-        Assert.InRange(bomb.bombArc, 7.5f, 8.5f);
+        Assert.InRange(bomb.BombArc, 7.5f, 8.5f);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class ZadadizSpecialsTests : ConnectBoardFixture
         Assert.Equal(4, board.listZadadizItems.Count);
         Assert.Contains(lone, board.listZadadizItems);
         game.Host.StepSeconds(0.55f);
-        Assert.True(board.firework1!.activeSelf);
+        Assert.True(board.firework1!.ActiveSelf);
         game.Host.StepSeconds(0.3f);
         Assert.False(board.isFirework);
         Assert.Contains("fireworkExplosion", game.Host.SoundsPlayed);
@@ -154,7 +154,7 @@ public class ZadadizSpecialsTests : ConnectBoardFixture
         var kinds = board.listZadadizItems.Select(t => (int)t.itemData.itemType).OrderBy(k => k).ToList();
         Assert.Contains(string.Join(",", kinds), new[] { "1,1,3,3", "2,2,3,3" });
         Assert.Contains(lone, board.listZadadizItems);
-        Assert.False(board.firework1!.activeSelf);
+        Assert.False(board.firework1!.ActiveSelf);
     }
 
     [Fact]

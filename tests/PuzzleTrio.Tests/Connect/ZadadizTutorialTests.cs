@@ -18,8 +18,8 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
         Assert.True(Screen.isShowTut);
         var hand = Screen.handGuild;
         Assert.NotNull(hand);
-        var target = Host.Find(button)!.transform.position;
-        Assert.Equal(target.X, hand!.transform.position.X, 1);
+        var target = Host.Find(button)!.Transform.position;
+        Assert.Equal(target.X, hand!.Transform.position.X, 1);
 
         var tile = Board.listZadadizItems[0];
         Tap(tile);
@@ -39,11 +39,11 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
 
     private static (float x0, float y0, float x1, float y1) Box(GameObject go)
     {
-        var rt = go.rectTransform!;
+        var rt = go.RectTransform!;
         var p = rt.position;
-        var r = rt.rect;
-        var s = rt.lossyScale;
-        return (p.X + r.xMin * s.X, p.Y + r.yMin * s.Y, p.X + r.xMax * s.X, p.Y + r.yMax * s.Y);
+        var r = rt.Rect;
+        var s = rt.LossyScale;
+        return (p.X + r.XMin * s.X, p.Y + r.YMin * s.Y, p.X + r.XMax * s.X, p.Y + r.YMax * s.Y);
     }
 
     private static bool Overlap(GameObject a, GameObject b)
@@ -64,11 +64,11 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
         Open(level, tutorialsDone: false);
         if (level == 1) Press("btnStartTut");
         Assert.True(Shown(overlay));
-        var message = Host.Find(overlay)!.transform.Find("message")!.gameObject;
+        var message = Host.Find(overlay)!.Transform.Find("message")!.GameObject;
         Assert.False(Overlap(message, Host.Find("txtLevel")!));
         Assert.False(Overlap(message, Host.Find("CoinGroup")!));
         Assert.False(Overlap(message, Host.Find("ClockGroup")!));
-        var canvas = message.transform.root.gameObject.rectTransform!.Size;
+        var canvas = message.Transform.Root.GameObject.RectTransform!.Size;
         var (x0, y0, x1, y1) = Box(message);
         Assert.True(x0 >= 0 && y0 >= 0 && x1 <= canvas.X && y1 <= canvas.Y);
     }
@@ -93,7 +93,7 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
         Assert.True(Shown("tutBombObj"));
         Assert.True(Screen.isBlackScreen);
         var bomb = Board.listItemBombs[0];
-        Assert.Equal("Tut", bomb.currentLayer);
+        Assert.Equal("Tut", bomb.CurrentLayer);
         float clock = Screen.starGroup!.score, fuse = bomb.counTimeBomb;
         Host.StepSeconds(2f);
         Assert.Equal(clock, Screen.starGroup.score);
@@ -101,8 +101,8 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
 
         Press("btnHideBlackScreen");
         Assert.False(Screen.isBlackScreen);
-        Assert.Equal("Floor1", bomb.currentLayer);
-        Assert.False(bomb.hintVFX.activeSelf);
+        Assert.Equal("Floor1", bomb.CurrentLayer);
+        Assert.False(bomb.hintVFX.ActiveSelf);
         Host.StepSeconds(1f);
         Assert.True(Screen.starGroup.score < clock);
         Assert.True(bomb.counTimeBomb < fuse);

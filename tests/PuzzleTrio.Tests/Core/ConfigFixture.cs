@@ -11,7 +11,7 @@ public abstract class ConfigFixture : IDisposable
     protected readonly MemoryPreferenceStore store = new();
     protected readonly List<(LogLevel level, string message)> logLines = new();
     private readonly Func<DateTime> clockSource = UtcClock.Source;
-    private readonly int screenWidth = Screen.width, screenHeight = Screen.height;
+    private readonly int screenWidth = Screen.Width, screenHeight = Screen.Height;
 
     protected ConfigFixture()
     {

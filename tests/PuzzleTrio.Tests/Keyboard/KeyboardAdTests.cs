@@ -28,7 +28,7 @@ public class KeyboardAdTests : IDisposable
             AdmobManager.Ensure();
             ScreenKit.MainCamera();
             var canvas = Ui.Canvas();
-            Ui.Button(canvas.transform, "btnUnder", "UI/ButtonGreen", Ui.Center, Vector2.Zero, new Vector2(600, 200), () => tapsUnder++);
+            Ui.Button(canvas.Transform, "btnUnder", "UI/ButtonGreen", Ui.Center, Vector2.Zero, new Vector2(600, 200), () => tapsUnder++);
             KeyboardFocus.Attach(scene);
         });
         game.Host.LoadScene("AdKeysTest");

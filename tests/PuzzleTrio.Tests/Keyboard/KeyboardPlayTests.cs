@@ -24,9 +24,9 @@ public class KeyboardPlayTests
             var before = Focus.Target;
             var at = before == null ? null : ObjectLocator.ScreenRect(before);
             var goal = ObjectLocator.ScreenRect(piece)!.Value;
-            var d = at == null ? Vector2.UnitX : goal.center - at.Value.center;
-            if (MathF.Abs(d.Y) < goal.height * 0.5f) vertical = false;
-            else if (MathF.Abs(d.X) < goal.width * 0.5f) vertical = true;
+            var d = at == null ? Vector2.UnitX : goal.Center - at.Value.Center;
+            if (MathF.Abs(d.Y) < goal.Height * 0.5f) vertical = false;
+            else if (MathF.Abs(d.X) < goal.Width * 0.5f) vertical = true;
             host.Key(vertical ? (d.Y < 0 ? KeyCode.Up : KeyCode.Down) : (d.X < 0 ? KeyCode.Left : KeyCode.Right));
             if (Focus.Target != null && !visited.Add(Focus.Target)) vertical = !vertical;
         }
@@ -48,7 +48,7 @@ public class KeyboardPlayTests
             if (f.Board.isAutoWin || Config.gameState != Config.GAME_STATE.PLAYING) break;
             foreach (var col in new[] { from, to })
             {
-                ArrowTo(f.game.Host, f.Board.listSortColItems[col].sortColItemTouch.gameObject);
+                ArrowTo(f.game.Host, f.Board.listSortColItems[col].sortColItemTouch.GameObject);
                 f.game.Host.Key(KeyCode.Enter);
                 f.game.Host.Step(2);
             }
@@ -76,7 +76,7 @@ public class KeyboardPlayTests
                 Assert.Equal(2, pair.Count);
                 foreach (var tile in pair)
                 {
-                    ArrowTo(Host, tile.gameObject);
+                    ArrowTo(Host, tile.GameObject);
                     Host.Key(KeyCode.Enter);
                     Host.Step(2);
                 }
@@ -111,7 +111,7 @@ public class KeyboardPlayTests
             foreach (var i in new[] { 6, 0, 3, 7, 8, 1, 4, 2, 5 })
             {
                 Assert.True(Tiles[i].CanTakeFocus, $"tile {i} should be free");
-                ArrowTo(Host, Tiles[i].gameObject);
+                ArrowTo(Host, Tiles[i].GameObject);
                 Host.Key(KeyCode.Enter);
                 Host.StepSeconds(0.7f);
             }
@@ -163,11 +163,11 @@ public class KeyboardPlayTests
         Assert.Equal(kept, Focus.Target);
     }
 
-    private static string Path(GameObject go) { var s = go.name; for (var t = go.transform.parent; t != null; t = t.parent) s = t.gameObject.name + "/" + s; return s; }
+    private static string Path(GameObject go) { var s = go.name; for (var t = go.Transform.Parent; t != null; t = t.Parent) s = t.GameObject.name + "/" + s; return s; }
 
     private static bool IsUnder(GameObject go, GameObject root)
     {
-        for (var t = go.transform; t != null; t = t.parent) if (t.gameObject == root) return true;
+        for (var t = go.Transform; t != null; t = t.Parent) if (t.GameObject == root) return true;
         return false;
     }
 }

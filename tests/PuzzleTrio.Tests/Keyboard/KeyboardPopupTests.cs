@@ -26,10 +26,10 @@ public class KeyboardPopupTests
         Assert.Equal("6", Focus.Target!.GetComponentInParent<ItemLevel>()!.txtLevel!.text);
 
         var scroll = LevelPopup.instance.GetComponentsInChildrenOf<ScrollRect>().Single();
-        float before = scroll.verticalNormalizedPosition;
+        float before = scroll.VerticalNormalizedPosition;
         for (int i = 0; i < 8; i++) s.Host.Key(KeyCode.Down);
         s.Host.StepSeconds(0.5f);
-        Assert.NotEqual(before, scroll.verticalNormalizedPosition);
+        Assert.NotEqual(before, scroll.VerticalNormalizedPosition);
         s.Host.Key(KeyCode.Down);
         int shown = int.Parse(Focus.Target!.GetComponentInParent<ItemLevel>()!.txtLevel!.text);
         Assert.True(shown > 20, $"the frame is on level {shown}");
@@ -72,7 +72,7 @@ public class KeyboardPopupTests
     {
         using var s = new PopupScene(GameMode.TileStack);
         var under = Ui.Canvas("UnderCanvas", sortingOrder: -10);
-        Ui.Button(under.transform, "btnUnder", "UI/ButtonGreen", Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 200), () => { });
+        Ui.Button(under.Transform, "btnUnder", "UI/ButtonGreen", Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 200), () => { });
         KeyboardFocus.Attach(SceneManager.GetActiveScene());
         s.Host.Step();
         s.Host.Key(KeyCode.Tab);
@@ -103,7 +103,7 @@ public class KeyboardPopupTests
         }
         else
         {
-            host.LoadScene(ModeInfo.Of(GameMode.Connect).menuScene);
+            host.LoadScene(ModeInfo.Of(GameMode.Connect).MenuScene);
             host.StepSeconds(2f);
             Assert.True(host.TapObject("btnSetting"));
         }

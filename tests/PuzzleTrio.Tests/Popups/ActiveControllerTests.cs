@@ -12,7 +12,7 @@ public class ActiveControllerTests
         using var game = new GameHost();
         foreach (var m in present) TestController.Add(m);
         game.Host.Step();
-        Assert.Equal(expected, ActiveController.Find()!.mode);
+        Assert.Equal(expected, ActiveController.Find()!.Mode);
         Assert.Equal(expected, ActiveController.DetectMode());
     }
 
@@ -33,8 +33,8 @@ public class ActiveControllerTests
         var c = TestController.Add(GameMode.TileStack);
         TestController.Add(GameMode.Sort);
         game.Host.Step();
-        Engine.GameObject.Destroy(c.gameObject);
+        Engine.GameObject.Destroy(c.GameObject);
         game.Host.Step();
-        Assert.Equal(GameMode.Sort, ActiveController.Find()!.mode);
+        Assert.Equal(GameMode.Sort, ActiveController.Find()!.Mode);
     }
 }

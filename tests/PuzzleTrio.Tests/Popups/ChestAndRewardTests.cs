@@ -32,7 +32,7 @@ public class ChestAndRewardTests
         Assert.Equal(5, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO));
         s.Host.StepSeconds(0.5f);
         Assert.Equal(new[] { "SetUpdate_CountItem", "CloseChestPopup" }, s.Controller.calls);
-        Assert.False(chest.gameObject.activeSelf);
+        Assert.False(chest.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -72,11 +72,11 @@ public class ChestAndRewardTests
         using var s = new PopupScene();
         var chest = OpenChestWithUndo(s);
         s.Host.StepSeconds(2.55f);
-        Assert.False(chest.popup!.gameObject.activeSelf);
-        Assert.True(chest.objChest2!.activeSelf);
+        Assert.False(chest.popup!.GameObject.ActiveSelf);
+        Assert.True(chest.objChest2!.ActiveSelf);
         s.Host.StepSeconds(0.2f);
-        Assert.True(chest.popup.gameObject.activeSelf);
-        Assert.False(chest.objChest2.activeSelf);
+        Assert.True(chest.popup.GameObject.ActiveSelf);
+        Assert.False(chest.objChest2.ActiveSelf);
         Assert.Contains("phaogiay", s.Host.SoundsPlayed);
         s.Host.StepSeconds(1.7f);
         Assert.False(s.IsActive("btnClose"));
@@ -92,8 +92,8 @@ public class ChestAndRewardTests
         RewardPopup.instance!.OpenRewardPopup(new List<ConfigItemShopData> { new(Config.SHOPITEM.REMOVE_BOMB, 2, 0) }, true);
         var item = Assert.Single(RewardPopup.instance.listItems);
         Assert.Equal("RewardItem_Undo", item.name);
-        Assert.Equal("Icon/BombRemove", item.transform.Find("icon")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite!.name);
-        Assert.Equal(RewardPopup.CollectMuted, RewardPopup.instance.txtCollect!.color);
+        Assert.Equal("Icon/BombRemove", item.Transform.Find("icon")!.GameObject.GetComponent<Engine.UI.Image>()!.Sprite!.name);
+        Assert.Equal(RewardPopup.CollectMuted, RewardPopup.instance.txtCollect!.Color);
         s.Host.StepSeconds(1.1f);
         s.Tap("btnWatchAds");
         Assert.Equal(6, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.REMOVE_BOMB));
@@ -106,13 +106,13 @@ public class ChestAndRewardTests
     {
         using var s = new PopupScene();
         RewardPopup.instance!.OpenRewardPopup(new List<ConfigItemShopData> { new(Config.SHOPITEM.COIN, 50, 0) }, false);
-        Assert.Equal(Engine.Rendering.Color.white, RewardPopup.instance.txtCollect!.color);
+        Assert.Equal(Engine.Rendering.Color.white, RewardPopup.instance.txtCollect!.Color);
         s.Host.StepSeconds(2.1f);
         Assert.False(s.IsActive("btnWatchAds"));
         s.Tap("btnClose");
         s.Host.StepSeconds(0.5f);
         Assert.Equal(100, Config.currCoin);
-        Assert.False(RewardPopup.instance.gameObject.activeSelf);
+        Assert.False(RewardPopup.instance.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class ChestAndRewardTests
         s.Host.StepSeconds(1.1f);
         s.Tap("btnWatchAds");
         Assert.False(RewardPopup.instance.btnWatchAds!.Interactable);
-        Assert.False(RewardPopup.instance.lockGroup!.activeSelf);
+        Assert.False(RewardPopup.instance.lockGroup!.ActiveSelf);
         Assert.Equal(100, Config.currCoin);
     }
 }

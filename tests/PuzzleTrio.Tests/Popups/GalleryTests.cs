@@ -15,7 +15,7 @@ public class GalleryTests
         {
             game.Host.StepSeconds(1.2f);
             foreach (var go in EngineRuntime.Current!.AllObjects)
-                if (go.activeInHierarchy && go.GetComponent<PopupBase>() != null) opened.Add(go.name);
+                if (go.ActiveInHierarchy && go.GetComponent<PopupBase>() != null) opened.Add(go.name);
             Assert.True(game.Host.TapObject("btnGalleryNext"));
             game.Host.StepSeconds(0.4f);
         }
@@ -42,7 +42,7 @@ public class GalleryTests
         game.Host.StepSeconds(1.5f);
         Assert.True(SpinPopup.instance!.isSpin);
         game.Host.StepSeconds(5f);
-        Assert.False(SpinPopup.instance.gameObject.activeSelf);
-        Assert.True(RewardPopup.instance!.gameObject.activeSelf);
+        Assert.False(SpinPopup.instance.GameObject.ActiveSelf);
+        Assert.True(RewardPopup.instance!.GameObject.ActiveSelf);
     }
 }

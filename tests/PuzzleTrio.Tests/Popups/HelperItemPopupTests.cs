@@ -18,7 +18,7 @@ public class HelperItemPopupTests
         Assert.Equal(bought ? 1 : 0, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.UNDO));
         Assert.True(s.Host.ShowsText(bought ? "Buy Success!" : "Not enough Coin!"));
         Assert.Equal(bought ? 1 : 0, s.Controller.Count("SetFreeItem_Success"));
-        Assert.True(BuyItemPopup.instance.popup!.gameObject.activeSelf);
+        Assert.True(BuyItemPopup.instance.popup!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class HelperItemPopupTests
         s.Tap("btnClose");
         s.Host.StepSeconds(0.5f);
         Assert.Equal(new[] { "SetFreeItem_Success", "SetFreeItem_Success", "SetUnPause" }, s.Controller.calls);
-        Assert.False(BuyItemPopup.instance.gameObject.activeSelf);
+        Assert.False(BuyItemPopup.instance.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class HelperItemPopupTests
         s.Tap("btnWatchAds");
         Assert.Equal(1, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.SUGGEST));
         s.Host.StepSeconds(0.5f);
-        Assert.False(FreeItemPopup.instance.gameObject.activeSelf);
+        Assert.False(FreeItemPopup.instance.GameObject.ActiveSelf);
         Assert.Equal(new[] { "SetFreeItem_Success", "SetUnPause" }, s.Controller.calls);
     }
 
@@ -92,8 +92,8 @@ public class HelperItemPopupTests
         FreeItemPopup.instance!.OpenFreeItemPopup(Config.ITEMHELP_TYPE.UNDO);
         s.Host.StepSeconds(0.6f);
         s.Tap("btnWatchAds");
-        Assert.False(FreeItemPopup.instance.lockGroup!.activeSelf);
-        Assert.True(FreeItemPopup.instance.popup!.gameObject.activeSelf);
+        Assert.False(FreeItemPopup.instance.lockGroup!.ActiveSelf);
+        Assert.True(FreeItemPopup.instance.popup!.GameObject.ActiveSelf);
         Assert.False(FreeItemPopup.instance.isSuccess);
     }
 
@@ -108,7 +108,7 @@ public class HelperItemPopupTests
     {
         using var s = new PopupScene(mode);
         FreeItemPopup.instance!.OpenFreeItemPopup(type);
-        Assert.Equal(sprite, FreeItemPopup.instance.icon!.sprite!.name);
+        Assert.Equal(sprite, FreeItemPopup.instance.icon!.Sprite!.name);
     }
 
     [Theory]

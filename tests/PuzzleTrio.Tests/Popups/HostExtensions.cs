@@ -20,11 +20,11 @@ internal static class HostExtensions
         var found = new List<T>();
         void Walk(Transform t)
         {
-            var c = t.gameObject.GetComponent<T>();
+            var c = t.GameObject.GetComponent<T>();
             if (c != null) found.Add(c);
             foreach (var child in t.Children) Walk(child);
         }
-        Walk(root.transform);
+        Walk(root.Transform);
         return found;
     }
 }

@@ -13,7 +13,7 @@ public class LevelSelectTests
     }
 
     private static ItemLevel Cell(int level) =>
-        LevelPopup.instance!.GetComponentsInChildrenOf<ItemLevel>().Single(c => c.gameObject.activeInHierarchy && c.infoLevel!.level == level);
+        LevelPopup.instance!.GetComponentsInChildrenOf<ItemLevel>().Single(c => c.GameObject.ActiveInHierarchy && c.infoLevel!.level == level);
 
     [Fact]
     public void With_current_level_1_only_level_1_is_open_with_three_dark_stars_and_the_rest_are_locked()
@@ -23,13 +23,13 @@ public class LevelSelectTests
         var first = Cell(1);
         Assert.Equal(ItemLevel.CELL_STATE.Current, first.state);
         Assert.True(first.btnLevel!.Interactable);
-        Assert.All(first.listStars, st => Assert.Equal("Item/StarDark", st.sprite!.name));
+        Assert.All(first.listStars, st => Assert.Equal("Item/StarDark", st.Sprite!.name));
         var second = Cell(2);
         Assert.Equal(ItemLevel.CELL_STATE.Locked, second.state);
         Assert.False(second.btnLevel!.Interactable);
-        Assert.True(second.iconLock!.gameObject.activeSelf);
-        Assert.False(second.txtLevel!.gameObject.activeSelf);
-        Assert.All(second.listStars, st => Assert.False(st.gameObject.activeSelf));
+        Assert.True(second.iconLock!.GameObject.ActiveSelf);
+        Assert.False(second.txtLevel!.GameObject.ActiveSelf);
+        Assert.All(second.listStars, st => Assert.False(st.GameObject.ActiveSelf));
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public class LevelSelectTests
         OpenGrid(s);
         var cell = Cell(4);
         Assert.Equal(ItemLevel.CELL_STATE.Passed, cell.state);
-        Assert.Equal(lit, cell.listStars.Count(st => st.sprite!.name == "Item/Star"));
+        Assert.Equal(lit, cell.listStars.Count(st => st.Sprite!.name == "Item/Star"));
         Assert.Equal("4", cell.txtLevel!.text);
     }
 
@@ -81,7 +81,7 @@ public class LevelSelectTests
         using var s = new PopupScene();
         OpenGrid(s);
         var grid = LevelPopup.instance!.levelGrid!.grid!;
-        var view = ObjectLocator.ScreenCenter(grid.gameObject)!.Value;
+        var view = ObjectLocator.ScreenCenter(grid.GameObject)!.Value;
         for (int i = 0; i < 30; i++) { s.Host.Runtime.Input.Wheel(view, -3); s.Host.Step(); }
         s.Host.StepSeconds(1f);
         var (first, _) = grid.VisibleRange;
@@ -93,7 +93,7 @@ public class LevelSelectTests
         s.Host.StepSeconds(1.5f);
         var (after, last) = grid.VisibleRange;
         Assert.True(after > first, $"drag moved from {first} to {after}");
-        Assert.Contains(LevelPopup.instance.GetComponentsInChildrenOf<ItemLevel>(), c => c.gameObject.activeInHierarchy && c.infoLevel!.level == after + 1);
+        Assert.Contains(LevelPopup.instance.GetComponentsInChildrenOf<ItemLevel>(), c => c.GameObject.ActiveInHierarchy && c.infoLevel!.level == after + 1);
         Assert.InRange(grid.CellCount, 8, 48);
     }
 
@@ -103,7 +103,7 @@ public class LevelSelectTests
         using var s = new PopupScene();
         Config.currLevel = 5;
         OpenGrid(s);
-        Assert.True(s.Host.TapObjectCentre(Cell(3).btnLevel!.gameObject));
+        Assert.True(s.Host.TapObjectCentre(Cell(3).btnLevel!.GameObject));
         s.Host.StepSeconds(0.9f);
         s.Host.Step(2);
         Assert.Equal("Play", SceneManager.GetActiveScene().name);
@@ -139,7 +139,7 @@ public class LevelSelectTests
         LevelPopup.instance!.TouchClose();
         Assert.Equal(new[] { "SetUnPause" }, s.Controller.calls);
         s.Host.StepSeconds(0.6f);
-        Assert.False(LevelPopup.instance.gameObject.activeSelf);
+        Assert.False(LevelPopup.instance.GameObject.ActiveSelf);
         Assert.False(Config.isSelectLevel_Zadadiz);
     }
 

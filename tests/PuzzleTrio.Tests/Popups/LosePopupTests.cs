@@ -44,7 +44,7 @@ public class LosePopupTests
         s.Tap("btnRevive");
         Assert.Equal(new[] { "Revive", "SetRevive_Success(1)" }, s.Controller.calls);
         s.Host.StepSeconds(1f);
-        Assert.False(LosePopup.instance.gameObject.activeSelf);
+        Assert.False(LosePopup.instance.GameObject.ActiveSelf);
 
         LosePopup.instance.ShowLosePopup(3, true, 1);
         s.Host.StepSeconds(0.5f);
@@ -63,7 +63,7 @@ public class LosePopupTests
         s.Host.StepSeconds(0.5f);
         s.Tap("btnRevive");
         Assert.True(s.Host.ShowsText("No Video Avaiable!"));
-        Assert.True(LosePopup.instance.popup!.gameObject.activeSelf);
+        Assert.True(LosePopup.instance.popup!.GameObject.ActiveSelf);
         Assert.Empty(s.Controller.calls);
     }
 
@@ -76,7 +76,7 @@ public class LosePopupTests
         LosePopup.instance!.ShowLosePopup(3, false, 1);
         s.Host.StepSeconds(0.5f);
         s.Tap("btnRevive");
-        Assert.False(LosePopup.instance.lockGroup!.activeSelf);
+        Assert.False(LosePopup.instance.lockGroup!.ActiveSelf);
         s.ads.rewardResult = AdmobManager.ADS_CALLBACK_STATE.SUCCESS;
         s.Tap("btnRevive");
         Assert.Equal(1, s.Controller.Count("Revive"));

@@ -46,8 +46,8 @@ public class MenuTests
         game.Host.StepSeconds(1.2f);
         Assert.True(game.Host.TapObject("btnPlay"));
         var shown = (ModeMenu?)ActiveController.FindMenu();
-        for (int i = 0; i < 40 && !shown!.lockGroup!.activeSelf; i++) game.Host.Step();
-        Assert.True(shown!.lockGroup!.activeSelf);
+        for (int i = 0; i < 40 && !shown!.lockGroup!.ActiveSelf; i++) game.Host.Step();
+        Assert.True(shown!.lockGroup!.ActiveSelf);
         Assert.Equal(menu, SceneManager.GetActiveScene().name);
         game.Host.Step(2);
         Assert.Equal(play, SceneManager.GetActiveScene().name);
@@ -97,11 +97,11 @@ public class MenuTests
     {
         using var game = GameHost.OnScene("Menu");
         game.Host.StepSeconds(1.0f);
-        var logo = game.Host.Find("logo")!.rectTransform!;
-        float y0 = logo.anchoredPosition.Y;
+        var logo = game.Host.Find("logo")!.RectTransform!;
+        float y0 = logo.AnchoredPosition.Y;
         game.Host.StepSeconds(1.0f);
-        Assert.InRange(logo.anchoredPosition.Y - y0, 28f, 30.01f);
+        Assert.InRange(logo.AnchoredPosition.Y - y0, 28f, 30.01f);
         game.Host.StepSeconds(1.0f);
-        Assert.InRange(logo.anchoredPosition.Y - y0, -0.01f, 2f);
+        Assert.InRange(logo.AnchoredPosition.Y - y0, -0.01f, 2f);
     }
 }

@@ -15,10 +15,10 @@ public class PausePopupTests
         Assert.True(s.Host.TapObject("btnContinue"));
         s.Host.StepSeconds(0.3f);
         Assert.Empty(s.Controller.calls);
-        Assert.True(PausePopup.instance.lockGroup!.activeSelf);
+        Assert.True(PausePopup.instance.lockGroup!.ActiveSelf);
         s.Host.StepSeconds(0.5f);
         Assert.Equal(new[] { "SetUnPause" }, s.Controller.calls);
-        Assert.False(PausePopup.instance.gameObject.activeSelf);
+        Assert.False(PausePopup.instance.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class PausePopupTests
             PausePopup.instance.TouchRestart();
             shown.Add(s.ads.interstitialShown);
             // The scene is not left here: the hide is cut short so the same popup can be opened again.
-            PausePopup.instance.gameObject.SetActive(false);
+            PausePopup.instance.GameObject.SetActive(false);
         }
         Assert.Equal(new[] { 0, 1, 1, 2 }, shown);
     }
@@ -74,8 +74,8 @@ public class PausePopupTests
         s.Host.StepSeconds(0.6f);
         s.Tap("btnLevelSelect");
         s.Host.StepSeconds(0.6f);
-        Assert.True(LevelPopup.instance!.gameObject.activeSelf);
-        Assert.False(PausePopup.instance.gameObject.activeSelf);
+        Assert.True(LevelPopup.instance!.GameObject.ActiveSelf);
+        Assert.False(PausePopup.instance.GameObject.ActiveSelf);
         Assert.Empty(s.Controller.calls);
     }
 

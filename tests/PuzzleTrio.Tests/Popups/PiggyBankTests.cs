@@ -15,7 +15,7 @@ public class PiggyBankTests
         PiggyBankPopup.instance!.OpenPiggyBank();
         s.Host.StepSeconds(0.3f);
         var p = PiggyBankPopup.instance;
-        Assert.Equal(fill, p.imgBankCoinProgress!.fillAmount, 3);
+        Assert.Equal(fill, p.imgBankCoinProgress!.FillAmount, 3);
         Assert.Equal(("1000", "2000", balance.ToString()), (p.txtMinBankCoin!.text, p.txtMaxBankCoin!.text, p.txtCurrBankCoin!.text));
     }
 
@@ -31,14 +31,14 @@ public class PiggyBankTests
         s.Tap("btnClose");
         s.Host.StepSeconds(0.5f);
         Assert.Equal(new[] { "CloseShopSucces" }, s.Controller.calls);
-        Assert.False(PiggyBankPopup.instance.gameObject.activeSelf);
+        Assert.False(PiggyBankPopup.instance.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void The_play_screen_label_changes_at_once_when_a_match_feeds_the_bank()
     {
         using var s = new PopupScene();
-        PiggyBank_CoinGroup.Build(s.canvas.transform, Ui.Center, System.Numerics.Vector2.Zero, () => { });
+        PiggyBank_CoinGroup.Build(s.canvas.Transform, Ui.Center, System.Numerics.Vector2.Zero, () => { });
         s.Host.Step();
         Config.AddPiggyBank_Coin();
         var label = s.canvas.GetComponentInChildren<PiggyBank_CoinGroup>()!;
@@ -59,7 +59,7 @@ public class PiggyBankTests
     }
 
     private static int FlyingCoins(PopupScene s) =>
-        PiggyBankPopup.instance!.coinLayer!.transform.Children.Count(c => c.gameObject.activeSelf && !c.gameObject.destroyed);
+        PiggyBankPopup.instance!.coinLayer!.Transform.Children.Count(c => c.GameObject.ActiveSelf && !c.GameObject.Destroyed);
 
     [Fact]
     public void A_watched_video_moves_the_bank_to_the_balance_with_flying_coins_and_stores_both_at_once()
@@ -80,8 +80,8 @@ public class PiggyBankTests
         Assert.Equal(0, FlyingCoins(s));
         var p = PiggyBankPopup.instance;
         Assert.Equal(("0", "1340"), (p.txtCurrBankCoin!.text, p.txtCoin!.text));
-        Assert.Equal(0f, p.imgBankCoinProgress!.fillAmount, 3);
-        Assert.Equal(1f, p.iconCoin!.localScale.X, 3);
+        Assert.Equal(0f, p.imgBankCoinProgress!.FillAmount, 3);
+        Assert.Equal(1f, p.iconCoin!.LocalScale.X, 3);
         Assert.True(s.Host.ShowsText("+1240 coins!"));
         s.Tap("btnClose");
         s.Host.StepSeconds(0.5f);
@@ -106,6 +106,6 @@ public class PiggyBankTests
         Assert.Equal((100, 1500), (Config.currCoin, Config.currPiggyBankCoin));
         Assert.Equal(notice, s.Host.ShowsText("No Video Avaiable!"));
         Assert.True(PiggyBankPopup.instance.btnBreak!.Interactable);
-        Assert.False(PiggyBankPopup.instance.lockGroup!.activeSelf);
+        Assert.False(PiggyBankPopup.instance.lockGroup!.ActiveSelf);
     }
 }

@@ -24,7 +24,7 @@ public sealed class PopupScene : IDisposable
         SoundManager.Ensure();
         Config.SetCoin(100);
         canvas = Ui.Canvas();
-        PopupKit.AddAll(canvas.transform);
+        PopupKit.AddAll(canvas.Transform);
         ScreenKit.Notices();
         if (controllerMode != null) controller = TestController.Add(controllerMode.Value);
         game.Host.Step();

@@ -8,7 +8,7 @@ public class SettingAndRatePopupTests
     {
         public GameMode menuMode;
         public int rateOpened;
-        public GameMode mode => menuMode;
+        public GameMode Mode => menuMode;
         public void OpenRatePopup() => rateOpened++;
         public void SetRewardPpopup_Finished() { }
     }
@@ -23,12 +23,12 @@ public class SettingAndRatePopupTests
         s.Host.StepSeconds(0.6f);
         s.Tap("btnMusic");
         Assert.False(Config.isMusic);
-        Assert.False(music.audioMusic.isPlaying);
-        Assert.Equal("Icon/MusicOff", SettingPopup.instance.icon_Music!.sprite!.name);
+        Assert.False(music.audioMusic.IsPlaying);
+        Assert.Equal("Icon/MusicOff", SettingPopup.instance.icon_Music!.Sprite!.name);
         s.Tap("btnMusic");
         Assert.True(Config.isMusic);
-        Assert.True(music.audioMusic.isPlaying);
-        Assert.Equal("Icon/MusicOn", SettingPopup.instance.icon_Music.sprite!.name);
+        Assert.True(music.audioMusic.IsPlaying);
+        Assert.Equal("Icon/MusicOn", SettingPopup.instance.icon_Music.Sprite!.name);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class SettingAndRatePopupTests
         s.Tap("btnSound");
         Assert.False(Config.isSound);
         Assert.Equal(0, PlayerPrefs.GetInt("sound", 1));
-        Assert.Equal("Icon/SoundOff", SettingPopup.instance.icon_Sound!.sprite!.name);
+        Assert.Equal("Icon/SoundOff", SettingPopup.instance.icon_Sound!.Sprite!.name);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class SettingAndRatePopupTests
         Assert.Equal(0, menu.rateOpened);
         s.Host.StepSeconds(0.5f);
         Assert.Equal(1, menu.rateOpened);
-        Assert.False(SettingPopup.instance.gameObject.activeSelf);
+        Assert.False(SettingPopup.instance.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class SettingAndRatePopupTests
         s.Tap("btnLike");
         Assert.True(Config.GetRate());
         Assert.Equal(new[] { RatePopup.DefaultStorePageUrl }, s.openedLinks);
-        Assert.False(RatePopup.instance.gameObject.activeSelf);
+        Assert.False(RatePopup.instance.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public class SettingAndRatePopupTests
         s.Host.StepSeconds(0.6f);
         s.Tap("btnClose");
         s.Host.StepSeconds(0.5f);
-        Assert.False(RatePopup.instance.gameObject.activeSelf);
+        Assert.False(RatePopup.instance.GameObject.ActiveSelf);
         Assert.False(Config.GetRate());
         Assert.Empty(s.openedLinks);
     }

@@ -10,9 +10,9 @@ public class ShopPopupTests
         using var s = new PopupScene(GameMode.Connect);
         ShopPopup.instance!.OpenShopPopup(false);
         s.Host.StepSeconds(0.45f);
-        Assert.False(ShopPopup.instance.shopItemGroup!.activeSelf);
+        Assert.False(ShopPopup.instance.shopItemGroup!.ActiveSelf);
         s.Host.StepSeconds(0.1f);
-        Assert.True(ShopPopup.instance.shopItemGroup.activeSelf);
+        Assert.True(ShopPopup.instance.shopItemGroup.ActiveSelf);
         var types = ShopPopup.instance.listItems.Select(i => i.itemShopData.shopItemType).Distinct();
         Assert.Equal(new[] { Config.SHOPITEM.REMOVE_BOMB, Config.SHOPITEM.SUGGEST2, Config.SHOPITEM.SHUFFLE2 }, types);
         Assert.True(s.Host.ShowsText("x10"));
@@ -63,12 +63,12 @@ public class ShopPopupTests
             b.addObj = add;
         });
         game.Host.Step();
-        Assert.False(add.activeSelf);
+        Assert.False(add.ActiveSelf);
         m.ShowButtonItem_Lock(true);
-        Assert.Equal((false, true, false), (open.activeSelf, locked.activeSelf, add.activeSelf));
+        Assert.Equal((false, true, false), (open.ActiveSelf, locked.ActiveSelf, add.ActiveSelf));
         m.ShowAddIcon();
-        Assert.Equal((false, false, true), (open.activeSelf, locked.activeSelf, add.activeSelf));
+        Assert.Equal((false, false, true), (open.ActiveSelf, locked.ActiveSelf, add.ActiveSelf));
         m.ShowButtonItem_Lock(false);
-        Assert.Equal((true, false, false), (open.activeSelf, locked.activeSelf, add.activeSelf));
+        Assert.Equal((true, false, false), (open.ActiveSelf, locked.ActiveSelf, add.ActiveSelf));
     }
 }

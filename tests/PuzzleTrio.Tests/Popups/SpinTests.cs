@@ -91,7 +91,7 @@ public class SpinTests
         var second = SpinPopup.instance.listSpinDatas;
         Assert.Equal(first.OrderBy(e => e.countItem * 10 + (int)e.shopItemType), second.OrderBy(e => e.countItem * 10 + (int)e.shopItemType));
         Assert.NotEqual(first, second);
-        Assert.All(SpinPopup.instance.listItemsPos, a => Assert.Single(a.transform.Children));
+        Assert.All(SpinPopup.instance.listItemsPos, a => Assert.Single(a.Transform.Children));
         for (int i = 0; i < 8; i++)
             Assert.Equal($"+{second[i].countItem}", SpinPopup.instance.listItemsPos[i].GetComponentInChildren<SpinItem>(true)!.txtCountItem!.text);
     }
@@ -109,15 +109,15 @@ public class SpinTests
         {
             s.ads.rewardReady = true;
             SpinPopup.instance!.OpenSpinPopup();
-            SpinPopup.instance.spinObj!.transform.localRotation = startAngle;
+            SpinPopup.instance.spinObj!.Transform.LocalRotation = startAngle;
             s.Host.StepSeconds(2.1f);
             s.Tap("btnWatchAds");
             Assert.True(SpinPopup.instance.isSpin);
-            Assert.True(SpinPopup.instance.lockGroup!.activeSelf);
+            Assert.True(SpinPopup.instance.lockGroup!.ActiveSelf);
             s.Host.StepSeconds(5.1f);
             var p = SpinPopup.instance;
-            Assert.False(p.gameObject.activeSelf);
-            Assert.Equal((45f * p.indexResult) % 360f, p.spinObj!.transform.localRotation, 3);
+            Assert.False(p.GameObject.ActiveSelf);
+            Assert.Equal((45f * p.indexResult) % 360f, p.spinObj!.Transform.LocalRotation, 3);
             Assert.Equal(new[] { "OpenRewardPopup(True)" }, s.Controller.calls);
             Assert.Same(p.listSpinDatas[p.indexResult], Assert.Single(s.Controller.rewardEntries!));
             Assert.Equal(Config.GetTimeStamp(), Config.GetSpinLastTime());
@@ -136,14 +136,14 @@ public class SpinTests
         var wheel = SpinPopup.instance!;
         wheel.OpenSpinPopup();
         s.Host.StepSeconds(2.1f);
-        float angle = wheel.spinObj!.transform.localRotation;
+        float angle = wheel.spinObj!.Transform.LocalRotation;
         Assert.True(s.Host.TapObject("btnWatchAds"));
         s.Host.StepSeconds(0.5f);
         Assert.NotNull(s.Host.Find("RewardedAd"));
         s.Host.StepSeconds(AdOverlay.RewardedSeconds + 10f);
         Assert.True(s.Host.ShowsText("Reward earned!"));
         Assert.False(wheel.isSpin);
-        Assert.Equal(angle, wheel.spinObj.transform.localRotation);
+        Assert.Equal(angle, wheel.spinObj.Transform.LocalRotation);
         Assert.Empty(s.Controller.calls);
 
         Assert.True(s.Host.TapObject("btnAdClose"));
@@ -190,22 +190,22 @@ public class SpinTests
         UtcClock.Source = () => now;
         try
         {
-            var button = SpinButtonManager.Build(s.canvas.transform, Ui.Center, System.Numerics.Vector2.Zero, () => { });
+            var button = SpinButtonManager.Build(s.canvas.Transform, Ui.Center, System.Numerics.Vector2.Zero, () => { });
             s.Host.Step();
-            Assert.True(button.isAvailable);
+            Assert.True(button.IsAvailable);
             Assert.True(button.buttonSpin!.Interactable);
             Config.SetSpin_LastTime();
-            Assert.False(button.isAvailable);
+            Assert.False(button.IsAvailable);
             Assert.False(button.buttonSpin.Interactable);
-            Assert.Equal(SpinButtonManager.WaitingTint, button.icon!.color);
+            Assert.Equal(SpinButtonManager.WaitingTint, button.icon!.Color);
             s.Host.Step();
             Assert.True(s.Host.ShowsText("00:05:00"));
             now = now.AddSeconds(299);
             s.Host.StepSeconds(299.5f);
-            Assert.False(button.isAvailable);
+            Assert.False(button.IsAvailable);
             now = now.AddSeconds(1);
             s.Host.StepSeconds(0.6f);
-            Assert.True(button.isAvailable);
+            Assert.True(button.IsAvailable);
             Assert.True(button.buttonSpin.Interactable);
         }
         finally { UtcClock.Source = () => DateTime.UtcNow; }
@@ -220,13 +220,13 @@ public class SpinTests
         try
         {
             Engine.Storage.PlayerPrefs.SetString("spin_lastTime", "99777333000");
-            var button = SpinButtonManager.Build(s.canvas.transform, Ui.Center, System.Numerics.Vector2.Zero, () => { });
+            var button = SpinButtonManager.Build(s.canvas.Transform, Ui.Center, System.Numerics.Vector2.Zero, () => { });
             s.Host.Step(2);
-            Assert.False(button.isAvailable);
+            Assert.False(button.IsAvailable);
             Assert.True(s.Host.ShowsText("00:05:00"));
             now = now.AddSeconds(300);
             s.Host.StepSeconds(300.5f);
-            Assert.True(button.isAvailable);
+            Assert.True(button.IsAvailable);
         }
         finally { UtcClock.Source = () => DateTime.UtcNow; }
     }

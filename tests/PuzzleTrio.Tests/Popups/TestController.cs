@@ -10,7 +10,7 @@ public sealed class TestController : Behaviour, IPlayController
     public readonly List<string> calls = new();
     public List<ConfigItemShopData>? rewardEntries;
 
-    public GameMode mode => playMode;
+    public GameMode Mode => playMode;
 
     public static TestController Add(GameMode mode) =>
         new GameObject("TestController_" + mode).AddComponent<TestController>(c => c.playMode = mode);

@@ -15,14 +15,14 @@ public class WinPopupBakeAheadTests
         // Built hidden with the level, the popup asks for its own pictures long before the win.
         Assert.Contains("UI/LightRays", asked);
         Assert.Contains("Item/Chest", asked);
-        var set = BakeAhead.Family(f.Board.listSortColItems.SelectMany(c => c.listSortItems).First().icon!.sprite!.name)!;
+        var set = BakeAhead.Family(f.Board.listSortColItems.SelectMany(c => c.listSortItems).First().icon!.Sprite!.name)!;
         var balls = Resources.SpriteNames.Where(n => BakeAhead.Family(n) == set).ToList();
         Assert.True(balls.Count > 4, $"{set}: {balls.Count} kinds");
         Assert.False(balls.All(asked.Contains), "every kind of ball was asked for before the win");
 
         f.PlayToWin();
 
-        Assert.True(WinPopup.instance!.gameObject.activeSelf);
+        Assert.True(WinPopup.instance!.GameObject.ActiveSelf);
         Assert.All(balls, b => Assert.Contains(b, asked));
         Assert.Contains("Sprite/Sort/theme2#0", asked);
         Assert.DoesNotContain(asked, n => n.StartsWith("Sprite/Sort/ball", StringComparison.Ordinal) && BakeAhead.Family(n) != set);

@@ -29,7 +29,7 @@ public class WinPopupTests
         using var s = new PopupScene();
         WinPopup.instance!.ShowWinPopup(4, stars, 10);
         s.Host.StepSeconds(1.2f);
-        var shown = WinPopup.instance.listStars.Count(v => v.gameObject.activeSelf);
+        var shown = WinPopup.instance.listStars.Count(v => v.GameObject.ActiveSelf);
         Assert.Equal(stars, shown);
         Assert.Equal(stars, s.Host.SoundsPlayed.Count(n => n == "winstarPop"));
     }
@@ -78,7 +78,7 @@ public class WinPopupTests
         Assert.Equal(0, WinPopup.instance.addStar);
         s.Host.StepSeconds(3f);
         Assert.Equal(10, Config.GetChestCountStar());
-        Assert.All(WinPopup.instance.listChest_EfxStars, e => Assert.False(e.gameObject.activeSelf));
+        Assert.All(WinPopup.instance.listChest_EfxStars, e => Assert.False(e.GameObject.ActiveSelf));
         Assert.Equal(3, Config.LevelStar(4));
     }
 
@@ -89,7 +89,7 @@ public class WinPopupTests
         Config.SetLevelStar(4, 1);
         WinPopup.instance!.ShowWinPopup(4, 3, 10);
         s.Host.StepSeconds(1.6f);
-        Assert.Equal(2, WinPopup.instance.listChest_EfxStars.Count(e => e.gameObject.activeSelf));
+        Assert.Equal(2, WinPopup.instance.listChest_EfxStars.Count(e => e.GameObject.ActiveSelf));
         s.Host.StepSeconds(1f);
         Assert.Equal(2, Config.GetChestCountStar());
         Assert.Equal("6%", WinPopup.instance.txtChestCountStar!.text);
@@ -154,7 +154,7 @@ public class WinPopupTests
         s.Host.StepSeconds(1.6f);
         s.Tap("btnReward");
         Assert.Equal(120, Config.currCoin);
-        Assert.False(WinPopup.instance.lockGroup!.activeSelf);
+        Assert.False(WinPopup.instance.lockGroup!.ActiveSelf);
         Assert.True(WinPopup.instance.btnReward!.Interactable);
         Assert.Equal(0, s.Controller.Count("SetNextGame"));
     }

@@ -35,7 +35,7 @@ public class AttemptEndTests
             Config.SetTut_1_Finished_Sort();
             var profile = ModeProfile.Of(mode);
             profile.SelectLevel(11);
-            SceneManager.LoadScene(profile.info.playScene);
+            SceneManager.LoadScene(profile.Info.PlayScene);
             game.Host.Step(2);
             Assert.Equal(Config.GAME_STATE.START, Config.gameState);
             for (int i = 0; i < 600 && Config.gameState != Config.GAME_STATE.PLAYING; i++) game.Host.Step();
@@ -59,7 +59,7 @@ public class AttemptEndTests
             Assert.Equal(final, Config.gameState);
             Assert.Equal(wins, Config.interstitialAd_countWin);
             Assert.Equal(coins + wins * WinPopup.BASE_COIN, Config.currCoin);
-            Assert.Equal(wins == 1 ? 12 : 1, profile.currentLevel);
+            Assert.Equal(wins == 1 ? 12 : 1, profile.CurrentLevel);
         }
         finally
         {

@@ -6,15 +6,15 @@ public class ModeProfileTests
     public void Every_mode_has_one_profile_and_no_two_profiles_share_a_scene()
     {
         var profiles = ModeProfile.All;
-        Assert.Equal(Enum.GetValues<GameMode>().OrderBy(m => m), profiles.Select(p => p.mode).OrderBy(m => m));
-        var scenes = profiles.SelectMany(p => new[] { p.info.preloadScene, p.info.loadScene, p.info.menuScene, p.info.playScene }).ToList();
+        Assert.Equal(Enum.GetValues<GameMode>().OrderBy(m => m), profiles.Select(p => p.Mode).OrderBy(m => m));
+        var scenes = profiles.SelectMany(p => new[] { p.Info.PreloadScene, p.Info.LoadScene, p.Info.MenuScene, p.Info.PlayScene }).ToList();
         Assert.Equal(scenes.Count, scenes.Distinct().Count());
         foreach (var p in profiles)
         {
-            Assert.Same(p, ModeProfile.Of(p.mode));
-            Assert.Equal(p.mode, p.info.mode);
-            Assert.Same(p.info, ModeInfo.OfScene(p.info.playScene));
-            foreach (var name in p.info.commandNames) Assert.Same(p.info, ModeInfo.Parse(" " + name.ToUpperInvariant()));
+            Assert.Same(p, ModeProfile.Of(p.Mode));
+            Assert.Equal(p.Mode, p.Info.Mode);
+            Assert.Same(p.Info, ModeInfo.OfScene(p.Info.PlayScene));
+            foreach (var name in p.Info.CommandNames) Assert.Same(p.Info, ModeInfo.Parse(" " + name.ToUpperInvariant()));
         }
     }
 
@@ -23,15 +23,15 @@ public class ModeProfileTests
     {
         foreach (var p in ModeProfile.All)
         {
-            Assert.Equal(3, p.helpers.Count);
-            var slots = p.helpers.Select(h => p.SlotOf(h)).ToList();
+            Assert.Equal(3, p.Helpers.Count);
+            var slots = p.Helpers.Select(h => p.SlotOf(h)).ToList();
             Assert.All(slots, s => Assert.NotNull(s));
             Assert.Equal(3, slots.Distinct().Count());
             Assert.DoesNotContain(HelperSlot.Coin, slots);
             Assert.Equal(HelperSlot.Coin, p.SlotOf(Config.SHOPITEM.COIN));
             var pictures = slots.Select(s => p.SlotSprite(s!.Value)).Append(p.SlotSprite(HelperSlot.Coin)).ToList();
             Assert.Equal(4, pictures.Distinct().Count());
-            Assert.Contains(Config.ConvertItemHelpTypeToShopItem(p.sampleHelper), p.helpers);
+            Assert.Contains(Config.ConvertItemHelpTypeToShopItem(p.SampleHelper), p.Helpers);
         }
     }
 

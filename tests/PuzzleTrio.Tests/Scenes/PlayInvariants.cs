@@ -73,7 +73,7 @@ public sealed class PlayInvariants
         var all = EngineRuntime.Current!.AllObjects;
         foreach (var go in all)
         {
-            if (!go || go.destroyed || !go.activeInHierarchy) continue;
+            if (!go || go.Destroyed || !go.ActiveInHierarchy) continue;
             var popup = go.GetComponent<PopupBase>();
             if (popup != null && PausingPopups.Any(t => t.IsInstanceOfType(popup))) return popup.GetType().Name;
         }

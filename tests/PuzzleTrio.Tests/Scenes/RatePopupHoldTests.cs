@@ -26,7 +26,7 @@ public class RatePopupHoldTests
         var profile = ModeProfile.Of(mode);
         // Sort level 5 deals a bomb and shows no tutorial.
         profile.SelectLevel(mode == GameMode.Sort ? 5 : 11);
-        SceneManager.LoadScene(profile.info.playScene);
+        SceneManager.LoadScene(profile.Info.PlayScene);
         game.Host.Step(2);
         for (int i = 0; i < 600 && Config.gameState != Config.GAME_STATE.PLAYING; i++) game.Host.Step();
         Assert.Equal(Config.GAME_STATE.PLAYING, Config.gameState);

@@ -66,7 +66,7 @@ public class SceneChainTests : IDisposable
         Assert.Equal(3, Config.LevelStar_Sort(2));
         Assert.False(Config.isMusic);
         Assert.Empty(game.Host.Platform.RecordingAudio.PlayingVoices);
-        Assert.Null(MusicManager.instance!.audioMusic.clip);
+        Assert.Null(MusicManager.instance!.audioMusic.Clip);
 
         Config.SetMusic(true);
         MusicManager.instance.PlayMusicBG();

@@ -34,7 +34,7 @@ public class AdmobManagerTests : IDisposable
             AdmobManager.Ensure();
             ScreenKit.MainCamera();
             var canvas = Ui.Canvas();
-            Ui.Button(canvas.transform, "btnUnder", "UI/ButtonGreen", Ui.Center, Vector2.Zero, new Vector2(1080, 1920), () => tapsUnder++);
+            Ui.Button(canvas.Transform, "btnUnder", "UI/ButtonGreen", Ui.Center, Vector2.Zero, new Vector2(1080, 1920), () => tapsUnder++);
         });
         SceneManager.RegisterScene("Elsewhere", _ => ScreenKit.MainCamera());
         game.Host.LoadScene("AdTest");
@@ -118,7 +118,7 @@ public class AdmobManagerTests : IDisposable
         Start();
         int fired = 0;
         var mover = new GameObject("GamePiece");
-        mover.transform.DOMoveX(10f, 4f).SetEase(Ease.Linear);
+        mover.Transform.DOMoveX(10f, 4f).SetEase(Ease.Linear);
         Tweens.DelayedCall(1f, () => fired++);
         Tweens.DelayedCall(1f, () => fired++, ignoreTimeScale: true);
         Assert.True(Ads.isRewardAds_Avaiable());
@@ -128,17 +128,17 @@ public class AdmobManagerTests : IDisposable
         Assert.Equal("Reward earned! Close the ad to collect it", Net.Overlay!.txtCountdown!.text);
         Assert.Empty(calls);
         Assert.Equal(0, fired);
-        Assert.Equal(0f, mover.transform.position.X);
+        Assert.Equal(0f, mover.Transform.position.X);
         Assert.Equal(gameTime, Time.time);
-        Assert.True(Time.paused);
+        Assert.True(Time.Paused);
 
         Assert.True(game.Host.TapObject("btnAdClose"));
         game.Host.Step(2);
         Assert.Equal(new[] { SUCCESS, FAIL }, calls);
-        Assert.False(Time.paused);
+        Assert.False(Time.Paused);
         game.Host.StepSeconds(1.1f);
         Assert.Equal(2, fired);
-        Assert.InRange(mover.transform.position.X, 2.6f, 2.9f);
+        Assert.InRange(mover.Transform.position.X, 2.6f, 2.9f);
         game.Host.StepSeconds(40f);
         Assert.Equal(new[] { SUCCESS, FAIL }, calls);
     }
@@ -322,9 +322,9 @@ public class AdmobManagerTests : IDisposable
         Ads.Request_Banner2();
         game.Host.StepSeconds(0.6f);
         var banner = Assert.Single(EngineRuntime.Current!.AllObjects, o => o.name == "AdBanner");
-        var rect = banner.rectTransform!;
-        Assert.Equal(new Vector2(960, 150), rect.sizeDelta);
-        Assert.Equal(Ui.Bottom, rect.anchorMin);
+        var rect = banner.RectTransform!;
+        Assert.Equal(new Vector2(960, 150), rect.SizeDelta);
+        Assert.Equal(Ui.Bottom, rect.AnchorMin);
         Assert.NotNull(game.Host.Find("AdBannerStrip"));
         Assert.Contains("HandleAdLoaded event received", Lines("HandleAdLoaded"));
 
@@ -342,12 +342,12 @@ public class AdmobManagerTests : IDisposable
         Start();
         Config.currLevel = 2;
         var canvas = Ui.Canvas("NativeCanvas");
-        var panel = NativeAdPanel.Build(canvas.transform, "NativeAdPanel", Ui.Center, Vector2.Zero);
-        Assert.False(panel.gameObject.activeSelf);
+        var panel = NativeAdPanel.Build(canvas.Transform, "NativeAdPanel", Ui.Center, Vector2.Zero);
+        Assert.False(panel.GameObject.ActiveSelf);
         Ads.ShowNativeAdIn(panel);
         game.Host.StepSeconds(0.6f);
-        Assert.True(panel.gameObject.activeSelf);
-        Assert.Contains(panel.adHeadline!.text, HouseAd.All.Select(a => a.headline));
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Contains(panel.adHeadline!.text, HouseAd.All.Select(a => a.Headline));
         Assert.Contains(AnalyticsLines(), l => l.Contains("\"name\":\"Ads_Native\",\"params\":{\"CurentLevel\":2}"));
     }
 }

@@ -82,9 +82,9 @@ public class FirebaseManagerTests : IDisposable
         m.LogLevelStart(1);
         game.Host.StepSeconds(0.3f);
         m.LogLevelWin(1);
-        Assert.False(m.isReady);
+        Assert.False(m.IsReady);
         game.Host.StepSeconds(0.3f);
-        Assert.True(m.isReady);
+        Assert.True(m.IsReady);
         m.LogLevelStart(2);
         Assert.Equal(new[] { "\"name\":\"Lv_2_S\"}" }, Events());
     }
@@ -103,7 +103,7 @@ public class FirebaseManagerTests : IDisposable
         GameSettings.Current = GameSettings.Parse("{\"analytics\":{\"enabled\":false}}");
         game.Host.LoadScene("LoadScene3");
         game.Host.StepSeconds(1f);
-        Assert.False(Analytics.isReady);
+        Assert.False(Analytics.IsReady);
         Assert.Contains("Error: Could not resolve all analytics dependencies: UnavailableDisabled", game.Host.Logs);
         Analytics.LogLevelStart(1);
         Assert.Null(DataFolder.ReadText(LocalAnalyticsStore.FileName));
@@ -134,7 +134,7 @@ public class FirebaseManagerTests : IDisposable
         var second = new GameObject("Another").AddComponent<FirebaseManager>();
         game.Host.StepSeconds(1f);
         Assert.Same(first, FirebaseManager.instance);
-        Assert.True((bool)second.gameObject);
+        Assert.True((bool)second.GameObject);
         Assert.Single(game.Host.Logs, l => l.Contains("Enabling data collection."));
     }
 

@@ -13,7 +13,7 @@ public class NativeAdPanelTests : IDisposable
     public NativeAdPanelTests()
     {
         game.Host.LoadScene(LauncherScene.SceneName);
-        panel = NativeAdPanel.Build(Ui.Canvas("NativeCanvas").transform, "NativeAdPanel", Ui.Center, Vector2.Zero);
+        panel = NativeAdPanel.Build(Ui.Canvas("NativeCanvas").Transform, "NativeAdPanel", Ui.Center, Vector2.Zero);
         game.Host.Step();
     }
 
@@ -62,27 +62,27 @@ public class NativeAdPanelTests : IDisposable
     {
         var ad = new ScriptedAd();
         panel.SetInitNativeAd(ad);
-        Assert.True(panel.gameObject.activeSelf);
-        Assert.Same(ad.icon, panel.adIcon!.sprite);
-        Assert.Same(ad.images[0], panel.adImage!.sprite);
-        Assert.True(panel.adImage.preserveAspect);
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Same(ad.icon, panel.adIcon!.Sprite);
+        Assert.Same(ad.images[0], panel.adImage!.Sprite);
+        Assert.True(panel.adImage.PreserveAspect);
         Assert.Equal(("Ball Sort", "Sort the balls", "PLAY"), (panel.adHeadline!.text, panel.adAdvertiser!.text, panel.adCallToAction!.text));
         Assert.Equal(new[] { "icon", "adChoices", "headline", "callToAction", "body", "image" }, ad.registered);
-        Assert.Equal(panel.adImage.gameObject, Assert.Single(ad.imageLists[0]));
-        Assert.Equal(panel.adHeadline.rectTransform.rect.size, panel.adHeadline.gameObject.GetComponent<BoxCollider2D>()!.size);
-        Assert.Equal(panel.btnAdCallToAction!.gameObject.rectTransform!.rect.size, panel.btnAdCallToAction.gameObject.GetComponent<BoxCollider2D>()!.size);
+        Assert.Equal(panel.adImage.GameObject, Assert.Single(ad.imageLists[0]));
+        Assert.Equal(panel.adHeadline.RectTransform.Rect.Size, panel.adHeadline.GameObject.GetComponent<BoxCollider2D>()!.Size);
+        Assert.Equal(panel.btnAdCallToAction!.GameObject.RectTransform!.Rect.Size, panel.btnAdCallToAction.GameObject.GetComponent<BoxCollider2D>()!.Size);
         Assert.Empty(FailureLines());
     }
 
     [Fact]
     public void Ad_without_icon_hides_it_keeps_its_area_and_skips_its_registration()
     {
-        var iconBox = panel.adIcon!.gameObject.GetComponent<BoxCollider2D>()!;
-        iconBox.size = new Vector2(7, 7);
+        var iconBox = panel.adIcon!.GameObject.GetComponent<BoxCollider2D>()!;
+        iconBox.Size = new Vector2(7, 7);
         var ad = new ScriptedAd { icon = null };
         panel.SetInitNativeAd(ad);
-        Assert.False(panel.adIcon.gameObject.activeSelf);
-        Assert.Equal(new Vector2(7, 7), iconBox.size);
+        Assert.False(panel.adIcon.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(7, 7), iconBox.Size);
         Assert.Equal(new[] { "adChoices", "headline", "callToAction", "body", "image" }, ad.registered);
         Assert.Equal("Ball Sort", panel.adHeadline!.text);
     }
@@ -110,7 +110,7 @@ public class NativeAdPanelTests : IDisposable
         ad.images = new List<Sprite> { Resources.LoadSprite("Launcher/Connect")! };
         panel.SetInitNativeAd(ad);
         Assert.Equal("Pair Connect", panel.adHeadline!.text);
-        Assert.Same(ad.images[0], panel.adImage!.sprite);
+        Assert.Same(ad.images[0], panel.adImage!.Sprite);
         Assert.Equal(2, ad.imageLists.Count);
         Assert.NotSame(ad.imageLists[0], ad.imageLists[1]);
         Assert.Equal(12, ad.registered.Count);
@@ -121,9 +121,9 @@ public class NativeAdPanelTests : IDisposable
     {
         var ad = new ScriptedAd { images = new List<Sprite>() };
         panel.SetInitNativeAd(ad);
-        Assert.False(panel.adImage!.gameObject.activeSelf);
+        Assert.False(panel.adImage!.GameObject.ActiveSelf);
         Assert.DoesNotContain("image", ad.registered);
-        Assert.True(panel.adHeadline!.gameObject.activeInHierarchy);
+        Assert.True(panel.adHeadline!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -132,8 +132,8 @@ public class NativeAdPanelTests : IDisposable
         var ad = LocalNativeAd.From(HouseAd.All[2]);
         panel.SetInitNativeAd(ad);
         Assert.Equal(new[] { "icon", "adChoices", "headline", "callToAction", "body", "image" }, ad.Registered.Keys);
-        panel.gameObject.SetActive(false);
-        Assert.False(ad.RegisterHeadlineTextGameObject(panel.adHeadline!.gameObject));
+        panel.GameObject.SetActive(false);
+        Assert.False(ad.RegisterHeadlineTextGameObject(panel.adHeadline!.GameObject));
     }
 }
 

@@ -31,7 +31,7 @@ public class SortArtTests
         for (int a = 1; a <= 15; a++)
             for (int b = a + 1; b <= 15; b++)
             {
-                float d = MathF.Sqrt(Sq(c[a].r - c[b].r) + Sq(c[a].g - c[b].g) + Sq(c[a].b - c[b].b));
+                float d = MathF.Sqrt(Sq(c[a].r - c[b].r) + Sq(c[a].G - c[b].G) + Sq(c[a].b - c[b].b));
                 Assert.True(d > 0.18f, $"kinds {a} and {b} are too close ({d:0.00})");
             }
 

@@ -33,7 +33,7 @@ public sealed class SortBoardFixture : IDisposable
     /// <summary>Taps column i where a player would: one unit below its centre.</summary>
     public void Tap(int i)
     {
-        var p = Col(i).transform.position;
+        var p = Col(i).Transform.position;
         game.Host.TapWorld(new Vector2(p.X, p.Y - 1f));
     }
 

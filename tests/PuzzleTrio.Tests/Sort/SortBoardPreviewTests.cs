@@ -16,7 +16,7 @@ public class SortBoardPreviewTests
 
     private static void TapColumn(GameHost game, SortColItem col)
     {
-        var p = col.transform.position;
+        var p = col.Transform.position;
         game.Host.TapWorld(new Vector2(p.X, p.Y - 1f));
     }
 
@@ -54,14 +54,14 @@ public class SortBoardPreviewTests
         Assert.Equal(new[] { 1, 3 }, board.listSortColItems.Select(c => c.listSortItems.Count));
         Assert.True(preview.isShowTut);
         var hand = game.Host.Find("HandGuide")!;
-        Assert.Equal(board.listSortColItems[0].transform.position.X, hand.transform.position.X, 3);
-        Assert.Equal(-2.56f, hand.transform.position.X, 2);
+        Assert.Equal(board.listSortColItems[0].Transform.position.X, hand.Transform.position.X, 3);
+        Assert.Equal(-2.56f, hand.Transform.position.X, 2);
 
         TapColumn(game, board.listSortColItems[1]);
         Assert.Null(board.currSortColItem);
         TapColumn(game, board.listSortColItems[0]);
         Assert.Same(board.listSortColItems[0], board.currSortColItem);
-        Assert.Equal(2.56f, hand.transform.position.X, 2);
+        Assert.Equal(2.56f, hand.Transform.position.X, 2);
         Assert.Equal(2, board.tut1_Index);
         Assert.True(game.Host.ShowsText("Now tap this column"));
 

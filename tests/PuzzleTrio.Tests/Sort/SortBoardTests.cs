@@ -18,7 +18,7 @@ public class SortBoardTests
         f.game.Host.StepSeconds(0.15f);
         Assert.Equal(1, f.controller.wins);
         Assert.Equal(1, f.Sounds("phaogiay"));
-        Assert.True(f.Col(0).efxFinished!.isPlaying);
+        Assert.True(f.Col(0).efxFinished!.IsPlaying);
         Assert.Single(f.board.listInfoUndos);
     }
 
@@ -42,8 +42,8 @@ public class SortBoardTests
         f.Tap(1);
         Assert.Same(f.Col(1), f.board.currSortColItem);
         f.Settle();
-        Assert.Equal(4f, f.Col(1).Top!.transform.localPosition.Y, 3);
-        Assert.Equal(1f, f.Col(0).Top!.transform.localPosition.Y, 3);
+        Assert.Equal(4f, f.Col(1).Top!.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1f, f.Col(0).Top!.Transform.LocalPosition.Y, 3);
         Assert.Equal(new[] { 1, 2 }, f.Kinds(0));
         Assert.Empty(f.board.listInfoUndos);
     }
@@ -59,7 +59,7 @@ public class SortBoardTests
         f.Settle();
         Assert.Equal(new[] { 1 }, f.Kinds(0));
         Assert.Equal(new[] { 2 }, f.Kinds(1));
-        Assert.Equal(0f, f.Col(1).Top!.transform.localPosition.Y, 3);
+        Assert.Equal(0f, f.Col(1).Top!.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class SortBoardTests
             for (int i = 0; i < balls[c].Count; i++)
             {
                 Assert.Same(f.Col(c), balls[c][i].parrent_SortColItem);
-                Assert.Equal(new Vector3(0, i, 0), Round(balls[c][i].transform.localPosition));
+                Assert.Equal(new Vector3(0, i, 0), Round(balls[c][i].Transform.LocalPosition));
             }
         }
     }
@@ -137,7 +137,7 @@ public class SortBoardTests
         f.board.SetUndo();
         Assert.Null(f.board.currSortColItem);
         f.Settle();
-        Assert.Equal(0f, f.Col(1).Top!.transform.localPosition.Y, 3);
+        Assert.Equal(0f, f.Col(1).Top!.Transform.LocalPosition.Y, 3);
         Assert.Equal(new[] { 1, 2 }, f.Kinds(0));
     }
 
@@ -160,7 +160,7 @@ public class SortBoardTests
         f.Tap(2);
         f.Settle();
         var landed = f.Col(2).listSortItems;
-        Assert.Equal(new[] { 0f, 1f }, landed.Select(b => MathF.Round(b.transform.localPosition.Y, 3)));
+        Assert.Equal(new[] { 0f, 1f }, landed.Select(b => MathF.Round(b.Transform.LocalPosition.Y, 3)));
     }
 
     [Fact]
@@ -180,8 +180,8 @@ public class SortBoardTests
         f.board.SetAddCol();
         Assert.Equal(6, f.board.listSortColItems.Count);
         Assert.Equal(6, f.board.countCol);
-        Assert.Equal(new Vector3(1.4f), f.board.sortColGroup.localScale);
-        Assert.Equal(new Vector3(0.8f, -2.6f, 0), Round(f.Col(5).transform.localPosition));
+        Assert.Equal(new Vector3(1.4f), f.board.sortColGroup.LocalScale);
+        Assert.Equal(new Vector3(0.8f, -2.6f, 0), Round(f.Col(5).Transform.LocalPosition));
         Assert.Empty(f.Kinds(5));
         f.Tap(0);
         f.Tap(5);
@@ -206,12 +206,12 @@ public class SortBoardTests
     public void Changing_the_ball_set_redraws_every_ball()
     {
         using var f = new SortBoardFixture(new[] { 3, 7 }, new int[0]);
-        Assert.Equal("Sprite/Sort/ball1_7", f.Col(0).Top!.icon!.sprite!.name);
+        Assert.Equal("Sprite/Sort/ball1_7", f.Col(0).Top!.icon!.Sprite!.name);
         Config.SetCurrItemType(SortShopPopup.MENUBAR_TYPE.BALL, "ball3", 3);
         Config.SetCurrItemType(SortShopPopup.MENUBAR_TYPE.COL, "col2", 2);
         f.board.UpdateBall();
         f.board.UpdateCol();
-        Assert.Equal("Sprite/Sort/ball3_7", f.Col(0).Top!.icon!.sprite!.name);
-        Assert.Equal("Sprite/Sort/col2", f.Col(1).iconCol!.sprite!.name);
+        Assert.Equal("Sprite/Sort/ball3_7", f.Col(0).Top!.icon!.Sprite!.name);
+        Assert.Equal("Sprite/Sort/col2", f.Col(1).iconCol!.Sprite!.name);
     }
 }

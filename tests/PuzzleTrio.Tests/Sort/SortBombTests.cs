@@ -10,14 +10,14 @@ public class SortBombTests
         return ball;
     }
 
-    private static bool Ticking(SortBoardFixture f) => SoundManager.instance!.audioSoundLoop.isPlaying;
+    private static bool Ticking(SortBoardFixture f) => SoundManager.instance!.audioSoundLoop.IsPlaying;
 
     [Fact]
     public void A_bomb_clock_runs_only_in_play_then_explodes_and_reports_a_bomb_loss()
     {
         using var f = new SortBoardFixture(new[] { 1, 2, 1, 2 }, new[] { 2, 1, 2, 1 }, new int[0]);
         var bomb = Arm(f, 0, 1, 90f);
-        Assert.True(bomb.bombProgress!.gameObject.activeSelf);
+        Assert.True(bomb.bombProgress!.GameObject.ActiveSelf);
 
         Config.gameState = Config.GAME_STATE.PAUSE;
         f.game.Host.StepSeconds(60f);
@@ -29,7 +29,7 @@ public class SortBombTests
         f.controller.isShowTut = false;
 
         f.game.Host.StepSeconds(45f);
-        Assert.Equal(0.5f, bomb.bombProgress.fillAmount, 2);
+        Assert.Equal(0.5f, bomb.bombProgress.FillAmount, 2);
         Assert.False(Ticking(f));
         f.game.Host.StepSeconds(35.1f);
         Assert.True(bomb.isPlayTick);
@@ -40,7 +40,7 @@ public class SortBombTests
         Assert.Equal(new[] { 1 }, f.controller.loses);
         Assert.Equal(new[] { bomb }, f.controller.explosions);
         Assert.False(bomb.isBomb);
-        Assert.False(bomb.bombProgress.gameObject.activeSelf);
+        Assert.False(bomb.bombProgress.GameObject.ActiveSelf);
         Assert.False(Ticking(f));
         Assert.Contains(f.game.Host.Logs, l => l.Contains("SetEndTimeBombSetEndTimeBomb"));
     }

@@ -25,8 +25,8 @@ public class SortContentTests
         {
             ulong s = (ulong)(seed * 7919 + level);
             var deal = SortDeal.DealChecked(t, false, n => { s = s * 6364136223846793005UL + 1442695040888963407UL; return (int)((s >> 33) % (ulong)n); });
-            Assert.NotEqual(SortSolveVerdict.Unsolvable, deal.verdict);
-            Assert.Equal(t.countItemData * 4, deal.columns.Sum(c => c.Count));
+            Assert.NotEqual(SortSolveVerdict.Unsolvable, deal.Verdict);
+            Assert.Equal(t.countItemData * 4, deal.Columns.Sum(c => c.Count));
         }
     }
 

@@ -17,11 +17,11 @@ public class SortCoveredBoardTests
                 Assert.NotNull(f.game.Host.Find("RatePopup"));
                 break;
             case "ad":
-                AdOverlay.Build(Ui.Canvas("AdCanvas", 90).transform, HouseAd.All[0], rewarded: false, null, null, () => { });
+                AdOverlay.Build(Ui.Canvas("AdCanvas", 90).Transform, HouseAd.All[0], rewarded: false, null, null, () => { });
                 f.game.Host.Step(2);
                 break;
             case "tutorial overlay":
-                Ui.Overlay(Ui.Canvas("TutorialCanvas", 30).transform, "tutOverlay", 0.6f);
+                Ui.Overlay(Ui.Canvas("TutorialCanvas", 30).Transform, "tutOverlay", 0.6f);
                 f.game.Host.Step(2);
                 break;
             case "buy popup":
@@ -84,8 +84,8 @@ public class SortCoveredBoardTests
 
         var hand = f.game.Host.Find("handGuild")!;
         var offer = f.game.Host.Find("BuyItemPopup")!;
-        Assert.True(offer.activeInHierarchy);
-        Assert.True(DrawnBefore(hand.transform, offer.transform), "the hand is drawn over the popup");
+        Assert.True(offer.ActiveInHierarchy);
+        Assert.True(DrawnBefore(hand.Transform, offer.Transform), "the hand is drawn over the popup");
     }
 
     /// <summary>Whether a comes before b in the canvas's drawing order (hierarchy order, later on top).</summary>
@@ -101,7 +101,7 @@ public class SortCoveredBoardTests
     private static List<int> Path(Engine.Transform t)
     {
         var path = new List<int>();
-        for (var at = t; at != null; at = at.parent) path.Insert(0, at.GetSiblingIndex());
+        for (var at = t; at != null; at = at.Parent) path.Insert(0, at.GetSiblingIndex());
         return path;
     }
 }

@@ -27,8 +27,8 @@ public sealed class SortPlayFixture : IDisposable
 
     public void TapColumn(int index)
     {
-        var p = Board.listSortColItems[index].transform.position;
-        game.Host.TapWorld(new Vector2(p.X, p.Y - 0.5f * Board.transform.localScale.X));
+        var p = Board.listSortColItems[index].Transform.position;
+        game.Host.TapWorld(new Vector2(p.X, p.Y - 0.5f * Board.Transform.LocalScale.X));
         game.Host.Step(2);
     }
 
@@ -48,8 +48,8 @@ public sealed class SortPlayFixture : IDisposable
     }
 
     /// <summary>How many notices with that text are on screen.</summary>
-    public int Notices(string text) => NotificationPopup.instance!.transform.Children
-        .Select(c => c.gameObject.GetComponent<ItemNotification>()).Count(n => n != null && n.txtContent!.text == text);
+    public int Notices(string text) => NotificationPopup.instance!.Transform.Children
+        .Select(c => c.GameObject.GetComponent<ItemNotification>()).Count(n => n != null && n.txtContent!.text == text);
 
     public void Dispose()
     {

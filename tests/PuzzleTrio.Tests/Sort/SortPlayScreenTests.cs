@@ -48,7 +48,7 @@ public class SortPlayScreenTests
         for (int step = 0; step < 2; step++)
         {
             var hand = f.game.Host.Find("HandGuide")!;
-            f.game.Host.TapWorld(new Vector2(hand.transform.position.X, hand.transform.position.Y));
+            f.game.Host.TapWorld(new Vector2(hand.Transform.position.X, hand.Transform.position.Y));
             f.game.Host.Step(2);
             if (step == 0) Assert.True(f.game.Host.ShowsText("Now tap this column"));
         }
@@ -72,18 +72,18 @@ public class SortPlayScreenTests
         using var f = new SortPlayFixture();
         var play = f.Open(1);
         f.TapColumn(0);
-        Assert.True(play.tut1Obj_2!.activeSelf);
+        Assert.True(play.tut1Obj_2!.ActiveSelf);
         f.game.Host.Key(KeyCode.Escape);
         f.game.Host.StepSeconds(0.8f);
         Assert.Null(f.game.Host.Find("HandGuide"));
-        Assert.False(play.tut1Obj_2.activeSelf);
+        Assert.False(play.tut1Obj_2.ActiveSelf);
         f.game.Host.Key(KeyCode.Escape);
         f.game.Host.StepSeconds(1f);
         Assert.Equal(Config.GAME_STATE.PLAYING, Config.gameState);
-        Assert.True(play.tut1Obj_2.activeSelf);
+        Assert.True(play.tut1Obj_2.ActiveSelf);
         var hand = f.game.Host.Find("HandGuide")!;
-        Assert.Equal(f.Board.listSortColItems[1].transform.position.X, hand.transform.position.X, 3);
-        f.game.Host.TapWorld(new Vector2(hand.transform.position.X, hand.transform.position.Y));
+        Assert.Equal(f.Board.listSortColItems[1].Transform.position.X, hand.Transform.position.X, 3);
+        f.game.Host.TapWorld(new Vector2(hand.Transform.position.X, hand.Transform.position.Y));
         f.game.Host.StepSeconds(2f);
         Assert.Equal(Config.GAME_STATE.WIN, Config.gameState);
     }
@@ -94,16 +94,16 @@ public class SortPlayScreenTests
         using var f = new SortPlayFixture();
         Config.SetTut_1_Finished_Sort();
         var play = f.Open(2, 9);
-        Assert.True(play.tut2Obj_0!.activeSelf);
+        Assert.True(play.tut2Obj_0!.ActiveSelf);
         Assert.Null(f.game.Host.Find("handGuild"));
         int from = f.Board.listSortColItems.FindIndex(c => c.listSortItems.Count > 0);
         int to = f.Board.listSortColItems.FindIndex(c => c.listSortItems.Count == 0);
         f.TapColumn(from);
         f.TapColumn(to);
         f.game.Host.StepSeconds(0.5f);
-        Assert.True(play.tut2Obj!.activeSelf);
+        Assert.True(play.tut2Obj!.ActiveSelf);
         var hand = f.game.Host.Find("handGuild")!;
-        Assert.Equal(play.btnUndo!.transform.position.X, hand.transform.position.X, 1);
+        Assert.Equal(play.btnUndo!.Transform.position.X, hand.Transform.position.X, 1);
         Assert.True(f.game.Host.TapObject("btnUndo"));
         f.game.Host.StepSeconds(0.6f);
         Assert.True(Config.GetTut_2_Finished_Sort());
@@ -255,7 +255,7 @@ public class SortPlayScreenTests
         var play = f.Open(3);
         Assert.True(Config.GetTut_3_Finished_Sort());
         Assert.False(play.isShowTut);
-        Assert.False(play.tut3Obj!.activeSelf);
+        Assert.False(play.tut3Obj!.ActiveSelf);
     }
 
     [Fact]
@@ -264,7 +264,7 @@ public class SortPlayScreenTests
         using var f = new SortPlayFixture();
         var play = f.Open(4);
         Assert.True(play.isShowTut);
-        Assert.True(play.tut4Obj!.activeSelf);
+        Assert.True(play.tut4Obj!.ActiveSelf);
         Assert.NotNull(f.game.Host.Find("handGuild"));
         int cols = f.Board.listSortColItems.Count;
         Assert.True(f.game.Host.TapObject("btnAddCol"));
@@ -289,8 +289,8 @@ public class SortPlayScreenTests
         f.ads.rewardReady = videoReady;
         Config.SetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL, owned);
         var play = f.Open(5);
-        Assert.Equal(owned == 0, play.iconAddCol2!.activeSelf);
-        Assert.Equal(owned > 0, play.txtAddColCount!.gameObject.activeInHierarchy);
+        Assert.Equal(owned == 0, play.iconAddCol2!.ActiveSelf);
+        Assert.Equal(owned > 0, play.txtAddColCount!.GameObject.ActiveInHierarchy);
         if (owned > 0) Assert.Equal(owned.ToString(), play.txtAddColCount.text);
         int cols = f.Board.listSortColItems.Count;
         Assert.True(f.game.Host.TapObject("btnAddCol"));
@@ -300,7 +300,7 @@ public class SortPlayScreenTests
         Assert.Equal(ownedAfter, Config.GetCount_ItemHelp(Config.ITEMHELP_TYPE.ADD_COL));
         Assert.Equal(videosShown, f.ads.rewardShown);
         if (notice != null) Assert.Equal(1, f.Notices(notice));
-        Assert.Equal(ownedAfter > 0, play.txtAddColCount.gameObject.activeInHierarchy);
+        Assert.Equal(ownedAfter > 0, play.txtAddColCount.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -27,11 +27,11 @@ public class SortShopTests
         Assert.True(f.game.Host.ShowsText("BALL"));
         foreach (var item in shop.listMenuGroups.SelectMany(g => g.listSortItemShops))
         {
-            Assert.Equal(item.itemID == 1, item.checkBox_CurrItem!.activeSelf);
-            Assert.Equal(item.itemID != 1, item.objLock!.activeSelf);
+            Assert.Equal(item.itemID == 1, item.checkBox_CurrItem!.ActiveSelf);
+            Assert.Equal(item.itemID != 1, item.objLock!.ActiveSelf);
             Assert.Equal(item.itemID == 1, item.btnItemShop!.Interactable);
         }
-        Assert.All(f.Board.listSortColItems.SelectMany(c => c.listSortItems), b => Assert.StartsWith("Sprite/Sort/ball1_", b.icon!.sprite!.name));
+        Assert.All(f.Board.listSortColItems.SelectMany(c => c.listSortItems), b => Assert.StartsWith("Sprite/Sort/ball1_", b.icon!.Sprite!.name));
     }
 
     [Theory]
@@ -45,14 +45,14 @@ public class SortShopTests
         var shop = OpenShop(f);
         Assert.True(f.game.Host.TapObject(tab));
         f.game.Host.StepSeconds(1.5f);
-        var button = Page(shop, type).btnUnlockRandom!.gameObject;
+        var button = Page(shop, type).btnUnlockRandom!.GameObject;
         var at = ObjectLocator.ScreenCenter(button)!.Value;
         Assert.InRange(at.X, 0, f.game.Host.Platform.ScreenSize.X);
         f.game.Host.TapScreen(at);
         f.game.Host.StepSeconds(0.3f);
         Assert.True(f.Notices("Not enough Coin!") >= 1);
         Assert.Equal(120, Config.currCoin);
-        Assert.DoesNotContain(Page(shop, type).listSortItemShops, i => i.itemID != 1 && i.isUnlocked);
+        Assert.DoesNotContain(Page(shop, type).listSortItemShops, i => i.itemID != 1 && i.IsUnlocked);
     }
 
     [Fact]
@@ -66,10 +66,10 @@ public class SortShopTests
         Assert.True(f.game.Host.TapObject("btnUnlockRandom"));
         f.game.Host.StepSeconds(0.5f);
         Assert.Equal(50, Config.currCoin);
-        Assert.True(Entry(shop, "ball2").isUnlocked);
-        Assert.True(Entry(shop, "ball3").isUnlocked);
-        Assert.False(Entry(shop, "ball4").isUnlocked);
-        Assert.True(Entry(shop, "ball1").checkBox_CurrItem!.activeSelf);
+        Assert.True(Entry(shop, "ball2").IsUnlocked);
+        Assert.True(Entry(shop, "ball3").IsUnlocked);
+        Assert.False(Entry(shop, "ball4").IsUnlocked);
+        Assert.True(Entry(shop, "ball1").checkBox_CurrItem!.ActiveSelf);
 
         Assert.True(f.game.Host.TapObject("btnUnlockRandom"));
         f.game.Host.StepSeconds(0.3f);
@@ -78,15 +78,15 @@ public class SortShopTests
 
         Assert.True(f.game.Host.TapObject("itemShop_ball3"));
         f.game.Host.StepSeconds(0.5f);
-        Assert.True(Entry(shop, "ball3").checkBox_CurrItem!.activeSelf);
-        Assert.False(Entry(shop, "ball1").checkBox_CurrItem!.activeSelf);
-        Assert.All(f.Board.listSortColItems.SelectMany(c => c.listSortItems), b => Assert.StartsWith("Sprite/Sort/ball3_", b.icon!.sprite!.name));
+        Assert.True(Entry(shop, "ball3").checkBox_CurrItem!.ActiveSelf);
+        Assert.False(Entry(shop, "ball1").checkBox_CurrItem!.ActiveSelf);
+        Assert.All(f.Board.listSortColItems.SelectMany(c => c.listSortItems), b => Assert.StartsWith("Sprite/Sort/ball3_", b.icon!.Sprite!.name));
 
         Assert.True(f.game.Host.TapObject("btnBack"));
         f.game.Host.Step(2);
         Assert.True(f.game.Host.TapObject("btnSkip"));
         f.game.Host.StepSeconds(2f);
-        Assert.All(f.Board.listSortColItems.SelectMany(c => c.listSortItems), b => Assert.StartsWith("Sprite/Sort/ball3_", b.icon!.sprite!.name));
+        Assert.All(f.Board.listSortColItems.SelectMany(c => c.listSortItems), b => Assert.StartsWith("Sprite/Sort/ball3_", b.icon!.Sprite!.name));
     }
 
     [Fact]
@@ -98,11 +98,11 @@ public class SortShopTests
         Assert.True(f.game.Host.TapObject("tabCOL"));
         f.game.Host.StepSeconds(0.6f);
         Assert.True(f.game.Host.ShowsText("COLLUMN"));
-        Assert.Equal(0.5f, shop.scrollRect!.horizontalNormalizedPosition, 2);
+        Assert.Equal(0.5f, shop.scrollRect!.HorizontalNormalizedPosition, 2);
         Page(shop, SortShopPopup.MENUBAR_TYPE.COL).TouchUnlockRandom();
         Assert.Equal(0, Config.currCoin);
         Entry(shop, "col2").TouchItemShop();
-        Assert.All(f.Board.listSortColItems, c => Assert.Equal("Sprite/Sort/col2", c.iconCol!.sprite!.name));
+        Assert.All(f.Board.listSortColItems, c => Assert.Equal("Sprite/Sort/col2", c.iconCol!.Sprite!.name));
         Assert.Equal("col2", Config.GetCurrItemTypeName(SortShopPopup.MENUBAR_TYPE.COL));
     }
 
@@ -119,7 +119,7 @@ public class SortShopTests
         f.game.Host.Step(2);
         Assert.Equal(1, f.Notices("No Item Avaiable!"));
         Entry(shop, "theme3").TouchItemShop();
-        Assert.Equal("Sprite/Sort/theme3", SortPlayManager.instance!.bg!.sprite!.name);
+        Assert.Equal("Sprite/Sort/theme3", SortPlayManager.instance!.bg!.Sprite!.name);
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public class SortShopTests
         f.game.Host.StepSeconds(0.5f);
         Assert.Equal(coins, Config.currCoin);
         if (notice != null) Assert.Equal(1, f.Notices(notice));
-        Assert.False(f.game.Host.Find("menuGroupBALL")!.transform.Find("lockGroup")!.gameObject.activeSelf);
+        Assert.False(f.game.Host.Find("menuGroupBALL")!.Transform.Find("lockGroup")!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -186,11 +186,11 @@ public class SortShopTests
         var shop = OpenShop(f);
         Drag(f, 600, 12, 20);
         f.game.Host.StepSeconds(1f);
-        Assert.Equal(0.5f, shop.scrollRect!.horizontalNormalizedPosition, 2);
+        Assert.Equal(0.5f, shop.scrollRect!.HorizontalNormalizedPosition, 2);
         Assert.Equal(SortShopPopup.MENUBAR_TYPE.COL, shop.currMenuBarType);
         Assert.True(f.game.Host.ShowsText("COLLUMN"));
-        Assert.Equal("UI/ButtonOrange", shop.listItemMenuBars[1].bg!.sprite!.name);
-        Assert.Equal("UI/ButtonGray", shop.listItemMenuBars[0].bg!.sprite!.name);
+        Assert.Equal("UI/ButtonOrange", shop.listItemMenuBars[1].bg!.Sprite!.name);
+        Assert.Equal("UI/ButtonGray", shop.listItemMenuBars[0].bg!.Sprite!.name);
     }
 
     [Fact]
@@ -201,13 +201,13 @@ public class SortShopTests
         var shop = OpenShop(f);
         Drag(f, 500, 8, 0);
         Assert.True(shop.kvScrollRect!.isCheckMoveFinish);
-        float released = shop.scrollRect!.horizontalNormalizedPosition;
+        float released = shop.scrollRect!.HorizontalNormalizedPosition;
         f.game.Host.Step(5);
         Assert.True(shop.kvScrollRect.isCheckMoveFinish);
-        Assert.True(shop.scrollRect.horizontalNormalizedPosition > released);
+        Assert.True(shop.scrollRect.HorizontalNormalizedPosition > released);
         f.game.Host.StepSeconds(4f);
         Assert.False(shop.kvScrollRect.isCheckMoveFinish);
-        Assert.Equal(1f, shop.scrollRect.horizontalNormalizedPosition, 2);
+        Assert.Equal(1f, shop.scrollRect.HorizontalNormalizedPosition, 2);
         Assert.True(f.game.Host.ShowsText("THEME"));
     }
 }

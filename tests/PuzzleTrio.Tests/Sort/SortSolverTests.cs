@@ -86,7 +86,7 @@ public class SortSolverTests
         // which would be won before the first move): on a board without room those are all that can come.
         Func<int, int> next = n => calls++ < 12 ? alternating(n) : 0;
         var deal = SortDeal.DealChecked(NoRoom(), false, next);
-        Assert.Equal(SortDeal.MaxRedeals, deal.redeals);
+        Assert.Equal(SortDeal.MaxRedeals, deal.Redeals);
         Assert.Equal(12 * (SortDeal.MaxRedeals + 1), calls);
     }
 
@@ -98,9 +98,9 @@ public class SortSolverTests
         // The first deal (all draws 0) is 1111|2222|-; the second alternates to 1212|-|1212, winnable with moves.
         Func<int, int> next = n => calls++ < 12 ? 0 : (i++ % 2 == 0 ? 0 : n - 1);
         var deal = SortDeal.DealChecked(t, false, next);
-        Assert.Equal(1, deal.redeals);
-        Assert.False(SortDeal.IsAlreadySorted(deal.columns));
-        Assert.Equal(SortSolveVerdict.Solvable, deal.verdict);
+        Assert.Equal(1, deal.Redeals);
+        Assert.False(SortDeal.IsAlreadySorted(deal.Columns));
+        Assert.Equal(SortSolveVerdict.Solvable, deal.Verdict);
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public class SortSolverTests
     {
         int calls = 0;
         var deal = SortDeal.DealChecked(NoRoom(), false, Alternating(() => calls++));
-        Assert.Equal(SortDeal.MaxRedeals, deal.redeals);
-        Assert.Equal(SortSolveVerdict.Unsolvable, deal.verdict);
+        Assert.Equal(SortDeal.MaxRedeals, deal.Redeals);
+        Assert.Equal(SortSolveVerdict.Unsolvable, deal.Verdict);
         Assert.Equal(12 * (SortDeal.MaxRedeals + 1), calls);
     }
 
@@ -117,8 +117,8 @@ public class SortSolverTests
     public void The_redeals_share_one_budget_and_accept_the_deal_in_hand_when_it_is_spent()
     {
         var deal = SortDeal.DealChecked(NoRoom(), false, Alternating(), nodeBudget: 5);
-        Assert.InRange(deal.redeals, 1, SortDeal.MaxRedeals - 1);
-        Assert.Equal(SortSolveVerdict.Unknown, deal.verdict);
+        Assert.InRange(deal.Redeals, 1, SortDeal.MaxRedeals - 1);
+        Assert.Equal(SortSolveVerdict.Unknown, deal.Verdict);
     }
 
     [Fact]
@@ -127,15 +127,15 @@ public class SortSolverTests
         var t = new SortLevelTemplate { countCol = 14, countItemData = 12, countBomb = 0, listItemDataOnMaps = Enumerable.Range(1, 14).ToList() };
         int i = 0;
         var deal = SortDeal.DealChecked(t, false, n => (i++ * 7) % n, nodeBudget: 1);
-        Assert.Equal(0, deal.redeals);
-        Assert.Equal(SortSolveVerdict.Unknown, deal.verdict);
+        Assert.Equal(0, deal.Redeals);
+        Assert.Equal(SortSolveVerdict.Unknown, deal.Verdict);
     }
 
     [Fact]
     public void The_tutorial_deal_is_not_checked()
     {
         var deal = SortDeal.DealChecked(new SortLevelTemplate { countCol = 2, countItemData = 1, listItemDataOnMaps = new() { 3 } }, true, _ => 0, nodeBudget: 0);
-        Assert.Equal(SortSolveVerdict.Solvable, deal.verdict);
-        Assert.Equal(new[] { 3 }, deal.columns[0]);
+        Assert.Equal(SortSolveVerdict.Solvable, deal.Verdict);
+        Assert.Equal(new[] { 3 }, deal.Columns[0]);
     }
 }

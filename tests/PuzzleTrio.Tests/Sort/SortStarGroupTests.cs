@@ -16,7 +16,7 @@ public class SortStarGroupTests
             SoundManager.Ensure();
             Config.gameState = Config.GAME_STATE.PLAYING;
             var canvas = Ui.Canvas();
-            stars = SortStarGroup.Build(canvas.transform, Ui.Top, new System.Numerics.Vector2(0, 100));
+            stars = SortStarGroup.Build(canvas.Transform, Ui.Top, new System.Numerics.Vector2(0, 100));
             stars.playController = controller;
             stars.InitStarGroup(config);
             game.Host.Step();
@@ -45,7 +45,7 @@ public class SortStarGroupTests
         Assert.Equal(0f, m.stars.score);
         Assert.Equal(0, m.stars.currStar);
         Assert.Equal(new[] { 0 }, m.controller.loses);
-        Assert.Equal("Item/StarDark", m.stars.listStars[2].sprite!.name);
+        Assert.Equal("Item/StarDark", m.stars.listStars[2].Sprite!.name);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class SortStarGroupTests
     public void A_switched_off_meter_stands_still()
     {
         using var m = new Meter();
-        m.stars.gameObject.SetActive(false);
+        m.stars.GameObject.SetActive(false);
         m.game.Host.StepSeconds(130f);
         Assert.Equal(3, m.stars.GetCurrStar());
         Assert.Empty(m.controller.loses);

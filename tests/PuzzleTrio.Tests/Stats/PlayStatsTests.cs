@@ -46,7 +46,7 @@ public class PlayStatsTests
         Assert.Equal((7, AttemptResult.Abandoned, (DateTime?)null), (Rows[1].Level, Rows[1].Result, Rows[1].EndedUtc));
         Assert.Equal(AttemptResult.Won, Rows[0].Result);
 
-        SceneManager.LoadScene(ModeInfo.Of(GameMode.Sort).menuScene);
+        SceneManager.LoadScene(ModeInfo.Of(GameMode.Sort).MenuScene);
         f.game.Host.StepSeconds(0.5f);
         Assert.Equal(AttemptResult.Abandoned, Rows[1].Result);
         Assert.NotNull(Rows[1].EndedUtc);

@@ -22,7 +22,7 @@ public class StatsPopupTests
         }
     }
 
-    private static string Tile(string name) => StatsPopup.instance!.content!.transform.Find(name)!.Find("txtValue")!.gameObject.GetComponent<Engine.UI.Text>()!.text;
+    private static string Tile(string name) => StatsPopup.instance!.content!.Transform.Find(name)!.Find("txtValue")!.GameObject.GetComponent<Engine.UI.Text>()!.text;
 
     [Theory]
     [InlineData("Menu", "tilestack", "Tile Stack")]
@@ -67,7 +67,7 @@ public class StatsPopupTests
         game.Host.StepSeconds(1f);
         Assert.True(StatsPopup.instance!.IsOpen);
         Assert.Equal(GameMode.Connect, StatsPopup.instance.Mode);
-        Assert.False(SettingPopup.instance!.gameObject.activeSelf);
+        Assert.False(SettingPopup.instance!.GameObject.ActiveSelf);
         Assert.Equal("1", Tile("tileLevelsWon"));
 
         Assert.True(game.Host.TapObject("btnClose"));
@@ -76,7 +76,7 @@ public class StatsPopupTests
         Assert.True(game.Host.TapObject("btnParty"));
         game.Host.StepSeconds(0.6f);
         Assert.Equal("3", Tile("tileLevelsWon"));
-        Assert.Equal(1, StatsPopup.instance.content!.transform.Children.Count(c => c.gameObject.name == "tileLevelsWon"));
+        Assert.Equal(1, StatsPopup.instance.content!.Transform.Children.Count(c => c.GameObject.name == "tileLevelsWon"));
     }
 
     [Fact]
@@ -100,28 +100,28 @@ public class StatsPopupTests
         game.Host.StepSeconds(0.6f);
 
         var popup = StatsPopup.instance!;
-        var viewport = (Engine.RectTransform)popup.scroll!.transform;
-        Assert.True(popup.content!.sizeDelta.Y > viewport.Size.Y + 1000);
+        var viewport = (Engine.RectTransform)popup.scroll!.Transform;
+        Assert.True(popup.content!.SizeDelta.Y > viewport.Size.Y + 1000);
         // Rows far below the view wait inactive until the list scrolls near them.
         Assert.NotNull(game.Host.Find("best1"));
         Assert.Null(game.Host.Find("best60"));
 
-        popup.scroll.verticalNormalizedPosition = 1;
+        popup.scroll.VerticalNormalizedPosition = 1;
         game.Host.Step(2);
-        Assert.True(popup.content.anchoredPosition.Y < -1000);
+        Assert.True(popup.content.AnchoredPosition.Y < -1000);
         Assert.NotNull(game.Host.Find("best60"));
         Assert.Null(game.Host.Find("best1"));
 
-        float bottom = popup.content.anchoredPosition.Y;
+        float bottom = popup.content.AnchoredPosition.Y;
         game.Host.Runtime.Input.KeyDown(KeyCode.Up);
         game.Host.StepSeconds(0.5f);
         game.Host.Runtime.Input.KeyUp(KeyCode.Up);
         game.Host.Step();
-        Assert.InRange(popup.content.anchoredPosition.Y - bottom, 700, 900);
+        Assert.InRange(popup.content.AnchoredPosition.Y - bottom, 700, 900);
         game.Host.Runtime.Input.KeyDown(KeyCode.Down);
         game.Host.StepSeconds(2f);
         game.Host.Runtime.Input.KeyUp(KeyCode.Down);
         game.Host.Step();
-        Assert.Equal(bottom, popup.content.anchoredPosition.Y, 1);
+        Assert.Equal(bottom, popup.content.AnchoredPosition.Y, 1);
     }
 }

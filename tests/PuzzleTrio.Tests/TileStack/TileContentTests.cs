@@ -84,8 +84,8 @@ public class TileContentTests
         for (int seed = 1; seed <= 3; seed++)
         {
             var deal = t.DealChecked(level, TileRandom.Seeded(seed * 31 + level))!;
-            Assert.NotEqual(TileSolveVerdict.Unsolvable, deal.verdict);
-            Assert.Equal(t.Records(level).Count, deal.records.Count);
+            Assert.NotEqual(TileSolveVerdict.Unsolvable, deal.Verdict);
+            Assert.Equal(t.Records(level).Count, deal.Records.Count);
         }
     }
 

@@ -79,8 +79,8 @@ public class TileLevelTemplateTests
         var t = TileLevelTemplate.Fallback(level);
         Assert.Empty(t.Problems(level));
         var deal = t.DealChecked(level, TileRandom.Seeded(level), 1_000_000)!;
-        Assert.Equal(level == 1 ? 21 : 18, deal.records.Count);
-        Assert.Equal(TileSolveVerdict.Solvable, deal.verdict);
+        Assert.Equal(level == 1 ? 21 : 18, deal.Records.Count);
+        Assert.Equal(TileSolveVerdict.Solvable, deal.Verdict);
     }
 
     [Fact]

@@ -115,12 +115,12 @@ public class TileSolverTests
         {
             var deal = TileDeal.DealChecked(floors, offsets, kinds, 5, TileRandom.Seeded(seed), 100_000)!;
             var again = TileDeal.DealChecked(floors, offsets, kinds, 5, TileRandom.Seeded(seed), 100_000)!;
-            Assert.Equal(deal.records.Select(r => r.Kind), again.records.Select(r => r.Kind));
-            Assert.Equal(deal.redeals, again.redeals);
-            Assert.True(deal.verdict != TileSolveVerdict.Unsolvable || deal.redeals == TileDeal.MaxRedeals);
-            if (deal.verdict == TileSolveVerdict.Solvable)
-                Assert.Equal(TileSolveVerdict.Solvable, new TileSolver().Solve(Stack(21), deal.records.Select(r => r.Kind).ToList()));
-            redealt += deal.redeals;
+            Assert.Equal(deal.Records.Select(r => r.Kind), again.Records.Select(r => r.Kind));
+            Assert.Equal(deal.Redeals, again.Redeals);
+            Assert.True(deal.Verdict != TileSolveVerdict.Unsolvable || deal.Redeals == TileDeal.MaxRedeals);
+            if (deal.Verdict == TileSolveVerdict.Solvable)
+                Assert.Equal(TileSolveVerdict.Solvable, new TileSolver().Solve(Stack(21), deal.Records.Select(r => r.Kind).ToList()));
+            redealt += deal.Redeals;
         }
         Assert.True(redealt > 0);
         Assert.Null(TileDeal.DealChecked(floors.Take(4).ToList(), offsets, kinds, 5, TileRandom.Seeded(1)));

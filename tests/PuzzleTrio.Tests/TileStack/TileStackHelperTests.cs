@@ -18,7 +18,7 @@ public sealed class TileStackHelperTests : TileStackPlayFixture
         var expected = new[] { undo, hint, shuffle };
         var buttons = new[] { Screen.btnUndo!, Screen.btnSuggest!, Screen.btnShuffle! };
         Assert.Equal(expected, buttons.Select(b => b.Interactable));
-        Assert.Equal(expected.Select(e => !e), buttons.Select(b => b.transform.Find("lock")!.gameObject.activeSelf));
+        Assert.Equal(expected.Select(e => !e), buttons.Select(b => b.Transform.Find("lock")!.GameObject.ActiveSelf));
     }
 
     [Theory]
@@ -133,10 +133,10 @@ public sealed class TileStackHelperTests : TileStackPlayFixture
         Assert.All(new[] { 6, 7, 8 }, i => Assert.True(Free(i)));
         Assert.Equal(new[] { 3, 3, 3 }, Tiles.GroupBy(t => t.itemData).Select(g => g.Count()));
         Assert.NotEqual(new[] { 1, 1, 1, 2, 2, 2, 3, 3, 3 }, Tiles.Select(GameLevelManager.KindOf));
-        Assert.All(Tiles, t => Assert.Equal(ItemTile.SpriteName(t.itemData), t.icon.sprite!.name));
+        Assert.All(Tiles, t => Assert.Equal(ItemTile.SpriteName(t.itemData), t.icon.Sprite!.name));
         // Each tile is drawn as one picture, the plate with the new face on it.
-        Assert.All(Tiles, t => Assert.Equal(PuzzleTrio.Art.TileStackSprites.PlateWithFace(ItemTile.SpriteName(t.itemData)), t.bg.sprite!.name));
-        Assert.All(Tiles, t => Assert.False(t.icon.enabled));
+        Assert.All(Tiles, t => Assert.Equal(PuzzleTrio.Art.TileStackSprites.PlateWithFace(ItemTile.SpriteName(t.itemData)), t.bg.Sprite!.name));
+        Assert.All(Tiles, t => Assert.False(t.icon.Enabled));
     }
 
     [Fact]
@@ -176,17 +176,17 @@ public sealed class TileStackHelperTests : TileStackPlayFixture
     public void A_press_lifts_the_tile_and_sliding_off_before_the_release_still_taps_it()
     {
         Open(5);
-        var cam = PuzzleTrio.Engine.Rendering.Camera.main!;
-        var p = Tiles[7].transform.position;
+        var cam = PuzzleTrio.Engine.Rendering.Camera.Main!;
+        var p = Tiles[7].Transform.position;
         Host.Runtime.Input.PointerDown(cam.WorldToScreenPoint(p));
         Host.StepSeconds(0.15f);
-        Assert.Equal("Hover", Tiles[7].currentLayer);
-        Assert.Equal(1.1f, Tiles[7].objGroup.localScale.X, 2);
+        Assert.Equal("Hover", Tiles[7].CurrentLayer);
+        Assert.Equal(1.1f, Tiles[7].objGroup.LocalScale.X, 2);
         // Off the pile, then up: the tile goes to the bar all the same.
         var away = cam.WorldToScreenPoint(new Vector3(p.X, p.Y + 6, 0));
         Host.Runtime.Input.PointerMove(away);
         Host.Step();
-        Assert.Equal("Floor2", Tiles[7].currentLayer);
+        Assert.Equal("Floor2", Tiles[7].CurrentLayer);
         Host.Runtime.Input.PointerUp(away);
         Host.Step();
         Assert.Equal(ITEMTILE_STATE.MOVE_TO_SLOT, Tiles[7].itemTileState);

@@ -133,7 +133,7 @@ public abstract class TileStackPlayFixture : IDisposable
 
     internal void Tap(ItemTile tile)
     {
-        var p = tile.transform.position;
+        var p = tile.Transform.position;
         Host.TapWorld(new Vector2(p.X, p.Y));
     }
 
@@ -142,7 +142,7 @@ public abstract class TileStackPlayFixture : IDisposable
     /// <summary>Taps a tile off its centre (world units), where no tile of a higher floor reaches.</summary>
     internal void TapAt(int index, float dx, float dy)
     {
-        var p = Tiles[index].transform.position;
+        var p = Tiles[index].Transform.position;
         Host.TapWorld(new Vector2(p.X + dx, p.Y + dy));
     }
 
@@ -155,7 +155,7 @@ public abstract class TileStackPlayFixture : IDisposable
 
     internal static List<int> BarKinds() => Board.bar.Kinds();
 
-    internal static bool Free(int index) => Tiles[index].GetTouch_Avaiable() && !Tiles[index].isShaded;
+    internal static bool Free(int index) => Tiles[index].GetTouch_Avaiable() && !Tiles[index].IsShaded;
 
     /// <summary>Taps a button and waits out its click animation.</summary>
     internal void Press(string name)

@@ -19,7 +19,7 @@ public sealed class TileStackPlayScreenTests : TileStackPlayFixture
         Host.Step(2);
         Assert.Equal(GAME_STATE.START, gameState);
         Assert.Equal(9, Tiles.Count);
-        Assert.Equal(Enumerable.Range(0, 9).Select(i => i.ToString()), Tiles.Select(t => t.gameObject.name));
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => i.ToString()), Tiles.Select(t => t.GameObject.name));
         PlayEntrance.AssertControlsComeIn(Host, "btnUndo", 5);
 
         // A tap during the move-in does nothing.
@@ -45,7 +45,7 @@ public sealed class TileStackPlayScreenTests : TileStackPlayFixture
         // Floor 1 (6, 7, 8) is free; every floor-0 tile lies under one or two of them.
         Assert.All(new[] { 6, 7, 8 }, i => Assert.True(Free(i)));
         Assert.All(Enumerable.Range(0, 6), i => Assert.False(Free(i)));
-        Assert.All(Enumerable.Range(0, 6), i => Assert.True(Tiles[i].isShaded && !Tiles[i].GetTouch_Avaiable()));
+        Assert.All(Enumerable.Range(0, 6), i => Assert.True(Tiles[i].IsShaded && !Tiles[i].GetTouch_Avaiable()));
         Assert.Equal(2, Tiles[1].itemTileCheckCollision.countCollision);
 
         TapAt(1, 0, -0.45f);
@@ -64,8 +64,8 @@ public sealed class TileStackPlayScreenTests : TileStackPlayFixture
         Host.StepSeconds(0.1f);
         Assert.True(Free(1));
         Assert.True(Free(4));
-        Assert.Equal("Floor1", Tiles[1].currentLayer);
-        Assert.Equal(TileGeometry.PileDrawOrder(Tiles[1].posTile), Tiles[1].bg.sortingOrder);
+        Assert.Equal("Floor1", Tiles[1].CurrentLayer);
+        Assert.Equal(TileGeometry.PileDrawOrder(Tiles[1].posTile), Tiles[1].bg.SortingOrder);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public sealed class TileStackPlayScreenTests : TileStackPlayFixture
         Host.StepSeconds(0.3f);
         Assert.Empty(BarKinds());
         Assert.False(Free(0));
-        Assert.True(Tiles[0].isShaded);
-        Assert.Equal(ItemTile.CoveredTint, Tiles[0].bg.color);
+        Assert.True(Tiles[0].IsShaded);
+        Assert.Equal(ItemTile.CoveredTint, Tiles[0].bg.Color);
         Assert.Equal(ITEMTILE_STATE.FLOOR, Tiles[6].itemTileState);
         Assert.Equal(2, GetCount_ItemHelp(ITEMHELP_TYPE.UNDO));
         // The returned tiles go to the end of their floor's list.
@@ -143,8 +143,8 @@ public sealed class TileStackPlayScreenTests : TileStackPlayFixture
         Assert.Equal(new[] { a, c }, BarKinds());
         Host.StepSeconds(0.6f);
         var slots = Board.bar.Slots;
-        Assert.Equal(TileGeometry.SlotX(1), slots[1].transform.localPosition.X, 3);
-        Assert.Equal(10, slots[1].itemTile!.bg.sortingOrder);
+        Assert.Equal(TileGeometry.SlotX(1), slots[1].Transform.LocalPosition.X, 3);
+        Assert.Equal(10, slots[1].itemTile!.bg.SortingOrder);
     }
 
     [Fact]

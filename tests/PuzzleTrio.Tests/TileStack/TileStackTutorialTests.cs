@@ -13,10 +13,10 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         Assert.True(Shown("tut1Obj"));
         var tut = Board.listItemTile_Tutorials.ToList();
         Assert.Equal(new[] { Tiles[9], Tiles[10], Tiles[11] }, tut);
-        Assert.All(tut, t => Assert.Equal("Tut", t.currentLayer));
-        Assert.Equal(GameLevelManager.TutorialBarLayer, Board.slotBG.sortingLayerName);
+        Assert.All(tut, t => Assert.Equal("Tut", t.CurrentLayer));
+        Assert.Equal(GameLevelManager.TutorialBarLayer, Board.slotBG.SortingLayerName);
         var hand = Host.Find("HandGuide")!;
-        Assert.Equal(Tiles[9].transform.position.X, hand.transform.position.X, 3);
+        Assert.Equal(Tiles[9].Transform.position.X, hand.Transform.position.X, 3);
         // The star meter waits while the tutorial is due.
         float clock = Screen.starGroup!.score;
 
@@ -27,7 +27,7 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
 
         // Whichever tutorial tile is tapped, the hand goes to the first one left.
         TapAndLand(10);
-        Assert.Equal(Tiles[9].transform.position.X, Host.Find("HandGuide")!.transform.position.X, 3);
+        Assert.Equal(Tiles[9].Transform.position.X, Host.Find("HandGuide")!.Transform.position.X, 3);
         TapAndLand(9);
         Assert.False(GetTut_1_Finished());
         Tap(11);
@@ -35,7 +35,7 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         Assert.True(GetTut_1_Finished());
         Assert.False(Shown("tut1Obj"));
         Assert.Null(Host.Find("HandGuide"));
-        Assert.Equal("Default", Board.slotBG.sortingLayerName);
+        Assert.Equal("Default", Board.slotBG.SortingLayerName);
         Host.StepSeconds(0.8f);
         Assert.Empty(BarKinds());
 
@@ -52,7 +52,7 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         Assert.Empty(Board.listItemTile_Tutorials);
         Assert.False(Shown("tut1Obj"));
         Assert.Equal(new[] { 100, 101, 102 }, Tiles.Skip(9).Select(t => t.indexOnMap));
-        Assert.Equal("Floor2", Tiles[9].currentLayer);
+        Assert.Equal("Floor2", Tiles[9].CurrentLayer);
         TapAndLand(4);
         Assert.Single(BarKinds());
     }
@@ -69,7 +69,7 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         Assert.True(Shown("tut2Obj"));
         Assert.True(isShowTut2);
         Assert.NotNull(Host.Find("HandGuide2"));
-        Assert.Equal(Screen.btnUndo!.transform.parent!.childCount - 1, Screen.btnUndo.transform.GetSiblingIndex());
+        Assert.Equal(Screen.btnUndo!.Transform.Parent!.ChildCount - 1, Screen.btnUndo.Transform.GetSiblingIndex());
 
         TapAndLand(7);
         Assert.Single(BarKinds());
@@ -79,7 +79,7 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         Assert.False(Shown("tut2Obj"));
         Assert.False(isShowTut2);
         Assert.True(GetTut_2_Finished());
-        Assert.Equal(GamePlayManager.INDEX_UNDO, Screen.btnUndo.transform.GetSiblingIndex());
+        Assert.Equal(GamePlayManager.INDEX_UNDO, Screen.btnUndo.Transform.GetSiblingIndex());
         Assert.Null(Host.Find("HandGuide2"));
         TapAndLand(7);
         Assert.Single(BarKinds());
@@ -98,8 +98,8 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         {
             Assert.Equal(GAME_STATE.SHOP, gameState);
             // The tutorial's hand lies under the wheel.
-            var hand = Host.Find("HandGuide2")!.transform;
-            Assert.True(hand.GetSiblingIndex() < Host.Find("SpinPopup")!.transform.GetSiblingIndex());
+            var hand = Host.Find("HandGuide2")!.Transform;
+            Assert.True(hand.GetSiblingIndex() < Host.Find("SpinPopup")!.Transform.GetSiblingIndex());
             Host.StepSeconds(2.2f);
             Press("btnClose");
             Host.StepSeconds(0.5f);
@@ -116,7 +116,7 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         Assert.False(Shown(overlay));
         Assert.Null(Host.Find("HandGuide2"));
         Assert.Equal(3, GetCount_ItemHelp(level == 3 ? ITEMHELP_TYPE.SUGGEST : ITEMHELP_TYPE.SHUFFLE));
-        Assert.Equal(index, Host.Find(button)!.transform.GetSiblingIndex());
+        Assert.Equal(index, Host.Find(button)!.Transform.GetSiblingIndex());
         Assert.True(level == 3 ? GetTut_3_Finished() : GetTut_4_Finished());
     }
 
@@ -138,11 +138,11 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
 
     private static (float x0, float y0, float x1, float y1) Box(GameObject go)
     {
-        var rt = go.rectTransform!;
+        var rt = go.RectTransform!;
         var p = rt.position;
-        var r = rt.rect;
-        var sc = rt.lossyScale;
-        return (p.X + r.xMin * sc.X, p.Y + r.yMin * sc.Y, p.X + r.xMax * sc.X, p.Y + r.yMax * sc.Y);
+        var r = rt.Rect;
+        var sc = rt.LossyScale;
+        return (p.X + r.XMin * sc.X, p.Y + r.YMin * sc.Y, p.X + r.XMax * sc.X, p.Y + r.YMax * sc.Y);
     }
 
     private static bool Overlap(GameObject a, GameObject b)
@@ -166,8 +166,8 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         if (level > 3) SetTut_3_Finished();
         Open(level, tutorialsDone: false);
         Assert.True(Shown(overlay));
-        var message = Host.Find(overlay)!.transform.Find("message")!.gameObject;
-        Assert.False(Overlap(message, Screen.txtLevel!.gameObject));
-        Assert.False(Overlap(message, Screen.starGroup!.gameObject));
+        var message = Host.Find(overlay)!.Transform.Find("message")!.GameObject;
+        Assert.False(Overlap(message, Screen.txtLevel!.GameObject));
+        Assert.False(Overlap(message, Screen.starGroup!.GameObject));
     }
 }

@@ -13,7 +13,7 @@ public class CanvasHeightTests
         using var game = new GameHost(width, height);
         var canvas = Ui.Canvas("Canvas", wideScreenMatch: 0.5f);
         game.Host.Step(2);
-        Assert.InRange(canvas.size.Y, KvCanvasScaler.MinCanvasHeight - 1f, 1920f);
+        Assert.InRange(canvas.Size.Y, KvCanvasScaler.MinCanvasHeight - 1f, 1920f);
     }
 
     [Theory]

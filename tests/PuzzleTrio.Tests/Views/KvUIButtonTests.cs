@@ -19,7 +19,7 @@ public class KvUIButtonTests : IDisposable
 
     private KvUIButton MakeButton(string name, float x, List<string> log)
     {
-        var b = Ui.Button(canvas.transform, name, "UI/ButtonGreen", Ui.Center, new Vector2(x, 0), new Vector2(200, 120), () => log.Add(name));
+        var b = Ui.Button(canvas.Transform, name, "UI/ButtonGreen", Ui.Center, new Vector2(x, 0), new Vector2(200, 120), () => log.Add(name));
         game.Host.Step();
         return b;
     }
@@ -78,16 +78,16 @@ public class KvUIButtonTests : IDisposable
         var a = MakeButton("a", 0, log);
         game.Host.Tap(540, 960);
         Assert.False(a.Interactable);
-        a.gameObject.SetActive(false);
+        a.GameObject.SetActive(false);
         Assert.True(a.Interactable);
-        a.gameObject.SetActive(true);
+        a.GameObject.SetActive(true);
         Assert.True(a.Interactable);
 
         var b = MakeButton("b", 300, log);
         game.Host.StepSeconds(1);
         game.Host.Tap(840, 960);
         Assert.False(SettingKvUIButton.isClickAvaiable);
-        GameObject.Destroy(b.gameObject);
+        GameObject.Destroy(b.GameObject);
         game.Host.StepSeconds(1);
         Assert.True(SettingKvUIButton.isClickAvaiable);
     }

@@ -30,21 +30,21 @@ public class KvUIViewTests : IDisposable
 
     private KvUIView MakeView(UIAnimationData? show, UIAnimationData? hide, List<string> log)
     {
-        var go = Ui.Node(canvas.transform, "view", Ui.Center, Vector2.Zero, new Vector2(200, 200));
+        var go = Ui.Node(canvas.Transform, "view", Ui.Center, Vector2.Zero, new Vector2(200, 200));
         return go.AddComponent<KvUIView>(v =>
         {
             if (show != null)
             {
                 v.UseShowBehavior = true;
                 v.ShowBehavior = new KvUIViewBehavior { uIAnimationData = show };
-                v.ShowBehavior.onCallback_Start.Add(() => log.Add($"show-start@{Time.frameCount}"));
-                v.ShowBehavior.onCallback_Completed.Add(() => log.Add($"show-done@{Time.frameCount}"));
+                v.ShowBehavior.onCallback_Start.Add(() => log.Add($"show-start@{Time.FrameCount}"));
+                v.ShowBehavior.onCallback_Completed.Add(() => log.Add($"show-done@{Time.FrameCount}"));
             }
             if (hide != null)
             {
                 v.UseHideBehavior = true;
                 v.HideBehavior = new KvUIViewBehavior { uIAnimationData = hide };
-                v.HideBehavior.onCallback_Completed.Add(() => log.Add($"hide-done@{Time.frameCount}"));
+                v.HideBehavior.onCallback_Completed.Add(() => log.Add($"hide-done@{Time.FrameCount}"));
             }
         });
     }
@@ -54,7 +54,7 @@ public class KvUIViewTests : IDisposable
     {
         var log = new List<string>();
         var view = MakeView(Fade(0.3f), null, log);
-        int f0 = Time.frameCount;
+        int f0 = Time.FrameCount;
         view.ShowView();
         Assert.Equal(new[] { $"show-start@{f0}" }, log);
         Assert.True(view.IsShowing);
@@ -85,11 +85,11 @@ public class KvUIViewTests : IDisposable
         var view = MakeView(null, null, log);
         view.Visibility = KvUIView.VisibilityState.Visible;
         view.HideView();
-        Assert.False(view.gameObject.activeSelf);
+        Assert.False(view.GameObject.ActiveSelf);
         Assert.True(view.IsVisible);
         Assert.Empty(log);
         view.ShowView();
-        Assert.True(view.gameObject.activeSelf);
+        Assert.True(view.GameObject.ActiveSelf);
         Assert.True(view.IsVisible);
     }
 
@@ -102,7 +102,7 @@ public class KvUIViewTests : IDisposable
         Assert.True(view.IsHiding);
         game.Host.Step(40);
         Assert.True(view.IsHidden);
-        Assert.False(view.gameObject.activeSelf);
+        Assert.False(view.GameObject.ActiveSelf);
         Assert.Single(log);
     }
 
@@ -112,7 +112,7 @@ public class KvUIViewTests : IDisposable
         var log = new List<string>();
         var view = MakeView(Fade(0.3f), null, log);
         view.ShowView();
-        GameObject.Destroy(view.gameObject);
+        GameObject.Destroy(view.GameObject);
         game.Host.Step(60);
         Assert.DoesNotContain(log, l => l.StartsWith("show-done", StringComparison.Ordinal));
     }
@@ -120,16 +120,16 @@ public class KvUIViewTests : IDisposable
     [Fact]
     public void Scale_transition_shrinks_to_nothing_then_grows_back_when_reactivated()
     {
-        var go = Ui.Node(canvas.transform, "pop", Ui.Center, Vector2.Zero, new Vector2(100, 100));
+        var go = Ui.Node(canvas.Transform, "pop", Ui.Center, Vector2.Zero, new Vector2(100, 100));
         var st = go.AddComponent<ScaleTransision>();
         game.Host.Step(20);
-        Assert.Equal(Vector3.One, go.transform.localScale);
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
         st.Disable();
         game.Host.Step(20);
-        Assert.Equal(Vector3.Zero, go.transform.localScale);
-        Assert.False(go.activeSelf);
+        Assert.Equal(Vector3.Zero, go.Transform.LocalScale);
+        Assert.False(go.ActiveSelf);
         go.SetActive(true);
         game.Host.Step(20);
-        Assert.Equal(Vector3.One, go.transform.localScale);
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
     }
 }

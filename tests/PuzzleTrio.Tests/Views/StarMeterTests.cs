@@ -49,14 +49,14 @@ public class StarMeterTests
         Action<float> run;
         if (kind == "sort")
         {
-            var m = SortStarGroup.Build(canvas.transform, Ui.Top, new System.Numerics.Vector2(0, 100));
+            var m = SortStarGroup.Build(canvas.Transform, Ui.Top, new System.Numerics.Vector2(0, 100));
             m.InitStarGroup(config);
             (stars, full, grade) = (m.listStars, () => m.SCORE_MAX, m.GetCurrStar);
             run = remaining => { m.score = remaining; m.UpdateStar(); };
         }
         else
         {
-            var m = StarGroup.Create(canvas.transform, Ui.Top, new System.Numerics.Vector2(0, 100));
+            var m = StarGroup.Create(canvas.Transform, Ui.Top, new System.Numerics.Vector2(0, 100));
             m.InitStarGroup(config);
             (stars, full, grade) = (m.listStars, () => m.SCORE_MAX, m.GetCurrStar);
             run = remaining => { m.score = remaining; m.UpdateStar(); };
@@ -64,7 +64,7 @@ public class StarMeterTests
 
         Assert.Equal(new[] { 0f, 6f, 36f, 66f }, config.listScrore_Stars);
         Assert.Equal(120f, full());
-        Assert.Equal(new[] { -257.85f, -114.6f, 28.65f }, stars.Select(s => MathF.Round(s.rectTransform!.anchoredPosition.X, 2)));
+        Assert.Equal(new[] { -257.85f, -114.6f, 28.65f }, stars.Select(s => MathF.Round(s.RectTransform!.AnchoredPosition.X, 2)));
         foreach (var remaining in new[] { 100f, 65f, 50f, 35f, 20f, 5f, 1f })
         {
             run(remaining);

@@ -96,7 +96,7 @@ public class TextFitTests
                 host.LoadScene(PopupGallery.SceneName);
                 host.StepSeconds(0.5f);
                 var gallery = game.Host.Find("GalleryController")?.GetComponent<PopupGallery>()
-                    ?? Canvas.ActiveInDrawOrder().SelectMany(c => c.gameObject.GetComponentsInChildren<PopupGallery>()).First();
+                    ?? Canvas.ActiveInDrawOrder().SelectMany(c => c.GameObject.GetComponentsInChildren<PopupGallery>()).First();
                 for (int mode = 0; mode < 3; mode++)
                 {
                     for (int i = 0; i < gallery.entries.Count; i++)
@@ -114,19 +114,19 @@ public class TextFitTests
     private static IEnumerable<string> Problems(string where)
     {
         foreach (var canvas in Canvas.ActiveInDrawOrder())
-        foreach (var t in canvas.gameObject.GetComponentsInChildren<Text>())
+        foreach (var t in canvas.GameObject.GetComponentsInChildren<Text>())
         {
-            if (!t.enabled || t.text.Length == 0 || t.color.a <= 0.01f) continue;
-            var box = t.rectTransform.Size;
-            var laid = t.laidOutSize;
+            if (!t.Enabled || t.text.Length == 0 || t.Color.A <= 0.01f) continue;
+            var box = t.RectTransform.Size;
+            var laid = t.LaidOutSize;
             if (laid.X > box.X + 1f || laid.Y > box.Y + 1f)
-                yield return $"{where}: \"{t.text}\" ({t.gameObject.name}) needs {laid.X:0} x {laid.Y:0} in a box of {box.X:0} x {box.Y:0}";
+                yield return $"{where}: \"{t.text}\" ({t.GameObject.name}) needs {laid.X:0} x {laid.Y:0} in a box of {box.X:0} x {box.Y:0}";
             var button = ButtonUnder(t);
-            if (button == null || t.transform.rotation != 0) continue;
+            if (button == null || t.Transform.Rotation != 0) continue;
             var (left, right) = Ink(t, laid.X);
-            var b = button.rectTransform!;
-            float bl = b.position.X + b.rect.xMin * b.lossyScale.X, br = b.position.X + b.rect.xMax * b.lossyScale.X;
-            float margin = Ui.CaptionMargin(b.Size.Y) * b.lossyScale.Y;
+            var b = button.RectTransform!;
+            float bl = b.position.X + b.Rect.XMin * b.LossyScale.X, br = b.position.X + b.Rect.XMax * b.LossyScale.X;
+            float margin = Ui.CaptionMargin(b.Size.Y) * b.LossyScale.Y;
             if (left < bl + margin - 0.5f || right > br - margin + 0.5f)
                 yield return $"{where}: \"{t.text}\" on {button.name} comes within {MathF.Min(left - bl, br - right):0} of its end (wants {margin:0})";
         }
@@ -135,20 +135,20 @@ public class TextFitTests
     /// <summary>The button a caption sits on: the first ancestor with a picture, when that picture is a button's.</summary>
     private static GameObject? ButtonUnder(Text t)
     {
-        var p = t.transform.parent;
-        for (int depth = 0; p != null && depth < 2; depth++, p = p.parent)
+        var p = t.Transform.Parent;
+        for (int depth = 0; p != null && depth < 2; depth++, p = p.Parent)
         {
-            if (p.gameObject.GetComponent<Image>() == null) continue;
-            return p.gameObject.GetComponent<Engine.UI.Button>() != null ? p.gameObject : null;
+            if (p.GameObject.GetComponent<Image>() == null) continue;
+            return p.GameObject.GetComponent<Engine.UI.Button>() != null ? p.GameObject : null;
         }
         return null;
     }
 
     private static (float left, float right) Ink(Text t, float width)
     {
-        var rt = t.rectTransform;
-        float sx = rt.lossyScale.X, x0 = rt.position.X + rt.rect.xMin * sx, x1 = rt.position.X + rt.rect.xMax * sx, w = width * sx;
-        return ((int)t.alignment % 3) switch
+        var rt = t.RectTransform;
+        float sx = rt.LossyScale.X, x0 = rt.position.X + rt.Rect.XMin * sx, x1 = rt.position.X + rt.Rect.XMax * sx, w = width * sx;
+        return ((int)t.Alignment % 3) switch
         {
             0 => (x0, x0 + w),
             2 => (x1 - w, x1),

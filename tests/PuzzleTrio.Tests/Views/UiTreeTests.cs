@@ -105,20 +105,20 @@ public class UiTreeTests : IDisposable
     public void The_tree_places_each_element_as_written_and_keeps_the_written_order()
     {
         var canvas = Ui.Canvas();
-        var ui = UiTree.Build(canvas.transform, Dialog());
+        var ui = UiTree.Build(canvas.Transform, Dialog());
         var panel = ui.Get<RectTransform>("panel");
         Assert.Equal((Ui.Top, Ui.Top, Ui.Center, new Vector2(0, 40), new Vector2(800, 600)),
-            (panel.anchorMin, panel.anchorMax, panel.pivot, panel.anchoredPosition, panel.sizeDelta));
+            (panel.AnchorMin, panel.AnchorMax, panel.Pivot, panel.AnchoredPosition, panel.SizeDelta));
         var badge = ui.Get<RectTransform>("badge");
-        Assert.Equal(Ui.TopRight, badge.pivot);
-        Assert.False(badge.gameObject.activeSelf);
+        Assert.Equal(Ui.TopRight, badge.Pivot);
+        Assert.False(badge.GameObject.ActiveSelf);
         Assert.Equal(new[] { "title", "btnOk", "Star0", "Star1", "Star2", "badge" },
-            panel.Children.Select(c => c.gameObject.name).ToArray());
+            panel.Children.Select(c => c.GameObject.name).ToArray());
         Assert.Equal("Hello", ui.Get<Text>("txtTitle").text);
         Assert.NotNull(ui.Get<KvUIView>("btnOk"));
-        Assert.True(ui.Get<Image>("btnOk").raycastTarget);
-        Assert.Same(ui.Get<Image>("btnOk"), ui.Get<Engine.UI.Button>("btnOk").targetGraphic);
-        Assert.Same(canvas.transform, ui.Root.transform.parent);
+        Assert.True(ui.Get<Image>("btnOk").RaycastTarget);
+        Assert.Same(ui.Get<Image>("btnOk"), ui.Get<Engine.UI.Button>("btnOk").TargetGraphic);
+        Assert.Same(canvas.Transform, ui.Root.Transform.Parent);
     }
 
     public static TheoryData<UiElement, Vector2, Vector2, Vector2, Vector2, Vector2> Placements => new()
@@ -134,21 +134,21 @@ public class UiTreeTests : IDisposable
     [MemberData(nameof(Placements))]
     public void An_element_sits_where_its_anchors_pivot_position_and_size_say(UiElement e, Vector2 min, Vector2 max, Vector2 pivot, Vector2 pos, Vector2 size)
     {
-        var rt = UiTree.Build(Ui.Canvas().transform, e).Root.rectTransform!;
-        Assert.Equal((min, max, pivot, pos, size), (rt.anchorMin, rt.anchorMax, rt.pivot, rt.anchoredPosition, rt.sizeDelta));
+        var rt = UiTree.Build(Ui.Canvas().Transform, e).Root.RectTransform!;
+        Assert.Equal((min, max, pivot, pos, size), (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta));
     }
 
     [Fact]
     public void Binding_fills_the_fields_named_by_the_elements_before_the_component_wakes()
     {
-        var ui = UiTree.Build(Ui.Canvas().transform, Dialog());
+        var ui = UiTree.Build(Ui.Canvas().Transform, Dialog());
         var holder = ui.Root.AddComponent<Holder>(ui.Bind);
         Assert.True(holder.awakeSawButton);
         Assert.Same(ui.Get<KvUIButton>("btnOk"), holder.btnOk);
         Assert.Same(ui.Get<Text>("title"), holder.txtTitle);
         Assert.Same(ui.Get<GameObject>("panel"), holder.panel);
         Assert.Same(ui.Get<RectTransform>("badge"), holder.badge);
-        Assert.Equal(new[] { "Star0", "Star1", "Star2" }, holder.listStars.Select(s => s.gameObject.name).ToArray());
+        Assert.Equal(new[] { "Star0", "Star1", "Star2" }, holder.listStars.Select(s => s.GameObject.name).ToArray());
         Assert.Null(holder.unused);
         Assert.Equal("untouched", holder.name2);
     }
@@ -156,11 +156,11 @@ public class UiTreeTests : IDisposable
     [Fact]
     public void An_element_without_the_bound_type_or_a_single_field_bound_twice_fails_clearly()
     {
-        var noButton = UiTree.Build(Ui.Canvas().transform, Dialog(new UiElement("extra") { Ref = "txtTitle", Size = new(1, 1) }));
+        var noButton = UiTree.Build(Ui.Canvas().Transform, Dialog(new UiElement("extra") { Ref = "txtTitle", Size = new(1, 1) }));
         var twice = Assert.Throws<InvalidOperationException>(() => noButton.Bind(new Holder()));
         Assert.Equal("layout 'Dialog' binds 2 elements to Holder.txtTitle, which holds one", twice.Message);
 
-        var plain = UiTree.Build(Ui.Canvas().transform, Dialog(new UiElement("unused") { Size = new(1, 1) }));
+        var plain = UiTree.Build(Ui.Canvas().Transform, Dialog(new UiElement("unused") { Size = new(1, 1) }));
         var wrongType = Assert.Throws<InvalidOperationException>(() => plain.Bind(new Holder()));
         Assert.Equal("element 'unused' of layout 'Dialog' has no Image for Holder.unused", wrongType.Message);
         var lookup = Assert.Throws<InvalidOperationException>(() => plain.Get<Text>("btnOk"));
@@ -171,7 +171,7 @@ public class UiTreeTests : IDisposable
     public void A_made_element_keeps_its_builder_object_and_its_own_components_see_the_subtree()
     {
         Text? seen = null;
-        var ui = UiTree.Build(Ui.Canvas().transform, new UiElement("Root")
+        var ui = UiTree.Build(Ui.Canvas().Transform, new UiElement("Root")
         {
             Fill = 0,
             Children =

@@ -18,8 +18,8 @@ public class ScreenFittingTests
         var bg = new GameObject("bg");
         bg.AddComponent<BackgroundFitAll>();
         game.Host.Step();
-        Assert.Equal(size, cam.orthographicSize, 2);
-        Assert.Equal(bgScale, bg.transform.localScale.X, 2);
+        Assert.Equal(size, cam.OrthographicSize, 2);
+        Assert.Equal(bgScale, bg.Transform.LocalScale.X, 2);
     }
 
     [Theory]
@@ -30,7 +30,7 @@ public class ScreenFittingTests
         using var game = new GameHost(w, h);
         var canvas = Ui.Canvas();
         game.Host.Step();
-        Assert.Equal(match, canvas.gameObject.GetComponent<Engine.UI.CanvasScaler>()!.matchWidthOrHeight);
+        Assert.Equal(match, canvas.GameObject.GetComponent<Engine.UI.CanvasScaler>()!.MatchWidthOrHeight);
     }
 }
 
@@ -44,10 +44,10 @@ public class CoinAndNoticeTests : IDisposable
     public void Spending_coins_updates_every_coin_label_at_once()
     {
         var canvas = Ui.Canvas();
-        var a = Ui.Label(canvas.transform, "a", "", 40, Ui.Center, Vector2.Zero, new Vector2(200, 60));
-        var b = Ui.Label(canvas.transform, "b", "", 40, Ui.Center, new Vector2(0, 100), new Vector2(200, 60));
-        a.gameObject.AddComponent<CoinGroup>(g => g.txtCoin = a);
-        b.gameObject.AddComponent<Menu_CoinGroup>(g => g.txtCoin = b);
+        var a = Ui.Label(canvas.Transform, "a", "", 40, Ui.Center, Vector2.Zero, new Vector2(200, 60));
+        var b = Ui.Label(canvas.Transform, "b", "", 40, Ui.Center, new Vector2(0, 100), new Vector2(200, 60));
+        a.GameObject.AddComponent<CoinGroup>(g => g.txtCoin = a);
+        b.GameObject.AddComponent<Menu_CoinGroup>(g => g.txtCoin = b);
         Config.currCoin = Config.GetCoin();
         game.Host.Step();
         Assert.Equal("100", a.text);

@@ -12,10 +12,10 @@ internal static class BoxBlur
     public static void Blur(float[] mask, float[] tmp, float[] sums, int width, PixelBounds b, int radius)
     {
         if (radius <= 0 || b.IsEmpty) return;
-        int w = b.x1 - b.x0;
-        for (int y = b.y0; y < b.y1; y++)
+        int w = b.x1 - b.X0;
+        for (int y = b.Y0; y < b.y1; y++)
         {
-            int o = y * width + b.x0;
+            int o = y * width + b.X0;
             Horizontal(mask.AsSpan(o, w), tmp.AsSpan(o, w), radius);
             Horizontal(tmp.AsSpan(o, w), mask.AsSpan(o, w), radius);
             Horizontal(mask.AsSpan(o, w), tmp.AsSpan(o, w), radius);
@@ -42,17 +42,17 @@ internal static class BoxBlur
     // Runs a sliding column sum for every column at once, so memory is walked row by row.
     private static void Vertical(float[] src, float[] dst, float[] sumsBuffer, int width, PixelBounds b, int r)
     {
-        int w = b.x1 - b.x0;
+        int w = b.x1 - b.X0;
         var sums = sumsBuffer.AsSpan(0, w);
         sums.Clear();
         float inv = 1f / (2 * r + 1);
-        for (int y = b.y0; y <= b.y0 + r && y < b.y1; y++) Add(sums, src.AsSpan(y * width + b.x0, w), 1f);
-        for (int y = b.y0; y < b.y1; y++)
+        for (int y = b.Y0; y <= b.Y0 + r && y < b.y1; y++) Add(sums, src.AsSpan(y * width + b.X0, w), 1f);
+        for (int y = b.Y0; y < b.y1; y++)
         {
-            var outRow = dst.AsSpan(y * width + b.x0, w);
+            var outRow = dst.AsSpan(y * width + b.X0, w);
             Scale(sums, outRow, inv);
-            if (y + r + 1 < b.y1) Add(sums, src.AsSpan((y + r + 1) * width + b.x0, w), 1f);
-            if (y - r >= b.y0) Add(sums, src.AsSpan((y - r) * width + b.x0, w), -1f);
+            if (y + r + 1 < b.y1) Add(sums, src.AsSpan((y + r + 1) * width + b.X0, w), 1f);
+            if (y - r >= b.Y0) Add(sums, src.AsSpan((y - r) * width + b.X0, w), -1f);
         }
     }
 

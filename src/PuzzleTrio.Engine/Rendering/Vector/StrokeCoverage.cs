@@ -23,7 +23,7 @@ internal static class StrokeCoverage
         if (minX > maxX) return default;
         var b = Box(minX - reach, minY - reach, maxX + reach, maxY + reach, width, height);
         if (b.IsEmpty) return b;
-        for (int y = b.y0; y < b.y1; y++) dist2.AsSpan(y * width + b.x0, b.x1 - b.x0).Fill(float.MaxValue);
+        for (int y = b.Y0; y < b.y1; y++) dist2.AsSpan(y * width + b.X0, b.x1 - b.X0).Fill(float.MaxValue);
 
         var contours = path.Contours;
         for (int c = 0; c < contours.Count; c++)
@@ -42,10 +42,10 @@ internal static class StrokeCoverage
         }
 
         float reach2 = reach * reach;
-        for (int y = b.y0; y < b.y1; y++)
+        for (int y = b.Y0; y < b.y1; y++)
         {
             int row = y * width;
-            for (int x = b.x0; x < b.x1; x++)
+            for (int x = b.X0; x < b.x1; x++)
             {
                 float d2 = dist2[row + x];
                 float c = reach - MathF.Sqrt(d2);
@@ -59,8 +59,8 @@ internal static class StrokeCoverage
     {
         if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y)) return;
         var box = Box(MathF.Min(a.X, b.X) - reach, MathF.Min(a.Y, b.Y) - reach, MathF.Max(a.X, b.X) + reach, MathF.Max(a.Y, b.Y) + reach, width, int.MaxValue);
-        int x0 = Math.Max(box.x0, clip.x0), x1 = Math.Min(box.x1, clip.x1);
-        int y0 = Math.Max(box.y0, clip.y0), y1 = Math.Min(box.y1, clip.y1);
+        int x0 = Math.Max(box.X0, clip.X0), x1 = Math.Min(box.x1, clip.x1);
+        int y0 = Math.Max(box.Y0, clip.Y0), y1 = Math.Min(box.y1, clip.y1);
         var ab = b - a;
         float len2 = ab.LengthSquared();
         float inv = len2 > 1e-12f ? 1f / len2 : 0f;

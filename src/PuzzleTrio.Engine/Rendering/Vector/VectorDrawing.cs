@@ -4,8 +4,8 @@ namespace PuzzleTrio.Engine.Rendering.Vector;
 
 public enum DrawOpKind : byte { Fill, Stroke, Shadow }
 
-/// <summary>One recorded drawing operation. Shadow fills the path blurred by <see cref="width"/> pixels.</summary>
-public sealed record DrawOp(DrawOpKind kind, VectorPath path, Paint paint, float width, Matrix3x2 transform);
+/// <summary>One recorded drawing operation. Shadow fills the path blurred by <see cref="Width"/> pixels.</summary>
+public sealed record DrawOp(DrawOpKind kind, VectorPath Path, Paint Paint, float Width, Matrix3x2 Transform);
 
 /// <summary>
 /// A sprite's picture as a list of vector operations, recorded by a painter and rasterised by the backend.

@@ -49,7 +49,7 @@ public static class VectorRasterizer
         if (drawing.Width > 0 && drawing.Height > 0 && float.IsFinite(drawing.Width) && float.IsFinite(drawing.Height))
         {
             var toPixels = Matrix3x2.CreateScale(pixelWidth / drawing.Width, pixelHeight / drawing.Height);
-            foreach (var op in drawing.Ops) Draw(op, op.transform * toPixels, s, pixelWidth, pixelHeight);
+            foreach (var op in drawing.Ops) Draw(op, op.Transform * toPixels, s, pixelWidth, pixelHeight);
         }
         else Log.Error($"VectorRasterizer: drawing size {drawing.Width}x{drawing.Height} is not positive");
 
@@ -103,12 +103,12 @@ public static class VectorRasterizer
         {
             case DrawOpKind.Fill:
                 s.area.Reset(w, h);
-                s.area.AddPath(op.path, m);
+                s.area.AddPath(op.Path, m);
                 b = s.area.Resolve(s.mask);
                 break;
             case DrawOpKind.Stroke:
-                if (!(op.width > 0) || !float.IsFinite(op.width)) return;
-                b = StrokeCoverage.Render(op.path, m, op.width * 0.5f * scale, s.dist, s.mask, w, h);
+                if (!(op.Width > 0) || !float.IsFinite(op.Width)) return;
+                b = StrokeCoverage.Render(op.Path, m, op.Width * 0.5f * scale, s.dist, s.mask, w, h);
                 break;
             case DrawOpKind.Shadow:
                 b = Shadow(op, m, scale, s, w, h);
@@ -117,25 +117,25 @@ public static class VectorRasterizer
                 return;
         }
         if (b.IsEmpty) return;
-        Composite(op.paint, m, s.mask, s.color, b, w);
+        Composite(op.Paint, m, s.mask, s.color, b, w);
     }
 
     private static PixelBounds Shadow(DrawOp op, in Matrix3x2 m, float scale, Scratch s, int w, int h)
     {
         // The blur is the shadow's whole spread: three box passes of a third of it each.
-        float spread = float.IsFinite(op.width) ? MathF.Max(0, op.width * scale) : 0;
+        float spread = float.IsFinite(op.Width) ? MathF.Max(0, op.Width * scale) : 0;
         int r = (int)MathF.Round(spread / BoxBlur.Passes);
         s.area.Reset(w, h);
-        s.area.AddPath(op.path, m);
+        s.area.AddPath(op.Path, m);
         var peek = s.area.Resolve(s.mask);
         if (peek.IsEmpty || r <= 0) return peek;
         var e = peek.Inflate(r * BoxBlur.Passes + 1, w, h);
-        for (int y = e.y0; y < e.y1; y++)
+        for (int y = e.Y0; y < e.y1; y++)
         {
             var row = s.mask.AsSpan(y * w, w);
-            row[e.x0..peek.x0].Clear();
+            row[e.X0..peek.X0].Clear();
             row[peek.x1..e.x1].Clear();
-            if (y < peek.y0 || y >= peek.y1) row[peek.x0..peek.x1].Clear();
+            if (y < peek.Y0 || y >= peek.y1) row[peek.X0..peek.x1].Clear();
         }
         BoxBlur.Blur(s.mask, s.dist, s.line, w, e, r);
         return e;
@@ -143,15 +143,15 @@ public static class VectorRasterizer
 
     private static void Composite(in Paint paint, in Matrix3x2 m, float[] mask, Vector4[] color, PixelBounds b, int w)
     {
-        var c0 = Premultiply(paint.c0);
-        var c1 = Premultiply(paint.c1);
+        var c0 = Premultiply(paint.C0);
+        var c1 = Premultiply(paint.C1);
         if (paint.kind == PaintKind.Solid || !Matrix3x2.Invert(m, out var inv))
         {
             bool opaque = c0.W >= 1f;
-            for (int y = b.y0; y < b.y1; y++)
+            for (int y = b.Y0; y < b.y1; y++)
             {
-                var cover = mask.AsSpan(y * w + b.x0, b.x1 - b.x0);
-                var dst = color.AsSpan(y * w + b.x0, cover.Length);
+                var cover = mask.AsSpan(y * w + b.X0, b.x1 - b.X0);
+                var dst = color.AsSpan(y * w + b.X0, cover.Length);
                 for (int i = 0; i < cover.Length; i++)
                 {
                     float cov = cover[i];
@@ -165,17 +165,17 @@ public static class VectorRasterizer
         }
 
         bool linear = paint.kind == PaintKind.Linear;
-        var axis = paint.p1 - paint.p0;
+        var axis = paint.p1 - paint.P0;
         float axisLen2 = axis.LengthSquared();
         var axisScaled = axisLen2 > 1e-12f ? axis / axisLen2 : Vector2.Zero;
-        float invRadius = paint.radius > 1e-6f ? 1f / paint.radius : 0f;
+        float invRadius = paint.Radius > 1e-6f ? 1f / paint.Radius : 0f;
         var step = new Vector2(inv.M11, inv.M12);
         var dc = c1 - c0;
-        for (int y = b.y0; y < b.y1; y++)
+        for (int y = b.Y0; y < b.y1; y++)
         {
-            var cover = mask.AsSpan(y * w + b.x0, b.x1 - b.x0);
-            var dst = color.AsSpan(y * w + b.x0, cover.Length);
-            var local = Vector2.Transform(new Vector2(b.x0 + 0.5f, y + 0.5f), inv) - paint.p0;
+            var cover = mask.AsSpan(y * w + b.X0, b.x1 - b.X0);
+            var dst = color.AsSpan(y * w + b.X0, cover.Length);
+            var local = Vector2.Transform(new Vector2(b.X0 + 0.5f, y + 0.5f), inv) - paint.P0;
             for (int i = 0; i < cover.Length; i++, local += step)
             {
                 float cov = cover[i];
@@ -190,9 +190,9 @@ public static class VectorRasterizer
 
     private static Vector4 Premultiply(Color c)
     {
-        float a = Math.Clamp(float.IsFinite(c.a) ? c.a : 0, 0, 1);
+        float a = Math.Clamp(float.IsFinite(c.A) ? c.A : 0, 0, 1);
         static float C(float v) => Math.Clamp(float.IsFinite(v) ? v : 0, 0, 1);
-        return new Vector4(C(c.r) * a, C(c.g) * a, C(c.b) * a, a);
+        return new Vector4(C(c.r) * a, C(c.G) * a, C(c.b) * a, a);
     }
 
     /// <summary>Per-thread working buffers, grown to the largest picture seen so baking allocates nothing per pixel.</summary>

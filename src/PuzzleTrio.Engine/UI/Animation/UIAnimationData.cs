@@ -64,14 +64,14 @@ public sealed class UIAnimationData
 
 /// <summary>
 /// The element's position, rotation, scale and opacity when it was created; animations run from and back to them.
-/// The position is the element's <see cref="Transform.layoutPosition"/> (its anchored position on a canvas).
+/// The position is the element's <see cref="Transform.LayoutPosition"/> (its anchored position on a canvas).
 /// </summary>
-public readonly record struct UIStartValues(Vector3 localPosition, float rotation, Vector3 scale, float alpha)
+public readonly record struct UIStartValues(Vector3 LocalPosition, float Rotation, Vector3 Scale, float Alpha)
 {
     public static UIStartValues Capture(Transform t)
     {
-        var g = t.gameObject.GetComponent<CanvasGroup>();
-        return new UIStartValues(t.layoutPosition, t.localRotation, t.localScale, g?.alpha ?? 1f);
+        var g = t.GameObject.GetComponent<CanvasGroup>();
+        return new UIStartValues(t.LayoutPosition, t.LocalRotation, t.LocalScale, g?.Alpha ?? 1f);
     }
 }
 

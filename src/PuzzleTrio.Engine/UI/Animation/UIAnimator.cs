@@ -28,32 +28,32 @@ public static class UIAnimator
         var seq = Tweens.Sequence().SetTarget(element).SetUpdate(realTime);
         if (data.move.enabled)
         {
-            var from = start.localPosition + new Vector3(data.move.from, 0);
-            var to = start.localPosition + new Vector3(data.move.to, 0);
-            element.layoutPosition = from;
-            Add(seq, new Tweener<Vector3>(() => element.layoutPosition, v => element.layoutPosition = v, to, Leg(data.move, data)).From(from),
+            var from = start.LocalPosition + new Vector3(data.move.from, 0);
+            var to = start.LocalPosition + new Vector3(data.move.to, 0);
+            element.LayoutPosition = from;
+            Add(seq, new Tweener<Vector3>(() => element.LayoutPosition, v => element.LayoutPosition = v, to, Leg(data.move, data)).From(from),
                 data.move, data, element);
         }
         if (data.rotate.enabled)
         {
-            float from = start.rotation + data.rotate.from, to = start.rotation + data.rotate.to;
-            element.localRotation = from;
-            Add(seq, new Tweener<float>(() => element.localRotation, v => element.localRotation = v, to, Leg(data.rotate, data)).From(from),
+            float from = start.Rotation + data.rotate.from, to = start.Rotation + data.rotate.to;
+            element.LocalRotation = from;
+            Add(seq, new Tweener<float>(() => element.LocalRotation, v => element.LocalRotation = v, to, Leg(data.rotate, data)).From(from),
                 data.rotate, data, element);
         }
         if (data.scale.enabled)
         {
-            var from = Scaled(start.scale, data.scale.from);
-            var to = Scaled(start.scale, data.scale.to);
-            element.localScale = from;
-            Add(seq, new Tweener<Vector3>(() => element.localScale, v => element.localScale = v, to, Leg(data.scale, data)).From(from),
+            var from = Scaled(start.Scale, data.scale.from);
+            var to = Scaled(start.Scale, data.scale.to);
+            element.LocalScale = from;
+            Add(seq, new Tweener<Vector3>(() => element.LocalScale, v => element.LocalScale = v, to, Leg(data.scale, data)).From(from),
                 data.scale, data, element);
         }
         if (data.fade.enabled)
         {
             var group = GroupOf(element);
-            group.alpha = data.fade.from;
-            Add(seq, new Tweener<float>(() => group.alpha, a => group.alpha = a, data.fade.to, Leg(data.fade, data)).From(data.fade.from),
+            group.Alpha = data.fade.from;
+            Add(seq, new Tweener<float>(() => group.Alpha, a => group.Alpha = a, data.fade.to, Leg(data.fade, data)).From(data.fade.from),
                 data.fade, data, group);
         }
         Handles(element)[(int)kind] = seq;
@@ -73,27 +73,27 @@ public static class UIAnimator
         var seq = Tweens.Sequence().SetTarget(element).SetUpdate(realTime);
         if (data.move.enabled)
         {
-            element.layoutPosition = start.localPosition;
+            element.LayoutPosition = start.LocalPosition;
             var c = data.move;
-            seq.Insert(c.startDelay, new Tweener<Vector3>(() => element.layoutPosition, v => element.layoutPosition = v, default, c.duration,
+            seq.Insert(c.startDelay, new Tweener<Vector3>(() => element.LayoutPosition, v => element.LayoutPosition = v, default, c.duration,
                 new PunchCurve<Vector3>(new Vector3(c.to, 0), c.duration, data.vibrato, data.elasticity), Ease.Linear)
-                .From(start.localPosition).SetTarget(element));
+                .From(start.LocalPosition).SetTarget(element));
         }
         if (data.rotate.enabled)
         {
-            element.localRotation = start.rotation;
+            element.LocalRotation = start.Rotation;
             var c = data.rotate;
-            seq.Insert(c.startDelay, new Tweener<float>(() => element.localRotation, v => element.localRotation = v, 0f, c.duration,
+            seq.Insert(c.startDelay, new Tweener<float>(() => element.LocalRotation, v => element.LocalRotation = v, 0f, c.duration,
                 new PunchCurve<float>(c.to, c.duration, data.vibrato, data.elasticity), Ease.Linear)
-                .From(start.rotation).SetTarget(element));
+                .From(start.Rotation).SetTarget(element));
         }
         if (data.scale.enabled)
         {
-            element.localScale = start.scale;
+            element.LocalScale = start.Scale;
             var c = data.scale;
-            seq.Insert(c.startDelay, new Tweener<Vector3>(() => element.localScale, v => element.localScale = v, default, c.duration,
+            seq.Insert(c.startDelay, new Tweener<Vector3>(() => element.LocalScale, v => element.LocalScale = v, default, c.duration,
                 new PunchCurve<Vector3>(new Vector3(c.to, 0), c.duration, data.vibrato, data.elasticity), Ease.Linear)
-                .From(start.scale).SetTarget(element));
+                .From(start.Scale).SetTarget(element));
         }
         Handles(element)[(int)UIAnimationKind.Punch] = seq;
         return seq;
@@ -115,13 +115,13 @@ public static class UIAnimator
     public static void Reset(Transform element, UIStartValues start, bool position, bool rotation, bool scale, bool alpha)
     {
         if (!element) return;
-        if (position) element.layoutPosition = start.localPosition;
-        if (rotation) element.localRotation = start.rotation;
-        if (scale) element.localScale = start.scale;
+        if (position) element.LayoutPosition = start.LocalPosition;
+        if (rotation) element.LocalRotation = start.Rotation;
+        if (scale) element.LocalScale = start.Scale;
         if (!alpha) return;
-        var group = element.gameObject.GetComponent<CanvasGroup>();
-        if (group == null && start.alpha == 1f) return;
-        (group ?? element.gameObject.AddComponent<CanvasGroup>()).alpha = start.alpha;
+        var group = element.GameObject.GetComponent<CanvasGroup>();
+        if (group == null && start.Alpha == 1f) return;
+        (group ?? element.GameObject.AddComponent<CanvasGroup>()).Alpha = start.Alpha;
     }
 
     private static bool Usable(Transform element, UIAnimationData data)
@@ -146,7 +146,7 @@ public static class UIAnimator
     private static Vector3 Scaled(Vector3 scale, Vector2 factor) => new(scale.X * factor.X, scale.Y * factor.Y, scale.Z);
 
     private static CanvasGroup GroupOf(Transform element) =>
-        element.gameObject.GetComponent<CanvasGroup>() ?? element.gameObject.AddComponent<CanvasGroup>();
+        element.GameObject.GetComponent<CanvasGroup>() ?? element.GameObject.AddComponent<CanvasGroup>();
 
     private static Tween?[] Handles(Transform element) => running.GetValue(element, static _ => new Tween?[kindCount]);
 }

@@ -35,8 +35,8 @@ public sealed class AdOverlay : Behaviour
     public static AdOverlay Build(Transform canvas, HouseAd ad, bool rewarded, Action? onReward, Action? onClick, Action onClosed)
     {
         var root = Ui.Fill(canvas, rewarded ? "RewardedAd" : "InterstitialAd");
-        var shield = Ui.Overlay(root.transform, "AdShield", 0.94f);
-        shield.color = Palette.Shadow.WithAlpha(0.94f);
+        var shield = Ui.Overlay(root.Transform, "AdShield", 0.94f);
+        shield.Color = Palette.Shadow.WithAlpha(0.94f);
         var view = root.AddComponent<AdOverlay>(o =>
         {
             o.rewarded = rewarded;
@@ -45,53 +45,53 @@ public sealed class AdOverlay : Behaviour
             o.onClosed = onClosed;
         });
 
-        var panel = Ui.Image(root.transform, "AdPanel", "UI/Panel", Ui.Center, new Vector2(0, 20), new Vector2(920, 1480), raycast: true);
-        var p = panel.transform;
+        var panel = Ui.Image(root.Transform, "AdPanel", "UI/Panel", Ui.Center, new Vector2(0, 20), new Vector2(920, 1480), raycast: true);
+        var p = panel.Transform;
         var badge = Ui.Image(p, "AdBadge", "UI/ButtonOrange", Ui.TopLeft, new Vector2(100, 80), new Vector2(120, 64));
-        Ui.Label(badge.transform, "txtAdBadge", "Ad", 38, Ui.Center, new Vector2(0, -3), new Vector2(110, 60), Palette.White, shadow: true);
+        Ui.Label(badge.Transform, "txtAdBadge", "Ad", 38, Ui.Center, new Vector2(0, -3), new Vector2(110, 60), Palette.White, shadow: true);
         Ui.Label(p, "txtAdSponsor", rewarded ? "Rewarded video · PuzzleTrio" : "Sponsored · PuzzleTrio", 32, Ui.TopLeft,
             new Vector2(420, 80), new Vector2(420, 60), Palette.InkSoft, TextAnchor.MiddleLeft);
 
         var frame = Ui.Image(p, "AdPictureFrame", "UI/PanelDark", Ui.Top, new Vector2(0, 470), new Vector2(780, 600));
-        var picture = Ui.Image(frame.transform, "AdPicture", ad.picture, Ui.Center, Vector2.Zero, new Vector2(720, 560));
-        picture.preserveAspect = true;
-        picture.transform.DOScale(1.04f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        var picture = Ui.Image(frame.Transform, "AdPicture", ad.Picture, Ui.Center, Vector2.Zero, new Vector2(720, 560));
+        picture.PreserveAspect = true;
+        picture.Transform.DOScale(1.04f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
 
-        var headline = Ui.Label(p, "txtAdHeadline", ad.headline, 84, Ui.Top, new Vector2(0, 900), new Vector2(800, 110), Palette.Ink);
-        headline.fontStyle = FontStyle.Bold;
+        var headline = Ui.Label(p, "txtAdHeadline", ad.Headline, 84, Ui.Top, new Vector2(0, 900), new Vector2(800, 110), Palette.Ink);
+        headline.FontStyle = FontStyle.Bold;
         for (int i = 0; i < 5; i++)
             Ui.Image(p, "AdStar" + i, "Item/Star", Ui.Top, new Vector2(-250 + i * 56, 990), new Vector2(52, 52));
         Ui.Label(p, "txtAdRating", "4.8  ·  FREE", 38, Ui.Top, new Vector2(140, 990), new Vector2(260, 56), Palette.InkSoft, TextAnchor.MiddleLeft);
-        var body = Ui.Label(p, "txtAdBody", ad.body, 42, Ui.Top, new Vector2(0, 1110), new Vector2(760, 130), Palette.InkSoft);
-        body.wrap = true;
-        body.fontStyle = FontStyle.Regular;
+        var body = Ui.Label(p, "txtAdBody", ad.Body, 42, Ui.Top, new Vector2(0, 1110), new Vector2(760, 130), Palette.InkSoft);
+        body.Wrap = true;
+        body.FontStyle = FontStyle.Regular;
 
-        var cta = AdButton(p, "btnAdCallToAction", "UI/ButtonGreen", Ui.Top, new Vector2(0, 1300), new Vector2(560, 150), ad.callToAction, 60);
+        var cta = AdButton(p, "btnAdCallToAction", "UI/ButtonGreen", Ui.Top, new Vector2(0, 1300), new Vector2(560, 150), ad.CallToAction, 60);
         cta.onClick += () => view.CallToAction();
-        cta.transform.DOScale(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        cta.Transform.DOScale(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
 
-        view.txtCountdown = Ui.Label(root.transform, "txtAdCountdown", "", 44, Ui.Center, new Vector2(0, -810), new Vector2(900, 70), Palette.White, shadow: true);
-        view.txtHint = Ui.Label(root.transform, "txtAdHint", "", 36, Ui.Center, new Vector2(0, 810), new Vector2(900, 60), Palette.CreamShade);
-        view.gameName = ad.mode.displayName;
+        view.txtCountdown = Ui.Label(root.Transform, "txtAdCountdown", "", 44, Ui.Center, new Vector2(0, -810), new Vector2(900, 70), Palette.White, shadow: true);
+        view.txtHint = Ui.Label(root.Transform, "txtAdHint", "", 36, Ui.Center, new Vector2(0, 810), new Vector2(900, 60), Palette.CreamShade);
+        view.gameName = ad.Mode.DisplayName;
         if (rewarded)
         {
             var bar = Ui.Image(p, "AdProgress", "UI/Bar", Ui.Top, new Vector2(0, 795), new Vector2(780, 36));
-            view.progressFill = Ui.Image(bar.transform, "AdProgressFill", "UI/BarFill", Ui.Left, new Vector2(8, 0), new Vector2(764, 24));
-            view.progressFill.rectTransform.pivot = new Vector2(0, 0.5f);
+            view.progressFill = Ui.Image(bar.Transform, "AdProgressFill", "UI/BarFill", Ui.Left, new Vector2(8, 0), new Vector2(764, 24));
+            view.progressFill.RectTransform.Pivot = new Vector2(0, 0.5f);
             view.progressFill.type = ImageType.Filled;
-            view.progressFill.fillMethod = FillMethod.Horizontal;
-            view.progressFill.fillAmount = 0;
+            view.progressFill.FillMethod = FillMethod.Horizontal;
+            view.progressFill.FillAmount = 0;
         }
 
         var close = AdButton(p, "btnAdClose", "Icon/Close", Ui.TopRight, new Vector2(-76, 76), new Vector2(104, 104), null, 0);
         close.onClick += () => view.Close();
-        view.btnClose = close.gameObject;
+        view.btnClose = close.GameObject;
         view.btnClose.SetActive(view.CanClose);
         view.Refresh();
 
-        panel.transform.localScale = new Vector3(0.85f);
-        panel.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
-        shield.color = shield.color.WithAlpha(0);
+        panel.Transform.LocalScale = new Vector3(0.85f);
+        panel.Transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
+        shield.Color = shield.Color.WithAlpha(0);
         shield.DOFade(0.94f, 0.2f).SetUpdate(true);
         return view;
     }
@@ -99,12 +99,12 @@ public sealed class AdOverlay : Behaviour
     private static Button AdButton(Transform parent, string name, string sprite, Vector2 anchor, Vector2 pos, Vector2 size, string? caption, float captionSize)
     {
         var img = Ui.Image(parent, name, sprite, anchor, pos, size, raycast: true);
-        var button = img.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
+        var button = img.GameObject.AddComponent<Button>();
+        button.TargetGraphic = img;
         if (caption != null)
         {
-            var label = Ui.Fill(img.transform, "Caption", 8);
-            label.rectTransform!.anchoredPosition = new Vector2(0, -6);
+            var label = Ui.Fill(img.Transform, "Caption", 8);
+            label.RectTransform!.AnchoredPosition = new Vector2(0, -6);
             Ui.AddLabel(label, caption, captionSize, Palette.White, shadow: true);
         }
         return button;
@@ -113,18 +113,18 @@ public sealed class AdOverlay : Behaviour
     protected override void Update()
     {
         if (closed) return;
-        elapsed += Time.unscaledDeltaTime;
+        elapsed += Time.UnscaledDeltaTime;
         if (rewarded && !rewardEarned && elapsed >= RewardedSeconds)
         {
             rewardEarned = true;
             onReward?.Invoke();
-            btnClose!.transform.DOPunchScale(new Vector3(0.25f), 0.4f).SetUpdate(true);
+            btnClose!.Transform.DOPunchScale(new Vector3(0.25f), 0.4f).SetUpdate(true);
         }
-        if (!btnClose!.activeSelf && CanClose)
+        if (!btnClose!.ActiveSelf && CanClose)
         {
             btnClose.SetActive(true);
-            btnClose.transform.localScale = Vector3.Zero;
-            btnClose.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack).SetUpdate(true);
+            btnClose.Transform.LocalScale = Vector3.Zero;
+            btnClose.Transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack).SetUpdate(true);
         }
         Refresh();
     }
@@ -135,7 +135,7 @@ public sealed class AdOverlay : Behaviour
         {
             int left = (int)MathF.Ceiling(RewardedSeconds - elapsed - 1e-4f);
             txtCountdown!.text = rewardEarned ? "Reward earned! Close the ad to collect it" : $"Reward in {Math.Max(left, 1)} s";
-            progressFill!.fillAmount = Math.Clamp(elapsed / RewardedSeconds, 0f, 1f);
+            progressFill!.FillAmount = Math.Clamp(elapsed / RewardedSeconds, 0f, 1f);
         }
         else
         {
@@ -158,7 +158,7 @@ public sealed class AdOverlay : Behaviour
     {
         if (closed || !CanClose) return;
         closed = true;
-        GameObject.Destroy(gameObject);
+        GameObject.Destroy(GameObject);
         onClosed?.Invoke();
     }
 }

@@ -1,9 +1,9 @@
 namespace PuzzleTrio;
 
 /// <summary>An ad the local network serves: one of the game's own puzzle modes, with its picture, words and logo.</summary>
-public sealed record HouseAd(ModeInfo mode, string headline, string body, string callToAction, string picture, string icon)
+public sealed record HouseAd(ModeInfo Mode, string Headline, string Body, string CallToAction, string Picture, string icon)
 {
-    public static readonly HouseAd[] All = ModeProfile.All.Select(p => p.houseAd).ToArray();
+    public static readonly HouseAd[] All = ModeProfile.All.Select(p => p.HouseAd).ToArray();
 
     private static int turn;
 
@@ -13,7 +13,7 @@ public sealed record HouseAd(ModeInfo mode, string headline, string body, string
     public static HouseAd Next(string? activeScene)
     {
         var own = activeScene == null ? null : ModeInfo.OfScene(activeScene);
-        var choices = All.Where(a => a.mode != own).ToArray();
+        var choices = All.Where(a => a.Mode != own).ToArray();
         return choices[turn++ % choices.Length];
     }
 }

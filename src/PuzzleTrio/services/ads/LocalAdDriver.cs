@@ -10,5 +10,5 @@ public sealed class LocalAdDriver : Behaviour
     public LocalAdNetwork? network;
     public Canvas? canvas;
 
-    protected override void Update() => network?.Pump(Time.unscaledDeltaTime);
+    protected override void Update() => network?.Pump(Time.UnscaledDeltaTime);
 }

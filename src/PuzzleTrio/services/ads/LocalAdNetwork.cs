@@ -91,7 +91,7 @@ public sealed class LocalAdNetwork : IAdNetwork
         return null;
     }
 
-    internal bool Fills() => fillRate >= 1 || Rng.value < fillRate;
+    internal bool Fills() => fillRate >= 1 || Rng.Value < fillRate;
 
     internal HouseAd NextCreative() => HouseAd.Next(EngineRuntime.Current == null ? null : SceneManager.GetActiveScene().name);
 
@@ -139,7 +139,7 @@ public sealed class LocalAdNetwork : IAdNetwork
     internal void OpenOverlay(HouseAd creative, bool rewarded, Action? onReward, Action? onClick, Action onClosed)
     {
         var canvas = EnsureDriver().canvas!;
-        overlay = AdOverlay.Build(canvas.transform, creative, rewarded, onReward, onClick, () =>
+        overlay = AdOverlay.Build(canvas.Transform, creative, rewarded, onReward, onClick, () =>
         {
             overlay = null;
             HoldGame();
@@ -150,7 +150,7 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     internal void CloseOverlaySilently()
     {
-        if (overlay) GameObject.Destroy(overlay!.gameObject);
+        if (overlay) GameObject.Destroy(overlay!.GameObject);
         overlay = null;
         HoldGame();
     }
@@ -159,13 +159,13 @@ public sealed class LocalAdNetwork : IAdNetwork
     internal void HoldGame()
     {
         bool hold = PauseOnBackground && overlay;
-        if (Time.paused != hold) Time.paused = hold;
+        if (Time.Paused != hold) Time.Paused = hold;
     }
 
     internal AdBanner OpenBanner(LocalBannerView view, HouseAd creative, Action onClick)
     {
         var canvas = EnsureDriver().canvas!;
-        return AdBanner.Build(canvas.transform, view, creative, onClick);
+        return AdBanner.Build(canvas.Transform, view, creative, onClick);
     }
 
     private LocalAdDriver EnsureDriver()
@@ -173,9 +173,9 @@ public sealed class LocalAdNetwork : IAdNetwork
         if (driver) return driver!;
         RegisterSprites();
         var canvas = Ui.Canvas("AdCanvas", CanvasOrder, wideScreenMatch: 1f);
-        GameObject.DontDestroyOnLoad(canvas.gameObject);
-        canvas.gameObject.runWhilePaused = true;
-        driver = canvas.gameObject.AddComponent<LocalAdDriver>(d => d.network = this);
+        GameObject.DontDestroyOnLoad(canvas.GameObject);
+        canvas.GameObject.RunWhilePaused = true;
+        driver = canvas.GameObject.AddComponent<LocalAdDriver>(d => d.network = this);
         driver.canvas = canvas;
         return driver;
     }

@@ -62,7 +62,7 @@ public sealed class LocalBannerView : LocalAd, IBannerView
 
     private void RemoveStrip()
     {
-        if (strip) GameObject.Destroy(strip!.gameObject);
+        if (strip) GameObject.Destroy(strip!.GameObject);
         strip = null;
     }
 }

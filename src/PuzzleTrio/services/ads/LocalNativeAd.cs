@@ -25,7 +25,7 @@ public sealed class LocalNativeAd : INativeAd
     {
         LocalAdNetwork.RegisterSprites();
         return new(creative, Resources.LoadSprite(creative.icon), Resources.LoadSprite(LocalAdNetwork.AdChoicesSprite),
-            new[] { Resources.LoadSprite(creative.picture) }.OfType<Sprite>());
+            new[] { Resources.LoadSprite(creative.Picture) }.OfType<Sprite>());
     }
 
     public HouseAd Creative { get; }
@@ -35,9 +35,9 @@ public sealed class LocalNativeAd : INativeAd
     public Sprite? GetIconTexture() => icon;
     public Sprite? GetAdChoicesLogoTexture() => choices;
     public IReadOnlyList<Sprite> GetImageTextures() => images;
-    public string GetHeadlineText() => Creative.headline;
-    public string GetBodyText() => Creative.body;
-    public string GetCallToActionText() => Creative.callToAction;
+    public string GetHeadlineText() => Creative.Headline;
+    public string GetBodyText() => Creative.Body;
+    public string GetCallToActionText() => Creative.CallToAction;
 
     public bool RegisterIconImageGameObject(GameObject go) => Register("icon", go);
     public bool RegisterAdChoicesLogoGameObject(GameObject go) => Register("adChoices", go);
@@ -53,7 +53,7 @@ public sealed class LocalNativeAd : INativeAd
     private bool Register(string element, GameObject go)
     {
         var box = go ? go.GetComponent<BoxCollider2D>() : null;
-        if (!go || !go.activeInHierarchy || box == null || box.size.X <= 0 || box.size.Y <= 0) return false;
+        if (!go || !go.ActiveInHierarchy || box == null || box.Size.X <= 0 || box.Size.Y <= 0) return false;
         Registered[element] = go;
         return true;
     }
