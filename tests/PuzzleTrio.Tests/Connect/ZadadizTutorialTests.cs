@@ -1,6 +1,7 @@
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Input;
 using static PuzzleTrio.Config;
+using static PuzzleTrio.Tests.Views.CanvasBoxes;
 
 namespace PuzzleTrio.Tests.Connect;
 
@@ -37,21 +38,6 @@ public sealed class ZadadizTutorialTests : ZadadizPlayFixture
         Assert.NotNull(Board.selectZadadizItem1);
     }
 
-    private static (float x0, float y0, float x1, float y1) Box(GameObject go)
-    {
-        var rt = go.RectTransform!;
-        var p = rt.position;
-        var r = rt.Rect;
-        var s = rt.LossyScale;
-        return (p.X + r.XMin * s.X, p.Y + r.YMin * s.Y, p.X + r.XMax * s.X, p.Y + r.YMax * s.Y);
-    }
-
-    private static bool Overlap(GameObject a, GameObject b)
-    {
-        var (ax0, ay0, ax1, ay1) = Box(a);
-        var (bx0, by0, bx1, by1) = Box(b);
-        return ax0 < bx1 && bx0 < ax1 && ay0 < by1 && by0 < ay1;
-    }
 
     [Theory]
     [InlineData(1, "tut1Obj")]

@@ -1,5 +1,6 @@
 using PuzzleTrio.Engine;
 using static PuzzleTrio.Config;
+using static PuzzleTrio.Tests.Views.CanvasBoxes;
 
 namespace PuzzleTrio.Tests.TileStack;
 
@@ -136,21 +137,6 @@ public sealed class TileStackTutorialTests : TileStackPlayFixture
         Assert.False(GetTut_4_Finished());
     }
 
-    private static (float x0, float y0, float x1, float y1) Box(GameObject go)
-    {
-        var rt = go.RectTransform!;
-        var p = rt.position;
-        var r = rt.Rect;
-        var sc = rt.LossyScale;
-        return (p.X + r.XMin * sc.X, p.Y + r.YMin * sc.Y, p.X + r.XMax * sc.X, p.Y + r.YMax * sc.Y);
-    }
-
-    private static bool Overlap(GameObject a, GameObject b)
-    {
-        var (ax0, ay0, ax1, ay1) = Box(a);
-        var (bx0, by0, bx1, by1) = Box(b);
-        return ax0 < bx1 && bx0 < ax1 && ay0 < by1 && by0 < ay1;
-    }
 
     [Theory]
     [InlineData(1, "tut1Obj")]
