@@ -66,13 +66,8 @@ public static class PlayStats
         clock = null;
     }
 
-    /// <summary>The stored name of a mode: its command-line name.</summary>
-    public static string ModeKey(GameMode mode) => mode switch
-    {
-        GameMode.TileStack => "tilestack",
-        GameMode.Connect => "connect",
-        _ => "sort",
-    };
+    /// <summary>The stored name of a mode: its first command-line name ("tilestack", "connect", "sort").</summary>
+    public static string ModeKey(GameMode mode) => ModeInfo.Of(mode).CommandNames[0];
 
     /// <summary>The stored name of a helper kind; the Connect and Tile-stack forms of a helper share one name.</summary>
     public static string HelperKey(Config.ITEMHELP_TYPE kind) => kind switch
