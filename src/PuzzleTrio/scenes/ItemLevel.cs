@@ -7,7 +7,7 @@ using PuzzleTrio.Engine.UI;
 namespace PuzzleTrio;
 
 /// <summary>One cell of the level select: a passed level with its stars, the current level, or a locked one.</summary>
-public sealed class ItemLevel : Behaviour
+public sealed class ItemLevel : Behaviour, IKeyboardDefault
 {
     public enum CELL_STATE { Passed, Current, Locked }
 
@@ -21,6 +21,9 @@ public sealed class ItemLevel : Behaviour
     public CELL_STATE state;
 
     protected override void Awake() => btnLevel?.OnClick(TouchLevel);
+
+    /// <summary>The keyboard's frame starts on the level to play.</summary>
+    public bool IsDefaultFocus => state == CELL_STATE.Current;
 
     public void SetInitItemLevel(InfoLevel infoLevel)
     {

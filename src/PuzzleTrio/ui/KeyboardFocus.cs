@@ -96,7 +96,7 @@ public sealed class KeyboardFocus : Behaviour
         int stops = items.Count + (playing ? 1 : 0);
         if (stops == 0) return;
         int next;
-        if (at < 0) next = items.Count > 0 ? FocusNavigator.Main(rects, names, MainButtonNames) : items.Count;
+        if (at < 0) next = items.Count > 0 ? DefaultOrMain() : items.Count;
         else if (items.Count == 0) next = at;
         else
         {
@@ -217,6 +217,14 @@ public sealed class KeyboardFocus : Behaviour
             int piece = FirstBoardPiece();
             if (piece >= 0) return piece;
         }
+        return DefaultOrMain();
+    }
+
+    /// <summary>A part that asks for the frame (the current level of a list), else the screen's main button.</summary>
+    private int DefaultOrMain()
+    {
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].GetComponentInParent<IKeyboardDefault>() is { IsDefaultFocus: true }) return i;
         return FocusNavigator.Main(rects, names, MainButtonNames);
     }
 

@@ -87,6 +87,18 @@ public class KeyboardPopupTests
         Assert.Equal(main, Focus.Target!.name);
     }
 
+    [Fact]
+    public void The_level_list_starts_the_frame_on_the_level_to_play()
+    {
+        using var s = new PopupScene(GameMode.Connect);
+        KeyboardFocus.Attach(SceneManager.GetActiveScene());
+        Config.currLevelZadadiz = 7;
+        LevelPopup.instance!.ShowLevelPopup();
+        s.Host.StepSeconds(0.7f);
+        s.Host.Key(KeyCode.Tab);
+        Assert.Equal("7", Focus.Target!.GetComponentInParent<ItemLevel>()!.txtLevel!.text);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
