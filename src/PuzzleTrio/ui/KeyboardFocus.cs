@@ -107,16 +107,14 @@ public sealed class KeyboardFocus : Behaviour
         }
         if (next < items.Count) { Show(next); return; }
         Collect(board: true);
-        int piece = lastBoardPiece != null ? items.IndexOf(lastBoardPiece) : -1;
-        Show(piece >= 0 ? piece : FirstBoardPiece());
+        Show(FirstBoardPiece());
     }
 
     private void Arrow(Vector2 direction)
     {
         bool onBoard = BoardPlaying && (target == null || IsBoardPiece(target));
-        Collect(onBoard);
         // Arrows stay within their group: the board's pieces, or the screen's buttons.
-        FilterGroup(onBoard);
+        Collect(onBoard);
         if (onBoard && items.Count == 0)
         {
             onBoard = false;
@@ -144,24 +142,12 @@ public sealed class KeyboardFocus : Behaviour
     private bool HasBoardPieces()
     {
         Collect(board: true);
-        FilterGroup(board: true);
         return items.Count > 0;
     }
 
     private bool BoardPlaying => Config.gameState == Config.GAME_STATE.PLAYING;
 
     private static bool IsBoardPiece(GameObject go) => go.Transform is not RectTransform;
-
-    private void FilterGroup(bool board)
-    {
-        for (int i = items.Count - 1; i >= 0; i--)
-        {
-            if (IsBoardPiece(items[i]) == board) continue;
-            items.RemoveAt(i);
-            rects.RemoveAt(i);
-            names.RemoveAt(i);
-        }
-    }
 
     private void Press()
     {
@@ -181,7 +167,6 @@ public sealed class KeyboardFocus : Behaviour
     {
         bool board = BoardPlaying && target != null && IsBoardPiece(target);
         Collect(board);
-        FilterGroup(board);
         if (items.Count == 0 && board)
         {
             board = false;
@@ -228,17 +213,12 @@ public sealed class KeyboardFocus : Behaviour
         return FocusNavigator.Main(rects, names, MainButtonNames);
     }
 
+    /// <summary>In a list of the board's pieces: the one the frame was last on, else the first in reading order.</summary>
     private int FirstBoardPiece()
     {
-        int best = -1;
-        if (lastBoardPiece != null)
-        {
-            int kept = items.IndexOf(lastBoardPiece);
-            if (kept >= 0) return kept;
-        }
-        foreach (var i in FocusNavigator.ReadingOrder(rects))
-            if (IsBoardPiece(items[i])) { best = i; break; }
-        return best;
+        int kept = lastBoardPiece == null ? -1 : items.IndexOf(lastBoardPiece);
+        if (kept >= 0 || items.Count == 0) return kept;
+        return FocusNavigator.ReadingOrder(rects)[0];
     }
 
     private void Show(int index)
@@ -251,7 +231,7 @@ public sealed class KeyboardFocus : Behaviour
         visible = true;
     }
 
-    /// <summary>Gathers what can take the focus now: reachable buttons and, while the board plays, its reachable pieces.</summary>
+    /// <summary>Gathers what can take the focus now in one group: the reachable pieces of the board, or the reachable buttons.</summary>
     private void Collect(bool board)
     {
         items.Clear();
@@ -259,20 +239,14 @@ public sealed class KeyboardFocus : Behaviour
         names.Clear();
         var runtime = EngineRuntime.Current;
         if (runtime == null) return;
+        if (board)
+        {
+            foreach (var col in ObjectLocator.Colliders)
+                if (col.IsActive && HasClickHandler(col.GameObject)) Add(col.GameObject);
+            return;
+        }
         foreach (var go in runtime.AllObjects)
-        {
-            if (go.Destroyed || !go.ActiveInHierarchy || go.Transform is not RectTransform) continue;
-            if (!IsButton(go)) continue;
-            Add(go);
-        }
-        if (!board) return;
-        foreach (var col in ObjectLocator.Colliders)
-        {
-            if (!col.IsActive) continue;
-            var go = col.GameObject;
-            if (!HasClickHandler(go)) continue;
-            Add(go);
-        }
+            if (!go.Destroyed && go.ActiveInHierarchy && go.Transform is RectTransform && IsButton(go)) Add(go);
     }
 
     private void Add(GameObject go)
