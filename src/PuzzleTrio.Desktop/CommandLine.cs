@@ -21,6 +21,7 @@ public sealed record CommandLine
     public bool NoAds { get; init; }
     public bool AnalyticsReport { get; init; }
     public bool StatsReport { get; init; }
+    public bool FullRedraw { get; init; }
 
     public const string Usage = """
         PuzzleTrio - three puzzle games in one window.
@@ -37,6 +38,7 @@ public sealed record CommandLine
           --width W, --height H          initial window size in pixels (default 540 x 960)
           --fullscreen                   start in full screen (F11 toggles)
           --log                          keep informational log lines (errors are always logged)
+          --full-redraw                  draw every frame whole (by default a window that keeps its last frame gets only what changed)
           --stress-test                  draw 300 moving sprites and 50 texts for 10 s (with --stats: the renderer's frame times)
           --no-ads                       every ad request fails (as with ads.enabled false in settings.json)
           --analytics-report             print the recorded analytics events and the level funnel, then exit
@@ -90,6 +92,7 @@ public sealed record CommandLine
                 "--stats-report" => o with { StatsReport = true },
                 "--help" or "-h" or "-?" => o with { Help = true },
                 "--stress-test" => o with { StressTest = true },
+                "--full-redraw" => o with { FullRedraw = true },
                 _ => throw new FormatException($"unknown option '{a}' (see --help)"),
             };
         }

@@ -25,6 +25,10 @@ public sealed class DesktopHost
     private readonly List<(string path, TaskCompletionSource<bool> done)> screenshots = new();
     private readonly HashSet<KeyCode> keysDown = new();
     private readonly FrameChangeTracker changes = new();
+    private readonly ScreenDamage damage = new();
+    private readonly List<int> changedCommands = new(256);
+    /// <summary>The window keeps its last frame across swaps: a frame redraws only the pixels that change.</summary>
+    private bool keptFrame;
     private RaylibRenderer? renderer;
     private bool pointerDown;
     private bool firstFrameShown;
@@ -93,6 +97,8 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(0);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         UpdateScreenSize();
+        keptFrame = !options.FullRedraw && KeptFrame.Check();
+        if (keptFrame) Log.Info("The window keeps its frames: only changed pixels are redrawn");
 
         var audio = new RaylibAudio();
         var platform = new RaylibPlatform(this, new RaylibTextMetrics(fonts), audio);
@@ -117,18 +123,23 @@ public sealed class DesktopHost
 
                 var frame = game.Frame;
                 bool picturesChanging = renderer.Prepare(frame);
-                if (!firstFrameShown || picturesChanging || ScreenshotsPending || Raylib.IsWindowResized() || changes.Differs(frame)
-                    || Stopwatch.GetElapsedTime(lastDrawn, frameStart).TotalSeconds >= RefreshSeconds)
+                bool resized = Raylib.IsWindowResized(), refresh = Stopwatch.GetElapsedTime(lastDrawn, frameStart).TotalSeconds >= RefreshSeconds;
+                if (!firstFrameShown || picturesChanging || ScreenshotsPending || resized || refresh || changes.Differs(frame))
                 {
-                    Raylib.BeginDrawing();
-                    // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
-                    Rlgl.LoadIdentity();
-                    renderer.OffsetX = OffsetX;
-                    if (OffsetX > 0) Rlgl.Translatef(OffsetX, 0, 0);
-                    renderer.Draw(frame);
-                    Rlgl.DrawRenderBatchActive();
-                    SaveScreenshots();
-                    Raylib.SwapScreenBuffer();
+                    var region = keptFrame ? Damage(frame, whole: picturesChanging || resized || refresh) : null;
+                    if (region is not { IsEmpty: true } || ScreenshotsPending)
+                    {
+                        Raylib.BeginDrawing();
+                        // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
+                        Rlgl.LoadIdentity();
+                        renderer.OffsetX = OffsetX;
+                        if (OffsetX > 0) Rlgl.Translatef(OffsetX, 0, 0);
+                        renderer.Draw(frame, region);
+                        Rlgl.DrawRenderBatchActive();
+                        SaveScreenshots();
+                        Raylib.SwapScreenBuffer();
+                    }
+                    if (keptFrame) damage.Shown();
                     changes.Remember(frame);
                     lastDrawn = frameStart;
                     if (options.Stats || !firstFrameShown) stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
@@ -172,6 +183,20 @@ public sealed class DesktopHost
         return 0;
     }
 
+    /// <summary>
+    /// The part of the column the frame must redraw on a window that kept the last one (empty: nothing visible
+    /// changed), or null to draw it whole. Measures the frame's commands either way, for the next frame's comparison.
+    /// </summary>
+    private PixelBox? Damage(FrameDescription frame, bool whole)
+    {
+        int generation = renderer!.Atlas.Generation;
+        renderer.Measure(frame, damage.BeginNext(frame.Count));
+        // Pictures that moved in the atlas (a new bake scale, a rebuilt page) change commands that look the same.
+        if (whole || generation != renderer.Atlas.Generation || !changes.ChangedCommands(frame, changedCommands)) return null;
+        var column = new PixelBox(0, 0, (int)MathF.Ceiling(ScreenSize.X), (int)MathF.Ceiling(ScreenSize.Y));
+        return damage.Region(changedCommands, column);
+    }
+
     /// <summary>The baseline a frame's cost is compared with: clearing the same window and presenting it, nothing drawn.</summary>
     private void MeasureEmptyFrames()
     {
@@ -194,8 +219,11 @@ public sealed class DesktopHost
     {
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         int gameWidth = w > h * MaxAspect ? Math.Max(1, (int)MathF.Round(h * MaxAspect)) : w;
+        var size = new Vector2(gameWidth, h);
+        // A new size leaves the window's pixels unknown: the next frame is drawn whole.
+        if (size != ScreenSize || (w - gameWidth) / 2 != OffsetX) damage.Forget();
         OffsetX = (w - gameWidth) / 2;
-        ScreenSize = new Vector2(gameWidth, h);
+        ScreenSize = size;
         Screen.SetSize(gameWidth, h);
     }
 

@@ -11,6 +11,8 @@ public sealed record DesktopOptions
     /// <summary>Print the frame statistics report to stdout at exit.</summary>
     public bool Stats { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Draw every frame whole, even where the window keeps its last frame.</summary>
+    public bool FullRedraw { get; init; }
     /// <summary>Environment.TickCount64 when Main started, so start-up time includes runtime start; 0 = use the process start time.</summary>
     public long StartTicks { get; init; }
 

@@ -82,7 +82,7 @@ internal static class Program
                 return RunHeadless(script!, first);
             }
             if (options.StressTest)
-                return DesktopHost.Run(new DesktopOptions { Width = options.Width, Height = options.Height, DataDir = dataDir, Stats = options.Stats, StartTicks = startTicks },
+                return DesktopHost.Run(new DesktopOptions { Width = options.Width, Height = options.Height, DataDir = dataDir, Stats = options.Stats, FullRedraw = options.FullRedraw, StartTicks = startTicks },
                     platform => new StressScene(platform, 10, null));
             // Opening the saved game and painting the first screen's pictures run while the window opens.
             var prefs = Task.Run(() => SqlitePreferenceStore.Open(dataDir));
@@ -161,6 +161,7 @@ internal static class Program
             Title = "PuzzleTrio",
             DataDir = dataDir,
             Stats = options.Stats,
+            FullRedraw = options.FullRedraw,
             Fullscreen = options.Fullscreen,
             StartTicks = startTicks,
             // The first screen needs no sound; the loader does, so the clips are made meanwhile on a worker thread.

@@ -25,11 +25,30 @@ public sealed class RaylibRenderer : IDisposable
     private uint boundTexture;
     private uint currentColor;
     private Vector2[] cleanPoints = new Vector2[64];
+    /// <summary>Pixels a measured box grows by: rounding of glyph positions and the sampling of a picture's edge.</summary>
+    private const int MeasurePad = 2;
+    private bool measuring;
+    private float mx0, my0, mx1, my1;
+    /// <summary>Colours only, no texture read: a software rasterizer fills a backdrop's pixels several times faster so.</summary>
+    private readonly Shader flat;
+    private readonly bool hasFlat;
+
+    /// <summary>Colours only: the vertex colour as it is (gradients carry no picture).</summary>
+    internal const string FlatFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     public RaylibRenderer(SpriteAtlas atlas, FontSet fonts)
     {
         this.atlas = atlas;
         this.fonts = fonts;
+        flat = Raylib.LoadShaderFromMemory(null, FlatFragmentShader);
+        // Without its own shader (a driver that cannot compile it) a gradient samples the white texel as before.
+        hasFlat = flat.Id != 0 && flat.Id != Rlgl.GetShaderIdDefault();
     }
 
     public SpriteAtlas Atlas => atlas;
@@ -40,22 +59,72 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Uploads finished bakes before a frame is drawn or skipped; true while the pictures are changing.</summary>
     public bool Prepare(FrameDescription frame) => atlas.BeginFrame(frame.PixelScale);
 
-    /// <summary>Draws every command in order; call after <see cref="Prepare"/>, between BeginDrawing and the buffer swap.</summary>
-    public void Draw(FrameDescription frame)
+    /// <summary>
+    /// The pixels each command covers (in the game's column, unclipped, a little grown), without drawing anything:
+    /// a command that changes between two frames needs only its old and new boxes redrawn.
+    /// </summary>
+    public void Measure(FrameDescription frame, Span<PixelBox> boxes)
+    {
+        var commands = frame.Commands;
+        var points = frame.Points;
+        measuring = true;
+        page = null;
+        try
+        {
+            for (int i = 0; i < commands.Length && i < boxes.Length; i++)
+            {
+                ref readonly var c = ref commands[i];
+                mx0 = my0 = float.PositiveInfinity;
+                mx1 = my1 = float.NegativeInfinity;
+                switch (c.kind)
+                {
+                    case DrawKind.Quad: DrawQuad(in c); break;
+                    case DrawKind.Triangle: DrawTriangle(in c); break;
+                    case DrawKind.Text: DrawText(in c); break;
+                    case DrawKind.Line:
+                        if (c.start >= 0 && c.count > 0 && c.start + c.count <= points.Length) DrawLine(points.Slice(c.start, c.count), c.size, c.color);
+                        break;
+                    case DrawKind.Ring: DrawRing(c.p0, c.size, c.size2, c.angle0, c.angle1, c.color); break;
+                    case DrawKind.Gradient: DrawGradient(in c); break;
+                    // A clip that moves changes what shows inside its old and new rectangles.
+                    case DrawKind.ClipPush: Include(c.p0); Include(c.p1); break;
+                }
+                boxes[i] = PixelBox.Around(mx0, my0, mx1, my1, MeasurePad);
+            }
+        }
+        finally
+        {
+            measuring = false;
+        }
+    }
+
+    /// <summary>
+    /// Draws every command in order; call after <see cref="Prepare"/>, between BeginDrawing and the buffer swap.
+    /// With a <paramref name="region"/> (in the game's column) only those pixels are cleared and drawn: the window
+    /// keeps the rest of the last frame.
+    /// </summary>
+    public void Draw(FrameDescription frame, PixelBox? region = null)
     {
         page = null;
         framebufferHeight = Raylib.GetRenderHeight();
-        var cc = frame.ClearColor;
-        Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255));
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Flushed();
         clips.Clear();
         // In a window wider than the game's column nothing may reach the bars beside it (a world background is wider than the column).
-        rootClips = OffsetX > 0 ? 1 : 0;
-        if (rootClips > 0) PushClip(Vector2.Zero, frame.ScreenSize);
+        var cc = frame.ClearColor;
+        var clear = new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255);
+        if (region == null) Raylib.ClearBackground(clear);
+        if (OffsetX > 0) PushClip(Vector2.Zero, frame.ScreenSize);
+        if (region is { } r)
+        {
+            PushClip(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1));
+            // The clear obeys the scissor: only the region is cleared.
+            Raylib.ClearBackground(clear);
+        }
+        rootClips = clips.Count;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Flushed();
         var points = frame.Points;
-        bool unblended = false;
+        bool unblended = false, flatShaded = false;
         foreach (ref readonly var c in frame.Commands)
         {
             // A run of opaque gradients (a screen's backdrop) is drawn without blending: the blend would read every pixel back.
@@ -64,6 +133,12 @@ public sealed class RaylibRenderer : IDisposable
             {
                 SetBlending(!opaque);
                 unblended = opaque;
+            }
+            bool gradient = c.kind == DrawKind.Gradient && hasFlat;
+            if (gradient != flatShaded)
+            {
+                SetFlatShading(gradient);
+                flatShaded = gradient;
             }
             switch (c.kind)
             {
@@ -80,6 +155,7 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
         if (unblended) SetBlending(true);
+        if (flatShaded) SetFlatShading(false);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         if (clips.Count > 0)
@@ -108,7 +184,7 @@ public sealed class RaylibRenderer : IDisposable
         if (!Geometry.TrimQuad(ref p0, ref p1, ref p2, ref p3, ref uv0, ref uv1, ref uv2, ref uv3,
                 new Vector2(r.TrimU0, r.TrimV0), new Vector2(r.TrimU1, r.TrimV1))) return;
         // A large fully opaque picture (a screen's background) is drawn without blending: the blend would read every pixel back.
-        bool solid = r.Opaque && col >> 24 == 255 && Geometry.QuadArea(p0, p1, p2, p3) >= OpaqueAreaPixels;
+        bool solid = !measuring && r.Opaque && col >> 24 == 255 && Geometry.QuadArea(p0, p1, p2, p3) >= OpaqueAreaPixels;
         if (solid) SetBlending(false);
         Quad(r.Page, p0, Map(r, uv0), p1, Map(r, uv1), p2, Map(r, uv2), p3, Map(r, uv3), col);
         if (solid) SetBlending(true);
@@ -118,6 +194,11 @@ public sealed class RaylibRenderer : IDisposable
     {
         uint c0 = Geometry.Premultiply(c.color), c1 = Geometry.Premultiply(c.color1), c2 = Geometry.Premultiply(c.color2), c3 = Geometry.Premultiply(c.color3);
         if ((c0 | c1 | c2 | c3) == 0) return;
+        if (measuring)
+        {
+            Include(c.p0); Include(c.p1); Include(c.p2); Include(c.p3);
+            return;
+        }
         var w = White();
         Bind(w.page);
         RlglFast.TexCoord2f(w.uv.X, w.uv.Y);
@@ -134,6 +215,15 @@ public sealed class RaylibRenderer : IDisposable
         Flushed();
         if (on) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
+    }
+
+    private void SetFlatShading(bool on)
+    {
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Flushed();
+        if (on) Raylib.BeginShaderMode(flat);
+        else Raylib.EndShaderMode();
     }
 
     private void DrawTriangle(in DrawCommand c)
@@ -209,6 +299,13 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Raylib's own font in its own texture and straight alpha; only used when no system font exists.</summary>
     private void DrawBuiltInText(in DrawCommand c)
     {
+        if (measuring)
+        {
+            // Raylib lays this font out itself: count the whole window as covered.
+            Include(new Vector2(-1e5f, -1e5f));
+            Include(new Vector2(1e5f, 1e5f));
+            return;
+        }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
@@ -360,6 +457,15 @@ public sealed class RaylibRenderer : IDisposable
         return (p, p.WhiteUv);
     }
 
+    private void Include(Vector2 p)
+    {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return;
+        mx0 = MathF.Min(mx0, p.X);
+        my0 = MathF.Min(my0, p.Y);
+        mx1 = MathF.Max(mx1, p.X);
+        my1 = MathF.Max(my1, p.Y);
+    }
+
     private static Vector2 Map(AtlasRegion r, Vector2 uv) => new(r.U0 + uv.X * (r.U1 - r.U0), r.V0 + uv.Y * (r.V1 - r.V0));
 
     private static Vector2 Rotate(Vector2 p, Vector2 pivot, float sin, float cos)
@@ -388,6 +494,11 @@ public sealed class RaylibRenderer : IDisposable
     // rlgl flushes a full batch by itself between whole quads, keeping the bound texture.
     private void Quad(AtlasPage p, Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Vector2 d, Vector2 td, uint col)
     {
+        if (measuring)
+        {
+            Include(a); Include(b); Include(c); Include(d);
+            return;
+        }
         Bind(p);
         SetColor(col);
         RlglFast.TexCoord2f(ta.X, ta.Y); RlglFast.Vertex2f(a.X, a.Y);
@@ -399,6 +510,11 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>An anti-aliasing fringe: full colour along a..b fading to nothing along fa..fb.</summary>
     private void Strip(AtlasPage p, Vector2 uv, Vector2 a, Vector2 b, Vector2 fa, Vector2 fb, uint col)
     {
+        if (measuring)
+        {
+            Include(a); Include(b); Include(fa); Include(fb);
+            return;
+        }
         Bind(p);
         RlglFast.TexCoord2f(uv.X, uv.Y);
         SetColor(col);
@@ -410,5 +526,9 @@ public sealed class RaylibRenderer : IDisposable
         RlglFast.Vertex2f(b.X, b.Y);
     }
 
-    public void Dispose() => atlas.Dispose();
+    public void Dispose()
+    {
+        if (hasFlat) Raylib.UnloadShader(flat);
+        atlas.Dispose();
+    }
 }

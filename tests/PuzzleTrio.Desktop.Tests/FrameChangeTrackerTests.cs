@@ -62,4 +62,35 @@ public class FrameChangeTrackerTests
         Assert.False(tracker.Differs(Frame(change)));
         Assert.True(tracker.Differs(Frame()));
     }
+
+    [Theory]
+    [InlineData("moved", new[] { 0 })]
+    [InlineData("text", new[] { 1 })]
+    [InlineData("line", new[] { 2 })]
+    [InlineData("shade", new[] { 3 })]
+    [InlineData("extra", new[] { 4 })]
+    [InlineData("", new int[0])]
+    public void Changed_commands_are_listed_by_index(string change, int[] expected)
+    {
+        var tracker = new FrameChangeTracker();
+        var changed = new List<int>();
+        Assert.False(tracker.ChangedCommands(Frame(), changed));
+        tracker.Remember(Frame());
+        Assert.True(tracker.ChangedCommands(Frame(change), changed));
+        Assert.Equal(expected, changed);
+        // A command the new frame no longer has counts too.
+        tracker.Remember(Frame(change));
+        Assert.True(tracker.ChangedCommands(Frame(), changed));
+        Assert.Equal(expected, changed);
+    }
+
+    [Theory]
+    [InlineData("size")]
+    [InlineData("clear")]
+    public void A_change_of_the_whole_frame_lists_nothing_and_asks_for_all(string change)
+    {
+        var tracker = new FrameChangeTracker();
+        tracker.Remember(Frame());
+        Assert.False(tracker.ChangedCommands(Frame(change), new List<int>()));
+    }
 }

@@ -26,6 +26,34 @@ public sealed class FrameChangeTracker
         return !frame.Points.SequenceEqual(points.AsSpan(0, pointCount));
     }
 
+    /// <summary>
+    /// Lists the commands of <paramref name="frame"/> that would draw differently from the remembered frame at the
+    /// same index (a command present in only one of the two counts as changed), in rising order. False when the
+    /// frame as a whole differs (nothing remembered, another clear colour, size or pixel scale) and must be drawn whole.
+    /// </summary>
+    public bool ChangedCommands(FrameDescription frame, List<int> changed)
+    {
+        changed.Clear();
+        if (count < 0 || frame.ClearColor != clearColor || frame.ScreenSize != screenSize || frame.PixelScale != pixelScale) return false;
+        var cs = frame.Commands;
+        var ps = frame.Points;
+        int n = Math.Max(cs.Length, count);
+        for (int i = 0; i < n; i++)
+        {
+            if (i >= cs.Length || i >= count || !Same(in cs[i], in commands[i])) changed.Add(i);
+            else if (cs[i].kind == DrawKind.Line && !SamePoints(ps, in cs[i])) changed.Add(i);
+        }
+        return true;
+    }
+
+    private bool SamePoints(ReadOnlySpan<Vector2> ps, in DrawCommand c)
+    {
+        bool inNew = c.start >= 0 && c.count >= 0 && c.start + c.count <= ps.Length;
+        bool inOld = c.start >= 0 && c.count >= 0 && c.start + c.count <= pointCount;
+        if (!inNew || !inOld) return inNew == inOld;
+        return ps.Slice(c.start, c.count).SequenceEqual(points.AsSpan(c.start, c.count));
+    }
+
     /// <summary>Keeps a copy of the frame as the one on the screen.</summary>
     public void Remember(FrameDescription frame)
     {

@@ -1,0 +1,78 @@
+namespace PuzzleTrio.Desktop;
+
+/// <summary>A rectangle of framebuffer pixels, x0/y0 inclusive and x1/y1 exclusive; empty when x1 &lt;= x0 or y1 &lt;= y0.</summary>
+public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
+{
+    public static readonly PixelBox Empty = new(0, 0, 0, 0);
+
+    public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+    public long Area => IsEmpty ? 0 : (long)(X1 - X0) * (Y1 - Y0);
+
+    public PixelBox Union(PixelBox o) =>
+        IsEmpty ? o : o.IsEmpty ? this : new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+
+    public PixelBox Intersect(PixelBox o)
+    {
+        var r = new PixelBox(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
+        return r.IsEmpty ? Empty : r;
+    }
+
+    /// <summary>The smallest box of whole pixels holding the points (x0, y0) .. (x1, y1), grown by <paramref name="pad"/>.</summary>
+    public static PixelBox Around(float x0, float y0, float x1, float y1, int pad)
+    {
+        if (!(x1 >= x0 && y1 >= y0) || !float.IsFinite(x0) || !float.IsFinite(y0) || !float.IsFinite(x1) || !float.IsFinite(y1)) return Empty;
+        static int Clamp(double v) => (int)Math.Clamp(v, -1e6, 1e6);
+        return new(Clamp(Math.Floor(x0)) - pad, Clamp(Math.Floor(y0)) - pad, Clamp(Math.Ceiling(x1)) + pad, Clamp(Math.Ceiling(y1)) + pad);
+    }
+}
+
+/// <summary>
+/// Where on the window the next frame differs from the one it shows, when the window keeps its last frame between
+/// buffer swaps: the boxes of every changed command, as it was drawn and as it will be drawn. A frame whose changes
+/// cover most of the window is drawn whole: a scissored redraw would save little there.
+/// </summary>
+public sealed class ScreenDamage
+{
+    /// <summary>Above this share of the window a frame is drawn whole.</summary>
+    public const double WholeShare = 0.6;
+
+    private PixelBox[] shown = new PixelBox[1024];
+    private PixelBox[] next = new PixelBox[1024];
+    private int shownCount = -1, nextCount;
+
+    /// <summary>The boxes of the frame about to be drawn, one per command, filled by the renderer.</summary>
+    public Span<PixelBox> BeginNext(int commands)
+    {
+        if (next.Length < commands) next = new PixelBox[Math.Max(commands, next.Length * 2)];
+        nextCount = commands;
+        return next.AsSpan(0, commands);
+    }
+
+    /// <summary>
+    /// The part of <paramref name="screen"/> to redraw for the changed commands (indices into both frames), or null
+    /// when the frame must be drawn whole (nothing shown yet, or most of the window changes). An empty box means
+    /// that nothing visible changed.
+    /// </summary>
+    public PixelBox? Region(IReadOnlyList<int> changed, PixelBox screen)
+    {
+        if (shownCount < 0) return null;
+        var region = PixelBox.Empty;
+        foreach (int i in changed)
+        {
+            if (i < shownCount) region = region.Union(shown[i]);
+            if (i < nextCount) region = region.Union(next[i]);
+        }
+        region = region.Intersect(screen);
+        return region.Area > screen.Area * WholeShare ? null : region;
+    }
+
+    /// <summary>The frame whose boxes were filled last is now the one on the screen.</summary>
+    public void Shown()
+    {
+        (shown, next) = (next, shown);
+        shownCount = nextCount;
+    }
+
+    /// <summary>The window's contents are unknown (a new or resized window): the next frame is drawn whole.</summary>
+    public void Forget() => shownCount = -1;
+}
