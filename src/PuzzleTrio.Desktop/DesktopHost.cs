@@ -127,7 +127,8 @@ public sealed class DesktopHost
                 if (!firstFrameShown || picturesChanging || ScreenshotsPending || resized || refresh || changes.Differs(frame))
                 {
                     var region = keptFrame ? Damage(frame, whole: picturesChanging || resized || refresh) : null;
-                    if (region is not { IsEmpty: true } || ScreenshotsPending)
+                    bool drawn = region is not { IsEmpty: true } || ScreenshotsPending;
+                    if (drawn)
                     {
                         Raylib.BeginDrawing();
                         // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
@@ -142,7 +143,8 @@ public sealed class DesktopHost
                     if (keptFrame) damage.Shown();
                     changes.Remember(frame);
                     lastDrawn = frameStart;
-                    if (options.Stats || !firstFrameShown) stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                    if (!drawn) stats.RecordSkippedFrame();
+                    else if (options.Stats || !firstFrameShown) stats.RecordFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 }
                 else if (options.Stats) stats.RecordSkippedFrame();
                 // Only a measured run keeps per-frame figures: a long session would otherwise grow them for hours.
