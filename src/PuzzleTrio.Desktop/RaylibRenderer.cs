@@ -76,19 +76,13 @@ public sealed class RaylibRenderer : IDisposable
                 ref readonly var c = ref commands[i];
                 mx0 = my0 = float.PositiveInfinity;
                 mx1 = my1 = float.NegativeInfinity;
-                switch (c.kind)
+                // A clip that moves changes what shows inside its old and new rectangles.
+                if (c.kind == DrawKind.ClipPush)
                 {
-                    case DrawKind.Quad: DrawQuad(in c); break;
-                    case DrawKind.Triangle: DrawTriangle(in c); break;
-                    case DrawKind.Text: DrawText(in c); break;
-                    case DrawKind.Line:
-                        if (c.start >= 0 && c.count > 0 && c.start + c.count <= points.Length) DrawLine(points.Slice(c.start, c.count), c.size, c.color);
-                        break;
-                    case DrawKind.Ring: DrawRing(c.p0, c.size, c.size2, c.angle0, c.angle1, c.color); break;
-                    case DrawKind.Gradient: DrawGradient(in c); break;
-                    // A clip that moves changes what shows inside its old and new rectangles.
-                    case DrawKind.ClipPush: Include(c.p0); Include(c.p1); break;
+                    Include(c.p0);
+                    Include(c.p1);
                 }
+                else DrawShape(in c, points);
                 boxes[i] = PixelBox.Around(mx0, my0, mx1, my1, MeasurePad);
             }
         }
@@ -140,19 +134,9 @@ public sealed class RaylibRenderer : IDisposable
                 SetFlatShading(gradient);
                 flatShaded = gradient;
             }
-            switch (c.kind)
-            {
-                case DrawKind.Quad: DrawQuad(in c); break;
-                case DrawKind.Triangle: DrawTriangle(in c); break;
-                case DrawKind.Text: DrawText(in c); break;
-                case DrawKind.Line:
-                    if (c.start >= 0 && c.count > 0 && c.start + c.count <= points.Length) DrawLine(points.Slice(c.start, c.count), c.size, c.color);
-                    break;
-                case DrawKind.Ring: DrawRing(c.p0, c.size, c.size2, c.angle0, c.angle1, c.color); break;
-                case DrawKind.ClipPush: PushClip(c.p0, c.p1); break;
-                case DrawKind.ClipPop: PopClip(); break;
-                case DrawKind.Gradient: DrawGradient(in c); break;
-            }
+            if (c.kind == DrawKind.ClipPush) PushClip(c.p0, c.p1);
+            else if (c.kind == DrawKind.ClipPop) PopClip();
+            else DrawShape(in c, points);
         }
         if (unblended) SetBlending(true);
         if (flatShaded) SetFlatShading(false);
@@ -165,6 +149,22 @@ public sealed class RaylibRenderer : IDisposable
         }
         Raylib.EndBlendMode();
         atlas.EndDrawnFrame();
+    }
+
+    /// <summary>Draws (or, while measuring, bounds) one command that puts pixels on the screen.</summary>
+    private void DrawShape(in DrawCommand c, ReadOnlySpan<Vector2> points)
+    {
+        switch (c.kind)
+        {
+            case DrawKind.Quad: DrawQuad(in c); break;
+            case DrawKind.Triangle: DrawTriangle(in c); break;
+            case DrawKind.Text: DrawText(in c); break;
+            case DrawKind.Line:
+                if (c.start >= 0 && c.count > 0 && c.start + c.count <= points.Length) DrawLine(points.Slice(c.start, c.count), c.size, c.color);
+                break;
+            case DrawKind.Ring: DrawRing(c.p0, c.size, c.size2, c.angle0, c.angle1, c.color); break;
+            case DrawKind.Gradient: DrawGradient(in c); break;
+        }
     }
 
     private void DrawQuad(in DrawCommand c)
