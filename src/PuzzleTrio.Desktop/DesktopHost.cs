@@ -126,17 +126,21 @@ public sealed class DesktopHost
                 bool resized = Raylib.IsWindowResized(), refresh = Stopwatch.GetElapsedTime(lastDrawn, frameStart).TotalSeconds >= RefreshSeconds;
                 if (!firstFrameShown || picturesChanging || ScreenshotsPending || resized || refresh || changes.Differs(frame))
                 {
-                    var region = keptFrame ? Damage(frame, whole: picturesChanging || resized || refresh) : null;
-                    bool drawn = region is not { IsEmpty: true } || ScreenshotsPending;
+                    // A window that keeps its frame is refreshed by presenting that frame again.
+                    var region = keptFrame ? Damage(frame, whole: picturesChanging || resized) : null;
+                    bool drawn = region is not { IsEmpty: true } || ScreenshotsPending || refresh;
                     if (drawn)
                     {
                         Raylib.BeginDrawing();
-                        // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
-                        Rlgl.LoadIdentity();
-                        renderer.OffsetX = OffsetX;
-                        if (OffsetX > 0) Rlgl.Translatef(OffsetX, 0, 0);
-                        renderer.Draw(frame, region);
-                        Rlgl.DrawRenderBatchActive();
+                        if (region is not { IsEmpty: true })
+                        {
+                            // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
+                            Rlgl.LoadIdentity();
+                            renderer.OffsetX = OffsetX;
+                            if (OffsetX > 0) Rlgl.Translatef(OffsetX, 0, 0);
+                            renderer.Draw(frame, region);
+                            Rlgl.DrawRenderBatchActive();
+                        }
                         SaveScreenshots();
                         Raylib.SwapScreenBuffer();
                     }
