@@ -24,6 +24,8 @@ public sealed class DesktopHost
     private readonly FrameStats stats;
     private readonly List<(string path, TaskCompletionSource<bool> done)> screenshots = new();
     private readonly HashSet<KeyCode> keysDown = new();
+    // Reused every frame, so that polling the keys allocates nothing.
+    private readonly List<KeyboardKey> queuedKeys = new(8), gameKeys = new(8);
     private readonly FrameChangeTracker changes = new();
     private readonly ScreenDamage damage = new();
     private readonly List<int> changedCommands = new(256);
@@ -114,7 +116,7 @@ public sealed class DesktopHost
                 double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
                 last = frameStart;
 
-                var keys = HostKeys<KeyboardKey>.Split(QueuedKeys(), KeyMap.ToKeyCode);
+                var keys = HostKeys<KeyboardKey>.Split(QueuedKeys(), KeyMap.ToKeyCode, gameKeys);
                 HandleHostKeys(keys);
                 UpdateScreenSize();
                 FeedInput(game.Input, keys.GameKeys);
@@ -233,11 +235,11 @@ public sealed class DesktopHost
         Screen.SetSize(gameWidth, h);
     }
 
-    private static List<KeyboardKey> QueuedKeys()
+    private List<KeyboardKey> QueuedKeys()
     {
-        var list = new List<KeyboardKey>();
-        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) list.Add(k);
-        return list;
+        queuedKeys.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) queuedKeys.Add(k);
+        return queuedKeys;
     }
 
     private void HandleHostKeys(HostKeys<KeyboardKey> keys)
@@ -282,8 +284,9 @@ public sealed class DesktopHost
         if (delta != 0 && float.IsFinite(delta)) input.Wheel(pos, delta);
 
         // Keys pressed and released between two polls are still queued by Raylib; report them as a tap.
-        foreach (var k in queuedKeys)
+        for (int i = 0; i < queuedKeys.Count; i++)
         {
+            var k = queuedKeys[i];
             var code = KeyMap.ToKeyCode(k);
             if (code == KeyCode.None || keysDown.Contains(code)) continue;
             input.KeyDown(code);

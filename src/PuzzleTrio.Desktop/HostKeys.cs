@@ -8,12 +8,15 @@ namespace PuzzleTrio.Desktop;
 /// </summary>
 internal readonly record struct HostKeys<TKey>(int FullScreenToggles, int Screenshots, IReadOnlyList<TKey> GameKeys)
 {
-    public static HostKeys<TKey> Split(IEnumerable<TKey> queued, Func<TKey, KeyCode> toKeyCode)
+    /// <summary>Splits the queue; the game's keys go into <paramref name="into"/> (cleared first) when one is given, so a frame allocates nothing.</summary>
+    public static HostKeys<TKey> Split(IReadOnlyList<TKey> queued, Func<TKey, KeyCode> toKeyCode, List<TKey>? into = null)
     {
         int toggles = 0, shots = 0;
-        var game = new List<TKey>();
-        foreach (var k in queued)
+        var game = into ?? new List<TKey>();
+        game.Clear();
+        for (int i = 0; i < queued.Count; i++)
         {
+            var k = queued[i];
             var code = toKeyCode(k);
             if (code == KeyCode.F11) toggles++;
             else if (code == KeyCode.F12) shots++;

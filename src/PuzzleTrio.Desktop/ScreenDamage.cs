@@ -57,8 +57,9 @@ public sealed class ScreenDamage
     {
         if (shownCount < 0) return null;
         var region = PixelBox.Empty;
-        foreach (int i in changed)
+        for (int k = 0; k < changed.Count; k++)
         {
+            int i = changed[k];
             if (i < shownCount) region = region.Union(shown[i]);
             if (i < nextCount) region = region.Union(next[i]);
         }
