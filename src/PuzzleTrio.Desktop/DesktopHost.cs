@@ -29,6 +29,7 @@ public sealed class DesktopHost
     private readonly FrameChangeTracker changes = new();
     private readonly ScreenDamage damage = new();
     private readonly List<int> changedCommands = new(256);
+    private readonly List<PixelBox> regions = new(16);
     /// <summary>The window keeps its last frame across swaps: a frame redraws only the pixels that change.</summary>
     private bool keptFrame;
     private RaylibRenderer? renderer;
@@ -129,18 +130,18 @@ public sealed class DesktopHost
                 if (!firstFrameShown || picturesChanging || ScreenshotsPending || resized || refresh || changes.Differs(frame))
                 {
                     // A window that keeps its frame is refreshed by presenting that frame again.
-                    var region = keptFrame ? Damage(frame, whole: picturesChanging || resized) : null;
-                    bool drawn = region is not { IsEmpty: true } || ScreenshotsPending || refresh;
+                    var damaged = keptFrame ? Damage(frame, whole: picturesChanging || resized) : null;
+                    bool visible = damaged is not { Count: 0 }, drawn = visible || ScreenshotsPending || refresh;
                     if (drawn)
                     {
                         Raylib.BeginDrawing();
-                        if (region is not { IsEmpty: true })
+                        if (visible)
                         {
                             // Draw in framebuffer pixels: drop the high-DPI scale BeginDrawing puts on the model-view matrix.
                             Rlgl.LoadIdentity();
                             renderer.OffsetX = OffsetX;
                             if (OffsetX > 0) Rlgl.Translatef(OffsetX, 0, 0);
-                            renderer.Draw(frame, region);
+                            renderer.Draw(frame, damaged, damage.Next);
                             Rlgl.DrawRenderBatchActive();
                         }
                         SaveScreenshots();
@@ -192,17 +193,17 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// The part of the column the frame must redraw on a window that kept the last one (empty: nothing visible
+    /// The parts of the column the frame must redraw on a window that kept the last one (none: nothing visible
     /// changed), or null to draw it whole. Measures the frame's commands either way, for the next frame's comparison.
     /// </summary>
-    private PixelBox? Damage(FrameDescription frame, bool whole)
+    private List<PixelBox>? Damage(FrameDescription frame, bool whole)
     {
         int generation = renderer!.Atlas.Generation;
         renderer.Measure(frame, damage.BeginNext(frame.Count));
         // Pictures that moved in the atlas (a new bake scale, a rebuilt page) change commands that look the same.
         if (whole || generation != renderer.Atlas.Generation || !changes.ChangedCommands(frame, changedCommands)) return null;
         var column = new PixelBox(0, 0, (int)MathF.Ceiling(ScreenSize.X), (int)MathF.Ceiling(ScreenSize.Y));
-        return damage.Region(changedCommands, column);
+        return damage.Regions(changedCommands, column, regions) ? regions : null;
     }
 
     /// <summary>The baseline a frame's cost is compared with: clearing the same window and presenting it, nothing drawn.</summary>

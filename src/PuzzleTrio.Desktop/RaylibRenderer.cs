@@ -94,33 +94,72 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Draws every command in order; call after <see cref="Prepare"/>, between BeginDrawing and the buffer swap.
-    /// With a <paramref name="region"/> (in the game's column) only those pixels are cleared and drawn: the window
-    /// keeps the rest of the last frame.
+    /// With <paramref name="regions"/> (in the game's column) only their pixels are cleared and drawn, each in turn
+    /// with the commands whose measured <paramref name="boxes"/> reach into it: the window keeps the rest of the last frame.
     /// </summary>
-    public void Draw(FrameDescription frame, PixelBox? region = null)
+    public void Draw(FrameDescription frame, IReadOnlyList<PixelBox>? regions = null, ReadOnlySpan<PixelBox> boxes = default)
     {
         page = null;
         framebufferHeight = Raylib.GetRenderHeight();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Flushed();
+        if (regions == null)
+        {
+            var cc = frame.ClearColor;
+            Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255));
+            DrawPass(frame, null, boxes);
+        }
+        else
+        {
+            for (int i = 0; i < regions.Count; i++)
+            {
+                if (regions[i].IsEmpty) continue;
+                DrawPass(frame, regions[i], boxes);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Rlgl.DisableScissorTest();
+        }
+        Raylib.EndBlendMode();
+        atlas.EndDrawnFrame();
+    }
+
+    /// <summary>The commands in order, all of them or those that reach into one region (which is cleared first).</summary>
+    private void DrawPass(FrameDescription frame, PixelBox? region, ReadOnlySpan<PixelBox> boxes)
+    {
         clips.Clear();
         // In a window wider than the game's column nothing may reach the bars beside it (a world background is wider than the column).
-        var cc = frame.ClearColor;
-        var clear = new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255);
-        if (region == null) Raylib.ClearBackground(clear);
         if (OffsetX > 0) PushClip(Vector2.Zero, frame.ScreenSize);
         if (region is { } r)
         {
             PushClip(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1));
             // The clear obeys the scissor: only the region is cleared.
-            Raylib.ClearBackground(clear);
+            var cc = frame.ClearColor;
+            Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255));
         }
         rootClips = clips.Count;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Flushed();
         var points = frame.Points;
+        var commands = frame.Commands;
         bool unblended = false, flatShaded = false;
-        foreach (ref readonly var c in frame.Commands)
+        for (int i = 0; i < commands.Length; i++)
         {
+            ref readonly var c = ref commands[i];
+            if (c.kind == DrawKind.ClipPush)
+            {
+                PushClip(c.p0, c.p1);
+                continue;
+            }
+            if (c.kind == DrawKind.ClipPop)
+            {
+                PopClip();
+                continue;
+            }
+            if (region is { } inside && i < boxes.Length && boxes[i].Intersect(inside).IsEmpty) continue;
             // A run of opaque gradients (a screen's backdrop) is drawn without blending: the blend would read every pixel back.
             bool opaque = c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
             if (opaque != unblended)
@@ -134,21 +173,10 @@ public sealed class RaylibRenderer : IDisposable
                 SetFlatShading(gradient);
                 flatShaded = gradient;
             }
-            if (c.kind == DrawKind.ClipPush) PushClip(c.p0, c.p1);
-            else if (c.kind == DrawKind.ClipPop) PopClip();
-            else DrawShape(in c, points);
+            DrawShape(in c, points);
         }
         if (unblended) SetBlending(true);
         if (flatShaded) SetFlatShading(false);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        if (clips.Count > 0)
-        {
-            clips.Clear();
-            Rlgl.DisableScissorTest();
-        }
-        Raylib.EndBlendMode();
-        atlas.EndDrawnFrame();
     }
 
     /// <summary>Draws (or, while measuring, bounds) one command that puts pixels on the screen.</summary>

@@ -28,8 +28,8 @@ public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 
 /// <summary>
 /// Where on the window the next frame differs from the one it shows, when the window keeps its last frame between
-/// buffer swaps: the boxes of every changed command, as it was drawn and as it will be drawn. A frame whose changes
-/// cover most of the window is drawn whole: a scissored redraw would save little there.
+/// buffer swaps: the boxes of every changed command, as it was drawn and as it will be drawn, gathered into a few
+/// rectangles. A frame whose changes cover most of the window is drawn whole: a scissored redraw would save little there.
 /// </summary>
 public sealed class ScreenDamage
 {
@@ -48,23 +48,86 @@ public sealed class ScreenDamage
         return next.AsSpan(0, commands);
     }
 
+    /// <summary>The measured boxes of the frame about to be drawn.</summary>
+    public ReadOnlySpan<PixelBox> Next => next.AsSpan(0, nextCount);
+
     /// <summary>
-    /// The part of <paramref name="screen"/> to redraw for the changed commands (indices into both frames), or null
-    /// when the frame must be drawn whole (nothing shown yet, or most of the window changes). An empty box means
-    /// that nothing visible changed.
+    /// The parts of <paramref name="screen"/> to redraw for the changed commands (indices into both frames) into
+    /// <paramref name="regions"/>: a few rectangles, nearby and overlapping boxes merged. False when the frame must be
+    /// drawn whole (nothing shown yet, or most of the window changes). No region means that nothing visible changed.
     /// </summary>
-    public PixelBox? Region(IReadOnlyList<int> changed, PixelBox screen)
+    public bool Regions(IReadOnlyList<int> changed, PixelBox screen, List<PixelBox> regions)
     {
-        if (shownCount < 0) return null;
-        var region = PixelBox.Empty;
+        regions.Clear();
+        if (shownCount < 0) return false;
         for (int k = 0; k < changed.Count; k++)
         {
             int i = changed[k];
-            if (i < shownCount) region = region.Union(shown[i]);
-            if (i < nextCount) region = region.Union(next[i]);
+            if (i < shownCount) Add(regions, shown[i].Intersect(screen));
+            if (i < nextCount) Add(regions, next[i].Intersect(screen));
         }
-        region = region.Intersect(screen);
-        return region.Area > screen.Area * WholeShare ? null : region;
+        if (regions.Count > MaxBoxes)
+        {
+            var all = PixelBox.Empty;
+            foreach (var r in regions) all = all.Union(r);
+            regions.Clear();
+            regions.Add(all);
+        }
+        MergeNear(regions);
+        while (regions.Count > MaxRegions) MergeCheapest(regions);
+        long area = 0;
+        foreach (var r in regions) area += r.Area;
+        return area <= screen.Area * WholeShare;
+    }
+
+    /// <summary>More boxes than this are drawn as the one box around them all (merging them would cost more than it saves).</summary>
+    private const int MaxBoxes = 96;
+    /// <summary>At most this many regions are drawn one after the other; more are merged where that adds least.</summary>
+    private const int MaxRegions = 12;
+
+    private static void Add(List<PixelBox> regions, PixelBox box)
+    {
+        if (!box.IsEmpty) regions.Add(box);
+    }
+
+    /// <summary>Merges overlapping boxes, and boxes whose common rectangle is hardly larger than the two.</summary>
+    private static void MergeNear(List<PixelBox> regions)
+    {
+        for (bool merged = true; merged;)
+        {
+            merged = false;
+            for (int i = 0; i < regions.Count && !merged; i++)
+                for (int j = i + 1; j < regions.Count; j++)
+                {
+                    PixelBox a = regions[i], b = regions[j], u = a.Union(b);
+                    if (!a.Intersect(b).IsEmpty || u.Area <= (a.Area + b.Area) * 5 / 4 + 4096)
+                    {
+                        regions[i] = u;
+                        regions.RemoveAt(j);
+                        merged = true;
+                        break;
+                    }
+                }
+        }
+    }
+
+    private static void MergeCheapest(List<PixelBox> regions)
+    {
+        int bi = 0, bj = 1;
+        long best = long.MaxValue;
+        for (int i = 0; i < regions.Count; i++)
+            for (int j = i + 1; j < regions.Count; j++)
+            {
+                long growth = regions[i].Union(regions[j]).Area - regions[i].Area - regions[j].Area;
+                if (growth < best)
+                {
+                    best = growth;
+                    (bi, bj) = (i, j);
+                }
+            }
+        regions[bi] = regions[bi].Union(regions[bj]);
+        regions.RemoveAt(bj);
+        MergeNear(regions);
     }
 
     /// <summary>The frame whose boxes were filled last is now the one on the screen.</summary>

@@ -14,40 +14,78 @@ public class ScreenDamageTests
         return d;
     }
 
+    private static List<PixelBox> Regions(ScreenDamage d, params int[] changed)
+    {
+        var regions = new List<PixelBox>();
+        Assert.True(d.Regions(changed, Screen, regions));
+        return regions;
+    }
+
+    private static bool Covers(List<PixelBox> regions, PixelBox box) =>
+        regions.Any(r => r.Intersect(box) == box);
+
     [Fact]
     public void A_moved_command_redraws_where_it_was_and_where_it_goes()
     {
         var still = new PixelBox(0, 0, 540, 960);
         var d = Shown(new[] { still, new PixelBox(10, 10, 20, 20), new PixelBox(300, 300, 310, 310) },
-            new[] { still, new PixelBox(40, 50, 60, 70), new PixelBox(300, 300, 310, 310) });
-        Assert.Equal(new PixelBox(10, 10, 60, 70), d.Region(new[] { 1 }, Screen));
-        // Nothing visible changed: an empty region, not the whole window.
-        Assert.True(d.Region(Array.Empty<int>(), Screen)!.Value.IsEmpty);
+            new[] { still, new PixelBox(400, 800, 420, 820), new PixelBox(300, 300, 310, 310) });
+        // Far apart: two small regions, not the rectangle around both.
+        Assert.Equal(new[] { new PixelBox(10, 10, 20, 20), new PixelBox(400, 800, 420, 820) }, Regions(d, 1));
+        // Nothing visible changed: no region, not the whole window.
+        Assert.Empty(Regions(d));
+
+        // A small step: one region around both places.
+        d = Shown(new[] { new PixelBox(100, 100, 150, 150) }, new[] { new PixelBox(102, 101, 152, 151) });
+        Assert.Equal(new[] { new PixelBox(100, 100, 152, 151) }, Regions(d, 0));
     }
 
     [Fact]
     public void Commands_present_in_one_frame_only_count_with_their_one_box()
     {
         var d = Shown(new[] { new PixelBox(0, 0, 10, 10), new PixelBox(100, 100, 110, 120) },
-            new[] { new PixelBox(0, 0, 10, 10), new PixelBox(200, 200, 210, 210), new PixelBox(400, 900, 420, 1000) });
+            new[] { new PixelBox(0, 0, 10, 10), new PixelBox(100, 100, 110, 120), new PixelBox(400, 900, 420, 1000) });
         // Index 2 is new and reaches past the window's edge: the region stays on the window.
-        Assert.Equal(new PixelBox(100, 100, 420, 960), d.Region(new[] { 1, 2 }, Screen));
+        Assert.Equal(new[] { new PixelBox(400, 900, 420, 960) }, Regions(d, 2));
+        d.Shown();
+        new[] { new PixelBox(0, 0, 10, 10) }.CopyTo(d.BeginNext(1));
+        Assert.Equal(new[] { new PixelBox(100, 100, 110, 120), new PixelBox(400, 900, 420, 960) }, Regions(d, 1, 2));
+    }
+
+    [Fact]
+    public void Many_scattered_changes_become_a_few_regions_that_cover_them_all()
+    {
+        var rng = new Random(3);
+        var shown = new PixelBox[40];
+        var next = new PixelBox[40];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            int x = rng.Next(0, 500), y = rng.Next(0, 920), s = rng.Next(4, 30);
+            shown[i] = new PixelBox(x, y, x + s, y + s);
+            next[i] = new PixelBox(x + 1, y, x + s + 1, y + s);
+        }
+        var d = Shown(shown, next);
+        var regions = new List<PixelBox>();
+        Assert.True(d.Regions(Enumerable.Range(0, 40).ToList(), Screen, regions));
+        Assert.InRange(regions.Count, 1, 12);
+        Assert.All(shown.Concat(next), b => Assert.True(Covers(regions, b.Intersect(Screen)), $"{b} is not redrawn"));
     }
 
     [Fact]
     public void The_whole_window_is_drawn_first_after_a_forget_and_when_most_of_it_changes()
     {
         var small = new[] { new PixelBox(0, 0, 10, 10) };
+        var regions = new List<PixelBox>();
         var d = new ScreenDamage();
         small.CopyTo(d.BeginNext(1));
-        Assert.Null(d.Region(new[] { 0 }, Screen));
+        Assert.False(d.Regions(new[] { 0 }, Screen, regions));
         d.Shown();
-        new[] { new PixelBox(0, 0, 540, 700) }.CopyTo(d.BeginNext(1));
-        Assert.Null(d.Region(new[] { 0 }, Screen));
+        new[] { new PixelBox(0, 0, 540, 900) }.CopyTo(d.BeginNext(1));
+        Assert.False(d.Regions(new[] { 0 }, Screen, regions));
         small.CopyTo(d.BeginNext(1));
-        Assert.NotNull(d.Region(new[] { 0 }, Screen));
+        Assert.True(d.Regions(new[] { 0 }, Screen, regions));
         d.Forget();
-        Assert.Null(d.Region(new[] { 0 }, Screen));
+        Assert.False(d.Regions(new[] { 0 }, Screen, regions));
     }
 
     [Theory]
