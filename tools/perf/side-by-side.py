@@ -82,13 +82,20 @@ def measure(name, cmd, display, idle, settle, env=None, cwd=None):
 
 
 def seed_saved_game(data_dir, level):
-    """A saved game past the tutorials: the measured level waits for a tap with nothing moving."""
+    """A saved game past the tutorials: a Ball Sort level number, or the stored values themselves (key: int)."""
     os.makedirs(data_dir, exist_ok=True)
     db = sqlite3.connect(os.path.join(data_dir, "prefs.db"))
     db.execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value)")
-    db.execute("INSERT OR REPLACE INTO prefs VALUES ('CURR_LEVEL_SORT', 'int', ?)", (level,))
+    values = level if isinstance(level, dict) else {"CURR_LEVEL_SORT": level}
+    for key, value in values.items():
+        db.execute("INSERT OR REPLACE INTO prefs VALUES (?, 'int', ?)", (key, value))
     db.commit()
     db.close()
+
+
+# The largest Tile-stack pile (210 tiles, background bubbles drifting) and a Pair Connect level, tutorials done.
+TILE_STACK_860 = {"CURR_LEVEL": 860, "tut_1": 1, "tut_2": 1, "tut_3": 1, "tut_4": 1}
+CONNECT_40 = {"CURR_LEVEL_ZADADIZ": 40, "tut_1_zadadiz": 1, "tut_2_zadadiz": 1, "tut_3_zadadiz": 1}
 
 
 def main():
@@ -121,8 +128,11 @@ def main():
         ("level", size, 2, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
         ("popup", size, 2, "wait 1\ntap-object cardSort\nwait 4\nkey Escape\nwait %g\nquit\n" % hold, 7),
         ("level, animated", size, None, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
+        ("Tile-stack level 860", size, TILE_STACK_860, "wait 1\ntap-object cardTileStack\nwait 2\ntap-object btnPlay\nwait %g\nquit\n" % hold, 8),
+        ("Connect level 40", size, CONNECT_40, "wait 1\ntap-object cardConnect\nwait 2\ntap-object btnPlay\nwait %g\nquit\n" % hold, 8),
         ("level x2", big, 2, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
         ("level x2, animated", big, None, "wait 1\ntap-object cardSort\nwait %g\nquit\n" % hold, 6),
+        ("Tile-stack level 860 x2", big, TILE_STACK_860, "wait 1\ntap-object cardTileStack\nwait 2\ntap-object btnPlay\nwait %g\nquit\n" % hold, 8),
     ]
     # Level 1 won with its two moves, then "Next Level": the last ten seconds of the run hold the win and the change.
     change = "wait 1\ntap-object cardSort\nwait 4\ntap 374 900\nwait 0.6\ntap 706 900\nwait 4\ntap-object btnNext\nwait 4\nquit\n"
