@@ -58,7 +58,7 @@ internal sealed unsafe class AtlasPage : IDisposable
         fixed (byte* p = paddedPremultiplied)
             Rlgl.UpdateTexture(TextureId, x, y, pw, ph, PixelFormat.UncompressedR8G8B8A8, p);
         var (u0, v0, u1, v1, opaque) = AtlasPixels.VisibleBounds(paddedPremultiplied, w, h, Padding);
-        return new AtlasRegion(this, x + Padding, y + Padding, w, h, Generation) { TrimU0 = u0, TrimV0 = v0, TrimU1 = u1, TrimV1 = v1, Opaque = opaque };
+        return new AtlasRegion(this, x + Padding, y + Padding, w, h, Generation) { TrimU0 = u0, TrimV0 = v0, TrimU1 = u1, TrimV1 = v1, Opaque = opaque, Uniform = AtlasPixels.UniformColour(paddedPremultiplied, w, h, Padding) };
     }
 
     public void Dispose()

@@ -84,4 +84,20 @@ public static class AtlasPixels
         y1 = Math.Min(h, y1 + 2);
         return (x0 / (float)w, y0 / (float)h, x1 / (float)w, y1 / (float)h, opaque);
     }
+
+    /// <summary>The one colour every pixel of a padded picture has (premultiplied RGBA, R in the low byte), or null.</summary>
+    public static uint? UniformColour(ReadOnlySpan<byte> padded, int w, int h, int pad)
+    {
+        int dw = w + 2 * pad;
+        if (w <= 0 || h <= 0) return null;
+        int at = (pad * dw + pad) * 4;
+        uint first = (uint)(padded[at] | padded[at + 1] << 8 | padded[at + 2] << 16 | padded[at + 3] << 24);
+        for (int y = 0; y < h; y++)
+        {
+            var row = padded.Slice(((y + pad) * dw + pad) * 4, w * 4);
+            for (int i = 0; i < row.Length; i += 4)
+                if ((uint)(row[i] | row[i + 1] << 8 | row[i + 2] << 16 | row[i + 3] << 24) != first) return null;
+        }
+        return first;
+    }
 }

@@ -24,6 +24,8 @@ public sealed class AtlasRegion
     public float TrimV1 { get; init; } = 1;
     /// <summary>Every pixel is fully opaque: the picture can be drawn without blending.</summary>
     public bool Opaque { get; init; }
+    /// <summary>Every pixel has this one colour (premultiplied, R in the low byte): a plain fill draws it the same.</summary>
+    public uint? Uniform { get; init; }
     public uint TextureId => Page.TextureId;
     public int Width { get; }
     public int Height { get; }

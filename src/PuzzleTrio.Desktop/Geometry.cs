@@ -53,6 +53,15 @@ public static class Geometry
         return B(Clamp01(c.r) * a) | (B(Clamp01(c.G) * a) << 8) | (B(Clamp01(c.b) * a) << 16) | (B(a) << 24);
     }
 
+    /// <summary>The product of two premultiplied colours packed as by <see cref="Premultiply"/>, channel by channel.</summary>
+    public static uint MultiplyPremultiplied(uint a, uint b)
+    {
+        uint r = 0;
+        for (int shift = 0; shift < 32; shift += 8)
+            r |= (((a >> shift & 255) * (b >> shift & 255) + 127) / 255) << shift;
+        return r;
+    }
+
     /// <summary>True when all four colours come out fully opaque, so drawing them needs no blend.</summary>
     public static bool Opaque(Color a, Color b, Color c, Color d) =>
         Premultiply(a) >> 24 == 255 && Premultiply(b) >> 24 == 255 && Premultiply(c) >> 24 == 255 && Premultiply(d) >> 24 == 255;

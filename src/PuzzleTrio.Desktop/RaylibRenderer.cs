@@ -28,6 +28,8 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Pixels a measured box grows by: rounding of glyph positions and the sampling of a picture's edge.</summary>
     private const int MeasurePad = 2;
     private bool measuring;
+    /// <summary>The colour-only shader is bound.</summary>
+    private bool flatNow;
     private float mx0, my0, mx1, my1;
     /// <summary>Colours only, no texture read: a software rasterizer fills a backdrop's pixels several times faster so.</summary>
     private readonly Shader flat;
@@ -167,16 +169,27 @@ public sealed class RaylibRenderer : IDisposable
                 SetBlending(!opaque);
                 unblended = opaque;
             }
-            bool gradient = c.kind == DrawKind.Gradient && hasFlat;
-            if (gradient != flatShaded)
+            bool colourOnly = hasFlat && ColourOnly(in c);
+            if (colourOnly != flatShaded)
             {
-                SetFlatShading(gradient);
-                flatShaded = gradient;
+                SetFlatShading(colourOnly);
+                flatShaded = colourOnly;
             }
             DrawShape(in c, points);
         }
         if (unblended) SetBlending(true);
         if (flatShaded) SetFlatShading(false);
+    }
+
+    /// <summary>
+    /// Gradients and large quads of one colour (a popup's dimmer: a plain quad or a picture of a single colour) are
+    /// drawn with the colour-only shader: no texture read.
+    /// </summary>
+    private bool ColourOnly(in DrawCommand c)
+    {
+        if (c.kind == DrawKind.Gradient) return true;
+        if (c.kind != DrawKind.Quad || Geometry.QuadArea(c.p0, c.p1, c.p2, c.p3) < OpaqueAreaPixels) return false;
+        return c.sprite == null || atlas.Get(c.sprite).Uniform != null;
     }
 
     /// <summary>Draws (or, while measuring, bounds) one command that puts pixels on the screen.</summary>
@@ -214,7 +227,13 @@ public sealed class RaylibRenderer : IDisposable
         // A large fully opaque picture (a screen's background) is drawn without blending: the blend would read every pixel back.
         bool solid = !measuring && r.Opaque && col >> 24 == 255 && Geometry.QuadArea(p0, p1, p2, p3) >= OpaqueAreaPixels;
         if (solid) SetBlending(false);
-        Quad(r.Page, p0, Map(r, uv0), p1, Map(r, uv1), p2, Map(r, uv2), p3, Map(r, uv3), col);
+        if (flatNow && r.Uniform is uint fill)
+        {
+            // The shader reads no texture: the picture's one colour goes into the vertices.
+            var w = White();
+            Quad(w.page, p0, w.uv, p1, w.uv, p2, w.uv, p3, w.uv, Geometry.MultiplyPremultiplied(col, fill));
+        }
+        else Quad(r.Page, p0, Map(r, uv0), p1, Map(r, uv1), p2, Map(r, uv2), p3, Map(r, uv3), col);
         if (solid) SetBlending(true);
     }
 
@@ -247,6 +266,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private void SetFlatShading(bool on)
     {
+        flatNow = on;
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Flushed();

@@ -88,6 +88,25 @@ public class AtlasPackingTests
         Assert.Equal((u0, v0, u1, v1, opaque), (b.u0, b.v0, b.u1, b.v1, b.opaque));
     }
 
+    [Theory]
+    // 4 x 3 picture, alpha per pixel, row by row, white; null: not one colour.
+    [InlineData(new byte[] { 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255 }, 0xFFFFFFFFu, 0x40201008u)]
+    [InlineData(new byte[] { 128, 128, 128, 128, 128, 128, 128, 128, 128, 128, 128, 128 }, 0x80808080u, 0x20100804u)]
+    [InlineData(new byte[] { 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 254 }, null, 0u)]
+    [InlineData(new byte[] { 0, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255 }, null, 0u)]
+    public void A_picture_of_one_colour_is_known_by_it(byte[] alpha, uint? colour, uint tinted)
+    {
+        int w = 4, h = 3, pad = 2;
+        var src = new byte[w * h * 4];
+        for (int i = 0; i < alpha.Length; i++) src[i * 4] = src[i * 4 + 1] = src[i * 4 + 2] = 255;
+        for (int i = 0; i < alpha.Length; i++) src[i * 4 + 3] = alpha[i];
+        var padded = new byte[(w + 2 * pad) * (h + 2 * pad) * 4];
+        AtlasPixels.PremultiplyAndExtrude(src, w, h, pad, padded);
+        Assert.Equal(colour, AtlasPixels.UniformColour(padded, w, h, pad));
+        // A tint on a plain fill of that colour is the tint times the colour, channel by channel.
+        if (colour is uint c) Assert.Equal(tinted, Geometry.MultiplyPremultiplied(0x40201008u, c));
+    }
+
     [Fact]
     public void Padding_repeats_edge_pixels_premultiplied()
     {
