@@ -48,15 +48,43 @@ public static class ActiveController
 
     private static T? First<T>(Func<T, bool> match) where T : class
     {
-        var all = EngineRuntime.Current?.AllObjects;
-        if (all == null) return null;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var go = all[i];
-            if (!go || go.Destroyed) continue;
-            var c = go.GetComponent<T>();
-            if (c != null && (c is not Component comp || !comp.Destroyed) && match(c)) return c;
-        }
+        foreach (var c in Candidates<T>.Of())
+            if ((c is not Component comp || !comp.Destroyed) && match(c)) return c;
         return null;
+    }
+
+    /// <summary>
+    /// The first <typeparamref name="T"/> of every live object, in the objects' order, gathered again only when objects or
+    /// components came or went: the mode is asked for many times a frame, and a scene holds hundreds of objects.
+    /// </summary>
+    private static class Candidates<T> where T : class
+    {
+        private static readonly List<T> found = new();
+        private static EngineRuntime? runtime;
+        private static int version = -1;
+
+        public static List<T> Of()
+        {
+            var current = EngineRuntime.Current;
+            if (current == null)
+            {
+                found.Clear();
+                runtime = null;
+                return found;
+            }
+            if (current == runtime && current.ObjectsVersion == version) return found;
+            runtime = current;
+            version = current.ObjectsVersion;
+            found.Clear();
+            var all = current.AllObjects;
+            for (int i = 0; i < all.Count; i++)
+            {
+                var go = all[i];
+                if (!go || go.Destroyed) continue;
+                var c = go.GetComponent<T>();
+                if (c != null) found.Add(c);
+            }
+            return found;
+        }
     }
 }
