@@ -272,6 +272,12 @@ public abstract class PlayController : Behaviour, IPlayController
             typeof(Tweener<Vector3>),
         }));
 
+    /// <summary>
+    /// Pictures the next level may show that the board's numbered families do not name (faces named by their kind number
+    /// alone); asked for while the win popup shows.
+    /// </summary>
+    protected virtual IEnumerable<string> PicturesOfTheNextLevel() => Array.Empty<string>();
+
     /// <summary>The mode's own code that first runs at the end of a level or at the start of the next (its deal, its checks).</summary>
     protected virtual IEnumerable<Type> CodeUsedAtTheEnd() => Array.Empty<Type>();
 
@@ -363,6 +369,8 @@ public abstract class PlayController : Behaviour, IPlayController
         var rewards = LevelConfig?.listRewards_CoinValue;
         int coins = rewards != null && stars < rewards.Count ? rewards[stars] : 0;
         Pick(winPopup, WinPopup.instance)?.ShowWinPopup(level, stars, coins);
+        // Once the popup is open, the pictures the next level may deal are baked in the background as well.
+        Tweens.DelayedCall(WinPopup.FamiliesBakeDelay, () => BakeAhead.Pictures(PicturesOfTheNextLevel())).SetTarget(this);
         Analytics?.LogLevelWin(level);
         Profile.Unlock(level);
         if (WinOpensRate(level)) OpenRatePopup();
