@@ -31,6 +31,9 @@ public sealed class SpriteAtlas : IDisposable
     private readonly HashSet<Sprite> baked = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> pending = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> failed = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Pictures asked for ahead and not yet shown, with their page's last-drawn mark at upload: these are kept until shown once.</summary>
+    private readonly Dictionary<Sprite, int> awaitingFirstDraw = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> askedAhead = new(ReferenceEqualityComparer.Instance);
     private readonly BlockingCollection<BakeJob> jobs = new();
     private readonly ConcurrentQueue<BakeResult> results = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -119,6 +122,7 @@ public sealed class SpriteAtlas : IDisposable
         {
             if (failed.Contains(s) || pending.Contains(s)) continue;
             if (s.BackendData is AtlasRegion r && r.Generation == Generation) continue;
+            askedAhead.Add(s);
             Enqueue(s);
         }
     }
@@ -180,6 +184,9 @@ public sealed class SpriteAtlas : IDisposable
         ownPages.Clear();
         pending.Clear();
         failed.Clear();
+        // Pictures still waiting for their first showing keep waiting at the new scale.
+        askedAhead.UnionWith(awaitingFirstDraw.Keys);
+        awaitingFirstDraw.Clear();
         foreach (var s in baked) Enqueue(s);
         Log.Info($"SpriteAtlas: re-baking {baked.Count} sprites at scale {scale:0.###}");
     }
@@ -202,8 +209,10 @@ public sealed class SpriteAtlas : IDisposable
                 if (res.Pixels == null) failed.Add(res.Sprite);
                 else
                 {
-                    res.Sprite.BackendData = Add(res.Pixels, res.W, res.H, res.Sprite);
+                    var region = Add(res.Pixels, res.W, res.H, res.Sprite);
+                    res.Sprite.BackendData = region;
                     baked.Add(res.Sprite);
+                    if (askedAhead.Remove(res.Sprite) && region.Page.Owner == res.Sprite) awaitingFirstDraw[res.Sprite] = region.Page.LastDrawn;
                 }
             }
             if (res.Pixels != null) ReturnPadded(res.Pixels);
@@ -268,6 +277,12 @@ public sealed class SpriteAtlas : IDisposable
             {
                 var p = ownPages[i];
                 if (p.Owner == null || drawnFrames - p.LastDrawn < EvictAfterFrames || pending.Contains(p.Owner)) continue;
+                // A picture baked ahead for a popup or screen still to come (the win popup's rays) waits for its first showing.
+                if (awaitingFirstDraw.TryGetValue(p.Owner, out int uploadedAt))
+                {
+                    if (p.LastDrawn == uploadedAt) continue;
+                    awaitingFirstDraw.Remove(p.Owner);
+                }
                 ownPages.RemoveAt(i);
                 baked.Remove(p.Owner);
                 if (p.Owner.BackendData is AtlasRegion r && r.Page == p) p.Owner.BackendData = null;

@@ -62,6 +62,12 @@ public sealed class EngineRuntime : Hosting.IGameLoop
     public Hosting.IPlatform Platform => platform;
     public Camera? MainCamera { get; internal set; }
 
+    /// <summary>
+    /// Bumped whenever an object or component is added or destroyed: a lookup over the objects may keep its answer
+    /// while this stays the same.
+    /// </summary>
+    public int ObjectsVersion { get; private set; }
+
     internal void RequestQuit() => quitRequested = true;
 
     public void Step(double realDeltaSeconds)
@@ -179,17 +185,27 @@ public sealed class EngineRuntime : Hosting.IGameLoop
 
     internal void QueueDestroy(GameObject go)
     {
+        ObjectsVersion++;
         go.destroyQueued = true;
         destroyQueue.Add(go);
     }
 
-    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+    internal void QueueDestroy(Component c)
+    {
+        ObjectsVersion++;
+        componentDestroyQueue.Add(c);
+    }
     internal void DestroyLater(GameObject go, float delay) => delayedDestroy.Add((go, Time.time + delay));
 
-    internal void Register(GameObject go) => allObjects.Add(go);
+    internal void Register(GameObject go)
+    {
+        ObjectsVersion++;
+        allObjects.Add(go);
+    }
 
     internal void Unregister(GameObject go)
     {
+        ObjectsVersion++;
         allObjects.Remove(go);
         roots.Remove(go);
         foreach (var c in go.Components) ComponentRemoved(c);
@@ -197,6 +213,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
 
     internal void ComponentAdded(Component c)
     {
+        ObjectsVersion++;
         switch (c)
         {
             case Behaviour b:
@@ -212,6 +229,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
 
     internal void ComponentRemoved(Component c)
     {
+        ObjectsVersion++;
         if (c is Behaviour b) behaviours.Remove(b);
         if (c is Renderer r) renderers.Remove(r);
         if (c is Canvas cv) canvases.Remove(cv);

@@ -188,6 +188,16 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
 
     protected override bool PauseMenuOpen() => pausePopup && pausePopup!.GameObject.ActiveInHierarchy;
 
+    protected override IEnumerable<Type> CodeUsedAtTheEnd() => new[]
+    {
+        typeof(ConnectDealer), typeof(ConnectDifficulty), typeof(ConnectKinds), typeof(ConnectLevelNaming), typeof(ConnectTemplates),
+        typeof(ConnectTileMap), typeof(ConnectBoardLayout), typeof(ConnectPairSearch), typeof(ConnectPathFinder), typeof(ZadadizLevelData),
+    };
+
+    /// <summary>Every face a deal may use: the next level's kinds are not known until it is dealt.</summary>
+    protected override IEnumerable<string> PicturesOfTheNextLevel() =>
+        Enumerable.Range(1, ConnectKinds.Count).Append(ConnectKinds.Firework).Select(k => ConnectKinds.SpriteName(ConnectKinds.Get(k)));
+
     protected override void HandleBoardKeys()
     {
         if (!SettingKvUIButton.isClickAvaiable) return;

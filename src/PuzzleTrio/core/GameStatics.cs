@@ -15,6 +15,7 @@ public static class GameStatics
         GameSettings.Reset();
         EconomyData.Reset();
         PopupAds.Reset();
+        ActiveController.Reset();
         HouseAd.ResetTurn();
         SaveNotice.Reset();
         ButtonCallbackRunner.Reset();

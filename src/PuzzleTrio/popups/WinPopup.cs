@@ -15,6 +15,9 @@ public sealed class WinPopup : PopupBase
     /// <summary>Where the flying stars land, in the chest button's parent.</summary>
     public static readonly Vector2 ChestTarget = new(276, 8);
 
+    /// <summary>Seconds after the win at which the next level's pictures are asked for: after the popup's first frames, long before "Next Level" shows.</summary>
+    public const float FamiliesBakeDelay = 0.25f;
+
     public static WinPopup? instance;
 
     public KvUIButton? btnReward, btnNext, btnChest, btnHome;
@@ -63,8 +66,9 @@ public sealed class WinPopup : PopupBase
         addStar = Math.Max(0, this.countStar - profile.StoredStars(level));
         Log.Info("AddStar " + addStar);
         profile.StoreStars(level, this.countStar);
-        // While the popup shows, the next level's other kinds of balls, tiles and themes are baked in the background.
-        BakeAhead.FamiliesOfTheWorld();
+        // While the popup shows, the next level's other kinds of balls, tiles and themes are baked in the background;
+        // asked for once the popup is open, so the winning move's frame does not gather them as well.
+        Tweens.DelayedCall(FamiliesBakeDelay, BakeAhead.FamiliesOfTheWorld).SetTarget(this);
         InitViews();
         RunOpening();
         RunChest();

@@ -1,7 +1,10 @@
 using System.Numerics;
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Diagnostics;
+using PuzzleTrio.Engine.Hosting;
 using PuzzleTrio.Engine.Input;
+using PuzzleTrio.Engine.Rendering;
+using PuzzleTrio.Engine.Storage;
 using PuzzleTrio.Engine.Timing;
 using PuzzleTrio.Engine.Tweening;
 using PuzzleTrio.Engine.UI;
@@ -251,8 +254,32 @@ public abstract class PlayController : Behaviour, IPlayController
     {
         if (isFinished) return false;
         SetState(Config.GAME_STATE.PLAYING, why);
+        PrepareCodeOfTheLevelsEnd();
         return true;
     }
+
+    /// <summary>
+    /// While the level is played, the code first run by its end (the win popup, the payment, the next level's deal) is
+    /// compiled in the background, so the winning move and the next level's first frames do not wait for it.
+    /// </summary>
+    private void PrepareCodeOfTheLevelsEnd() =>
+        CodeWarmup.Prepare(CodeWarmup.ComponentTypesOfTheScene().Concat(CodeUsedAtTheEnd()).Concat(new[]
+        {
+            typeof(Config), typeof(PlayStats), typeof(ActiveController), typeof(ModeProfile), Profile.GetType(), typeof(PlayRules),
+            typeof(Saturating), typeof(PopupAds), typeof(BakeAhead), typeof(Resources), typeof(Sprite), typeof(Rng),
+            typeof(PlayerPrefs), PlayerPrefs.Store.GetType(), typeof(AttemptRecord), AttemptStore.Current.GetType(),
+            typeof(Tweens), typeof(TransformTweenExtensions), typeof(UITweenExtensions), typeof(Tweener<float>), typeof(Tweener<Vector2>),
+            typeof(Tweener<Vector3>),
+        }));
+
+    /// <summary>
+    /// Pictures the next level may show that the board's numbered families do not name (faces named by their kind number
+    /// alone); asked for while the win popup shows.
+    /// </summary>
+    protected virtual IEnumerable<string> PicturesOfTheNextLevel() => Array.Empty<string>();
+
+    /// <summary>The mode's own code that first runs at the end of a level or at the start of the next (its deal, its checks).</summary>
+    protected virtual IEnumerable<Type> CodeUsedAtTheEnd() => Array.Empty<Type>();
 
     /// <summary>Back from a popup that covered the level: play goes on, unless the level was won or lost meanwhile.</summary>
     protected bool ResumePlay(string why)
@@ -342,6 +369,8 @@ public abstract class PlayController : Behaviour, IPlayController
         var rewards = LevelConfig?.listRewards_CoinValue;
         int coins = rewards != null && stars < rewards.Count ? rewards[stars] : 0;
         Pick(winPopup, WinPopup.instance)?.ShowWinPopup(level, stars, coins);
+        // Once the popup is open, the pictures the next level may deal are baked in the background as well.
+        Tweens.DelayedCall(WinPopup.FamiliesBakeDelay, () => BakeAhead.Pictures(PicturesOfTheNextLevel())).SetTarget(this);
         Analytics?.LogLevelWin(level);
         Profile.Unlock(level);
         if (WinOpensRate(level)) OpenRatePopup();

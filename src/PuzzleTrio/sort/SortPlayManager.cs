@@ -159,6 +159,9 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
     /// <summary>Esc with no popup open pauses the level.</summary>
     protected override void HandleEscape() => TouchPause();
 
+    protected override IEnumerable<Type> CodeUsedAtTheEnd() =>
+        new[] { typeof(SortDeal), typeof(SortSolver), typeof(SortLevelTemplate), typeof(Art.SortPalette), typeof(SortKinds) };
+
     protected override bool PauseMenuOpen() => sortSettingPopup != null && sortSettingPopup.GameObject.ActiveInHierarchy;
 
     /// <summary>Taps a column by its place in the layout (top row left to right, then the next row), as a finger would.</summary>

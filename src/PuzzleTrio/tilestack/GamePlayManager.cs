@@ -225,6 +225,16 @@ public sealed partial class GamePlayManager : PlayController
 
     protected override bool PauseMenuOpen() => pausePopup && pausePopup!.GameObject.ActiveInHierarchy;
 
+    protected override IEnumerable<Type> CodeUsedAtTheEnd() => new[]
+    {
+        typeof(TileDeal), typeof(TileFloorMap), typeof(TileFloorTemplate), typeof(TileGeometry), typeof(TileKinds), typeof(TileLevelTemplate),
+        typeof(TileMoveIn), typeof(TilePileFit), typeof(TilePileLayout), typeof(TileSolver), typeof(TileStackTemplates), typeof(ItemTileData),
+    };
+
+    /// <summary>Every kind's plate with its face, the picture a tile is drawn with: the next level's kinds are not known until it is dealt.</summary>
+    protected override IEnumerable<string> PicturesOfTheNextLevel() =>
+        Enumerable.Range(1, TileKinds.Count).Select(k => Art.TileStackSprites.PlateWithFace(ItemTile.SpriteName(TileKinds.Get(k))));
+
     protected override void OpenPauseMenu() => Pick(pausePopup, PausePopup.instance)?.OpenPausePopup(level);
 
     protected override void HandleBoardKeys()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using PuzzleTrio.Engine;
 
@@ -106,14 +107,19 @@ public sealed class UiTree
     /// <summary>A member that can hold an element: its name, its type, the item type when it is a list, and its setter.</summary>
     private sealed record Member(string name, Type type, Type? Item, Action<object, object> Set);
 
-    private static List<Member> MembersOf(Type t)
+    /// <summary>The bindable members of each type, read once: a type's members never change while the game runs.</summary>
+    private static readonly ConcurrentDictionary<Type, Member[]> membersByType = new();
+
+    private static Member[] MembersOf(Type t) => membersByType.GetOrAdd(t, ReadMembers);
+
+    private static Member[] ReadMembers(Type t)
     {
         var found = new List<Member>();
         foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
             Add(f.Name, f.FieldType, f.SetValue);
         foreach (var p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) Add(p.Name, p.PropertyType, p.SetValue);
-        return found;
+        return found.ToArray();
 
         void Add(string name, Type memberType, Action<object, object> set)
         {

@@ -37,4 +37,21 @@ public class ActiveControllerTests
         game.Host.Step();
         Assert.Equal(GameMode.Sort, ActiveController.Find()!.Mode);
     }
+
+    [Fact]
+    public void The_answer_follows_controllers_added_destroyed_or_switched_between_two_questions_of_one_frame()
+    {
+        using var game = new GameHost();
+        var sort = TestController.Add(GameMode.Sort);
+        game.Host.Step();
+        Assert.Equal(GameMode.Sort, ActiveController.DetectMode());
+
+        var tile = TestController.Add(GameMode.TileStack);
+        Assert.Equal(GameMode.TileStack, ActiveController.DetectMode());
+        Engine.GameObject.Destroy(tile.GameObject);
+        Assert.Equal(GameMode.Sort, ActiveController.DetectMode());
+        // The gallery switches its controller's mode in place.
+        sort.playMode = GameMode.Connect;
+        Assert.Equal(GameMode.Connect, ActiveController.DetectMode());
+    }
 }
