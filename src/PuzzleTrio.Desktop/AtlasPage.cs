@@ -10,7 +10,7 @@ namespace PuzzleTrio.Desktop;
 internal sealed unsafe class AtlasPage : IDisposable
 {
     public const int Padding = AtlasPlan.Padding;
-    private readonly ShelfPacker packer;
+    private readonly SkylinePacker packer;
     private bool disposed;
 
     /// <summary>A shared square page with a white block for solid shapes.</summary>
@@ -22,7 +22,7 @@ internal sealed unsafe class AtlasPage : IDisposable
         Width = width;
         Height = height;
         Generation = generation;
-        packer = new ShelfPacker(width, height);
+        packer = new SkylinePacker(width, height);
         TextureId = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         var tex = new Texture2D { Id = TextureId, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);

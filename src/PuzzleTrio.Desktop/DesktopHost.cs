@@ -40,7 +40,8 @@ public sealed class DesktopHost
     private DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        stats = new FrameStats(options.StartTicks, options.Stats ? 1 << 16 : 16);
+        // A measured run's lists hold two minutes of frames before they grow (96 KiB; a larger reserve showed up in its own figures).
+        stats = new FrameStats(options.StartTicks, options.Stats ? 1 << 13 : 16);
     }
 
     /// <summary>Size of the drawable area in pixels.</summary>

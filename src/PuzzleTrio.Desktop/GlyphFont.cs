@@ -7,23 +7,23 @@ namespace PuzzleTrio.Desktop;
 /// <summary>
 /// A TrueType font rasterised on demand at a few pixel sizes (steps of about 1.4x), so text is never scaled by more than that.
 /// Advances come from one reference size and scale linearly, so measuring and drawing agree at every size.
+/// The font file is not kept in memory (it is most of a megabyte): a size first needed later reads it again.
 /// </summary>
 internal sealed unsafe class GlyphFont
 {
     public static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80, 112 };
     public const int ReferenceSize = 56;
 
-    private readonly byte[] ttf;
     private readonly int[] codepoints;
     private readonly int[] latinIndex = new int[256];
     private readonly Dictionary<int, int> otherIndex = new();
     private readonly GlyphSheet?[] sheets = new GlyphSheet?[Sizes.Length];
+    private readonly bool[] failed = new bool[Sizes.Length];
     private readonly int fallbackIndex;
 
     public GlyphFont(string path, byte[] ttf, int[] codepoints)
     {
         Path = path;
-        this.ttf = ttf;
         this.codepoints = codepoints;
         Array.Fill(latinIndex, -1);
         for (int i = 0; i < codepoints.Length; i++)
@@ -32,7 +32,8 @@ internal sealed unsafe class GlyphFont
             else otherIndex[codepoints[i]] = i;
         }
         fallbackIndex = latinIndex['?'];
-        var reference = Sheet(Array.IndexOf(Sizes, ReferenceSize)) ?? throw new InvalidDataException($"font '{path}' has no glyphs");
+        int referenceIndex = Array.IndexOf(Sizes, ReferenceSize);
+        var reference = sheets[referenceIndex] = Rasterize(ttf, ReferenceSize) ?? throw new InvalidDataException($"font '{path}' has no glyphs");
         ReferenceAdvance = new float[codepoints.Length];
         for (int i = 0; i < codepoints.Length; i++) ReferenceAdvance[i] = reference.Glyphs[i].Advance;
     }
@@ -58,15 +59,28 @@ internal sealed unsafe class GlyphFont
     public GlyphSheet? Sheet(int index)
     {
         var s = sheets[index];
-        if (s != null) return s;
+        if (s != null || failed[index]) return s;
         lock (sheets)
         {
-            s = sheets[index] ??= Rasterize(Sizes[index]);
+            if (sheets[index] != null || failed[index]) return sheets[index];
+            byte[] ttf;
+            try
+            {
+                ttf = File.ReadAllBytes(Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failed[index] = true;
+                Log.Error($"Fonts: could not read '{Path}' again for {Sizes[index]} px: {e.Message}");
+                return null;
+            }
+            s = sheets[index] = Rasterize(ttf, Sizes[index]);
+            failed[index] = s == null;
         }
         return s;
     }
 
-    private GlyphSheet? Rasterize(int size)
+    private GlyphSheet? Rasterize(byte[] ttf, int size)
     {
         GlyphInfo* info;
         fixed (byte* data = ttf)

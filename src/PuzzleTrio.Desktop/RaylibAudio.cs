@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using PuzzleTrio.Engine.Audio;
 using PuzzleTrio.Engine.Diagnostics;
@@ -6,16 +5,20 @@ using PuzzleTrio.Engine.Diagnostics;
 namespace PuzzleTrio.Desktop;
 
 /// <summary>
-/// Sound through Raylib: one-shots are cached sounds with aliases so a clip can overlap itself; voices are music streams
-/// read from an in-memory WAV kept in native memory for the stream's life. Without a device every call does nothing.
+/// Sound through Raylib: one-shots are cached sounds with aliases so a clip can overlap itself; voices are audio streams
+/// fed block by block, on each frame, straight from the clip's samples (no copy of a track is made). Without a device
+/// every call does nothing.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private const int MaxOverlap = 8;
+    /// <summary>Frames in each of a stream's two blocks: 0.19 s at 22 050 Hz, refilled on the frame after one has played.</summary>
+    private const int StreamFrames = 4096;
     private readonly Dictionary<AudioClip, OneShot> oneShots = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
     private readonly HashSet<AudioClip> rejected = new(ReferenceEqualityComparer.Instance);
+    private readonly short[] block = new short[StreamFrames];
     private int nextVoice = 1;
 
     /// <summary>Opens the audio device; when there is none, logs one line and stays silent.</summary>
@@ -45,23 +48,23 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (!IsAvailable || !Usable(clip)) return 0;
-        int bytes = clip.Samples.Length * 2;
-        var wav = (byte*)NativeMemory.Alloc((nuint)(44 + bytes));
-        WriteWavHeader(new Span<byte>(wav, 44), clip.SampleRate, bytes);
-        fixed (short* s = clip.Samples) Buffer.MemoryCopy(s, wav + 44, bytes, bytes);
-        sbyte* ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var music = Raylib.LoadMusicStreamFromMemory(ext, wav, 44 + bytes);
-        if (music.FrameCount == 0)
+        // The block size is set for this stream only, so it is known when the stream is fed.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsAudioStreamValid(stream))
         {
-            NativeMemory.Free(wav);
             Log.Error($"Audio: could not open a stream for '{clip.name}'");
             return 0;
         }
-        music.Looping = loop;
-        Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlayMusicStream(music);
+        var v = new Voice { stream = stream, cursor = new StreamCursor(clip.Samples, loop) };
+        // Both blocks are filled before the stream starts.
+        Feed(v);
+        Feed(v);
+        Raylib.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlayAudioStream(stream);
         int id = nextVoice++;
-        voices[id] = new Voice { music = music, memory = wav };
+        voices[id] = v;
         return id;
     }
 
@@ -75,21 +78,21 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!voices.TryGetValue(voice, out var v)) return;
         v.paused = true;
-        Raylib.PauseMusicStream(v.music);
+        Raylib.PauseAudioStream(v.stream);
     }
 
     public void Resume(int voice)
     {
         if (!voices.TryGetValue(voice, out var v)) return;
         v.paused = false;
-        Raylib.ResumeMusicStream(v.music);
+        Raylib.ResumeAudioStream(v.stream);
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.paused && Raylib.IsMusicStreamPlaying(v.music);
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.paused && Raylib.IsAudioStreamPlaying(v.stream);
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetMusicVolume(v.music, Math.Clamp(volume, 0f, 1f));
+        if (voices.TryGetValue(voice, out var v)) Raylib.SetAudioStreamVolume(v.stream, Math.Clamp(volume, 0f, 1f));
     }
 
     public void Update()
@@ -98,8 +101,22 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         foreach (var (id, v) in voices)
         {
             if (v.paused) continue;
-            if (Raylib.IsMusicStreamPlaying(v.music)) Raylib.UpdateMusicStream(v.music);
-            else finished.Add(id);
+            if (!Raylib.IsAudioStreamPlaying(v.stream))
+            {
+                finished.Add(id);
+                continue;
+            }
+            // At most both blocks per frame: a block that has played is refilled with the next samples.
+            for (int refills = 0; refills < 2 && Raylib.IsAudioStreamProcessed(v.stream); refills++)
+            {
+                // A clip that does not loop ends once the block after its last samples has played too.
+                if (v.cursor.Ended && v.drain-- <= 0)
+                {
+                    finished.Add(id);
+                    break;
+                }
+                Feed(v);
+            }
         }
         foreach (var id in finished) Stop(id);
         finished.Clear();
@@ -132,33 +149,24 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    private static void Release(Voice v)
+    private void Feed(Voice v)
     {
-        Raylib.StopMusicStream(v.music);
-        Raylib.UnloadMusicStream(v.music);
-        NativeMemory.Free(v.memory);
+        v.cursor.Fill(block);
+        fixed (short* p = block) Raylib.UpdateAudioStream(v.stream, p, StreamFrames);
     }
 
-    private static void WriteWavHeader(Span<byte> h, int rate, int dataBytes)
+    private static void Release(Voice v)
     {
-        "RIFF"u8.CopyTo(h);
-        BitConverter.TryWriteBytes(h[4..], 36 + dataBytes);
-        "WAVEfmt "u8.CopyTo(h[8..]);
-        BitConverter.TryWriteBytes(h[16..], 16);
-        BitConverter.TryWriteBytes(h[20..], (short)1);
-        BitConverter.TryWriteBytes(h[22..], (short)1);
-        BitConverter.TryWriteBytes(h[24..], rate);
-        BitConverter.TryWriteBytes(h[28..], rate * 2);
-        BitConverter.TryWriteBytes(h[32..], (short)2);
-        BitConverter.TryWriteBytes(h[34..], (short)16);
-        "data"u8.CopyTo(h[36..]);
-        BitConverter.TryWriteBytes(h[40..], dataBytes);
+        Raylib.StopAudioStream(v.stream);
+        Raylib.UnloadAudioStream(v.stream);
     }
 
     private sealed class Voice
     {
-        public Music music;
-        public byte* memory;
+        public AudioStream stream;
+        public StreamCursor cursor = null!;
+        /// <summary>Blocks still to play after the last samples of a clip that does not loop were handed out.</summary>
+        public int drain = 1;
         public bool paused;
     }
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using PuzzleTrio.Engine.Diagnostics;
@@ -19,9 +18,9 @@ public sealed class SpriteAtlas : IDisposable
     private const double UploadBudgetMs = 3.0;
     /// <summary>A picture with a texture of its own that has not been drawn for this many drawn frames gives it back.</summary>
     private const int EvictAfterFrames = 300;
-    /// <summary>Padded buffers up to this size come from the shared pool; larger ones are dropped after the upload.</summary>
-    private const int PooledBytes = 1 << 20;
-    /// <summary>Working memory of large bakes worth a collection once the bakes are over.</summary>
+    /// <summary>A dropped buffer this large lives on the large-object heap until a full collection.</summary>
+    private const int LargeObjectBytes = 85_000;
+    /// <summary>Working memory and dropped buffers of bakes worth a collection once the bakes are over.</summary>
     private const long CollectAfterBytes = 8 << 20;
 
     private static readonly ConcurrentDictionary<(Sprite sprite, int w, int h), byte[]> early = new();
@@ -42,7 +41,7 @@ public sealed class SpriteAtlas : IDisposable
     private float candidateScale;
     private bool disposed;
     private int drawnFrames;
-    private bool largeGarbage;
+    private long droppedLarge;
     private long collectedTransient;
     private bool bakedThisFrame;
 
@@ -109,7 +108,7 @@ public sealed class SpriteAtlas : IDisposable
             return White();
         }
         var region = Add(padded, w, h, sprite);
-        ReturnPadded(padded);
+        DropPadded(padded);
         sprite.BackendData = region;
         baked.Add(sprite);
         return region;
@@ -135,12 +134,14 @@ public sealed class SpriteAtlas : IDisposable
     {
         var list = sprites.Where(s => s != null).SelectMany(s => s.Pictures).ToArray();
         float scale = SaneScale(expectedScale);
-        ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 4 }, s =>
+        // Each pool thread hands its rasteriser scratch back once its share is done: the pool keeps the threads.
+        ThreadPool.QueueUserWorkItem(_ => Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = 4 }, () => 0, (s, _, n) =>
         {
             var (w, h) = Geometry.BakeSize(s.Width, s.Height, scale);
             var px = RasterizePadded(s, w, h);
             if (px != null) early[(s, w, h)] = px;
-        }));
+            return n;
+        }, _ => VectorRasterizer.ReleaseThreadScratch()));
     }
 
     /// <summary>
@@ -215,7 +216,7 @@ public sealed class SpriteAtlas : IDisposable
                     if (askedAhead.Remove(res.Sprite) && region.Page.Owner == res.Sprite) awaitingFirstDraw[res.Sprite] = region.Page.LastDrawn;
                 }
             }
-            if (res.Pixels != null) ReturnPadded(res.Pixels);
+            if (res.Pixels != null) DropPadded(res.Pixels);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMs) break;
         }
     }
@@ -231,10 +232,18 @@ public sealed class SpriteAtlas : IDisposable
     {
         try
         {
-            foreach (var job in jobs.GetConsumingEnumerable())
+            while (true)
+            {
+                // Between batches the worker waits without keeping the rasteriser's scratch.
+                if (!jobs.TryTake(out var job))
+                {
+                    VectorRasterizer.ReleaseThreadScratch();
+                    job = jobs.Take();
+                }
                 results.Enqueue(new BakeResult(job.Sprite, job.Generation, job.W, job.H, RasterizePadded(job.Sprite, job.W, job.H)));
+            }
         }
-        catch (ObjectDisposedException) { }
+        catch (Exception e) when (e is ObjectDisposedException or InvalidOperationException) { }
     }
 
     /// <summary>Paints and rasterises the sprite into a pooled, padded, premultiplied buffer; null (with one error line) when its painter fails.</summary>
@@ -247,7 +256,8 @@ public sealed class SpriteAtlas : IDisposable
             var px = VectorRasterizer.Rasterize(drawing, w, h);
             int pad = AtlasPage.Padding;
             int bytes = (w + 2 * pad) * (h + 2 * pad) * 4;
-            var padded = bytes <= PooledBytes ? ArrayPool<byte>.Shared.Rent(bytes) : new byte[bytes];
+            // Not pooled: a shared pool would keep megabytes of picture buffers on every thread that ever baked.
+            var padded = new byte[bytes];
             AtlasPixels.PremultiplyAndExtrude(px, w, h, pad, padded);
             return padded;
         }
@@ -258,10 +268,9 @@ public sealed class SpriteAtlas : IDisposable
         }
     }
 
-    private void ReturnPadded(byte[] padded)
+    private void DropPadded(byte[] padded)
     {
-        if (padded.Length <= PooledBytes) ArrayPool<byte>.Shared.Return(padded);
-        else largeGarbage = true;
+        if (padded.Length >= LargeObjectBytes) droppedLarge += padded.Length;
     }
 
     /// <summary>
@@ -293,9 +302,9 @@ public sealed class SpriteAtlas : IDisposable
         bool baking = bakedThisFrame || pending.Count > 0;
         bakedThisFrame = false;
         // Never on a frame that baked: that frame is already the slow one (a popup or a screen just opened).
-        if ((largeGarbage || transient - collectedTransient >= CollectAfterBytes) && !baking)
+        if (droppedLarge + transient - collectedTransient >= CollectAfterBytes && !baking)
         {
-            largeGarbage = false;
+            droppedLarge = 0;
             collectedTransient = transient;
             // A few milliseconds, once, on the first frame after a batch of large bakes (a screen that just opened).
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);

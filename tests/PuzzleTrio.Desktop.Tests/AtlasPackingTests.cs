@@ -4,16 +4,27 @@ namespace PuzzleTrio.Desktop.Tests;
 
 public class AtlasPackingTests
 {
-    [Fact]
-    public void Packed_rectangles_never_overlap_and_stay_inside_the_page()
+    private delegate bool Pack(int w, int h, out int x, out int y);
+
+    /// <summary>The glyph sheets' shelves and the atlas pages' skyline, behind one signature.</summary>
+    private static Pack Packer(string kind, int width, int height)
     {
-        var packer = new ShelfPacker(256, 256);
+        if (kind == "shelf") return new ShelfPacker(width, height).TryPack;
+        return new SkylinePacker(width, height).TryPack;
+    }
+
+    [Theory]
+    [InlineData("shelf")]
+    [InlineData("skyline")]
+    public void Packed_rectangles_never_overlap_and_stay_inside_the_page(string kind)
+    {
+        var pack = Packer(kind, 256, 256);
         var placed = new List<(int x, int y, int w, int h)>();
         var rng = new Random(7);
         for (int i = 0; i < 400; i++)
         {
             int w = rng.Next(1, 60), h = rng.Next(1, 60);
-            if (!packer.TryPack(w, h, out int x, out int y)) continue;
+            if (!pack(w, h, out int x, out int y)) continue;
             Assert.InRange(x, 0, 256 - w);
             Assert.InRange(y, 0, 256 - h);
             foreach (var p in placed)
@@ -24,13 +35,52 @@ public class AtlasPackingTests
     }
 
     [Theory]
-    [InlineData(0, 10)]
-    [InlineData(10, -1)]
-    [InlineData(257, 10)]
-    [InlineData(10, 257)]
-    public void Impossible_rectangles_are_refused(int w, int h)
+    [InlineData("shelf", 0, 10)]
+    [InlineData("shelf", 10, -1)]
+    [InlineData("shelf", 257, 10)]
+    [InlineData("shelf", 10, 257)]
+    [InlineData("skyline", 0, 10)]
+    [InlineData("skyline", 10, -1)]
+    [InlineData("skyline", 257, 10)]
+    [InlineData("skyline", 10, 257)]
+    public void Impossible_rectangles_are_refused(string kind, int w, int h)
     {
-        Assert.False(new ShelfPacker(256, 256).TryPack(w, h, out _, out _));
+        Assert.False(Packer(kind, 256, 256)(w, h, out _, out _));
+    }
+
+    [Fact]
+    public void A_skyline_page_fills_the_gaps_beside_a_tall_picture_and_refuses_once_full()
+    {
+        var pack = Packer("skyline", 100, 100);
+        Assert.True(pack(40, 100, out int x, out int y));
+        Assert.Equal((0, 0), (x, y));
+        // Rows of small pictures stack up beside the tall one until the page is exactly full.
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                Assert.True(pack(20, 25, out x, out y), $"row {row}, column {col}");
+                Assert.Equal((40 + 20 * col, 25 * row), (x, y));
+            }
+        Assert.False(pack(1, 1, out _, out _));
+    }
+
+    [Fact]
+    public void Pictures_of_mixed_sizes_in_arrival_order_fill_most_of_a_skyline_page()
+    {
+        // A screen's pictures come in the order they are first drawn: now and then a panel, mostly icons and labels.
+        var rng = new Random(3);
+        var pack = Packer("skyline", AtlasPlan.PageSize, AtlasPlan.PageSize);
+        long area = 0;
+        for (int refused = 0; refused < 20;)
+        {
+            bool panel = rng.Next(10) == 0;
+            int w = panel ? rng.Next(100, 300) : rng.Next(16, 100), h = panel ? rng.Next(250, 450) : rng.Next(16, 100);
+            if (pack(w, h, out _, out _)) area += (long)w * h;
+            else refused++;
+        }
+        double filled = (double)area / (AtlasPlan.PageSize * AtlasPlan.PageSize);
+        // Shelves fill about two thirds of a page with this mix.
+        Assert.True(filled >= 0.8, $"filled {filled:P0}");
     }
 
     [Fact]
@@ -65,9 +115,9 @@ public class AtlasPackingTests
             foreach (int h in new[] { 1, 300, 508, 509, 700, 1011, 1012, 1013, 1016, 1020, 1500, Geometry.MaxBakeSize })
             {
                 if (AtlasPlan.NeedsOwnPage(w, h)) continue;
-                var packer = new ShelfPacker(AtlasPlan.PageSize, AtlasPlan.PageSize);
-                Assert.True(packer.TryPack(4 + pad, 4 + pad, out _, out _));
-                Assert.True(packer.TryPack(w + pad, h + pad, out _, out _), $"{w}x{h} on a fresh page");
+                var pack = Packer("skyline", AtlasPlan.PageSize, AtlasPlan.PageSize);
+                Assert.True(pack(4 + pad, 4 + pad, out _, out _));
+                Assert.True(pack(w + pad, h + pad, out _, out _), $"{w}x{h} on a fresh page");
             }
     }
 

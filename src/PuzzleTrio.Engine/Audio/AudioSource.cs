@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice != 0 && Backend?.IsPlaying(voice) == true;
 
+    /// <summary>Whether there is a device to play on: without one a clip need not even be made.</summary>
+    public static bool CanPlay => Backend?.IsAvailable == true;
+
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null) return;

@@ -38,7 +38,8 @@ public sealed class RecordingAudio : IAudioBackend
     private readonly Dictionary<int, (AudioClip clip, bool loop, bool playing, float volume)> voices = new();
     private int next = 1;
 
-    public bool IsAvailable => true;
+    /// <summary>Set false to stand for a machine without an audio device.</summary>
+    public bool IsAvailable { get; set; } = true;
     /// <summary>Names of the clips started, one-shots and voices alike, in order.</summary>
     public List<string> Played { get; } = new();
 

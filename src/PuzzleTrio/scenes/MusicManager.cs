@@ -39,7 +39,8 @@ public sealed class MusicManager : Behaviour
         if (!Config.isMusic) return;
         if (audioMusic.Clip == null)
         {
-            if (ListBgMusicCount == 0) return;
+            // A track is a few megabytes of samples and a second of synthesis: without an audio device it is not made.
+            if (ListBgMusicCount == 0 || !AudioSource.CanPlay) return;
             audioMusic.Clip = SoundLibrary.GetMusicTrack(Rng.Range(0, ListBgMusicCount));
             audioMusic.Loop = true;
             audioMusic.Play();

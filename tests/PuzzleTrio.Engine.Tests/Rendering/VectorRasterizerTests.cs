@@ -41,6 +41,30 @@ public class VectorRasterizerTests
         Assert.Equal(255, px[0]);
     }
 
+    [Theory]
+    [InlineData(64, true)]
+    [InlineData(200, false)]
+    public void A_thread_keeps_working_buffers_only_for_small_pictures_and_until_it_releases_them(int size, bool kept)
+    {
+        long afterDraw = -1, afterRelease = -1;
+        byte[]? again = null;
+        var worker = new Thread(() =>
+        {
+            Draw(size, size, d => d.Fill(VectorPath.Rect(2, 3, 4, 2), red));
+            afterDraw = VectorRasterizer.ThreadScratchBytes;
+            VectorRasterizer.ReleaseThreadScratch();
+            afterRelease = VectorRasterizer.ThreadScratchBytes;
+            // Released buffers are made again for the next picture, which comes out the same.
+            again = Draw(8, 8, d => d.Fill(VectorPath.Rect(2, 3, 4, 2), red));
+        });
+        worker.Start();
+        worker.Join();
+        if (kept) Assert.True(afterDraw >= (long)size * size * 28, $"kept {afterDraw} bytes");
+        else Assert.Equal(0, afterDraw);
+        Assert.Equal(0, afterRelease);
+        Assert.Equal(Draw(8, 8, d => d.Fill(VectorPath.Rect(2, 3, 4, 2), red)), again);
+    }
+
     [Fact]
     public void A_pixel_aligned_rectangle_fills_exactly_its_pixels()
     {

@@ -75,6 +75,26 @@ public class SceneChainTests : IDisposable
     }
 
     [Fact]
+    public void Without_an_audio_device_no_music_track_is_made_and_one_is_once_there_is()
+    {
+        game.Host.Platform.RecordingAudio.IsAvailable = false;
+        Config.SetMusic(true);
+        // The loader starts the music when it is on.
+        game.Host.LoadScene("LoadScene3");
+        game.Host.Step();
+        var music = MusicManager.instance!;
+        Assert.Null(music.audioMusic.Clip);
+        music.PlayMusicBG();
+        Assert.Null(music.audioMusic.Clip);
+        Assert.Empty(game.Host.Platform.RecordingAudio.PlayingVoices);
+
+        game.Host.Platform.RecordingAudio.IsAvailable = true;
+        music.PlayMusicBG();
+        Assert.NotNull(music.audioMusic.Clip);
+        Assert.Single(game.Host.Platform.RecordingAudio.PlayingVoices);
+    }
+
+    [Fact]
     public void Long_lived_players_survive_scene_changes_and_are_made_once()
     {
         game.Host.LoadScene("LoadScene3");

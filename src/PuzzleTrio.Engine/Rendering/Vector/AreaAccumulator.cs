@@ -12,6 +12,8 @@ internal sealed class AreaAccumulator
     private int width, height, stride;
     private float minX, minY, maxX, maxY;
 
+    public long Bytes => acc.Length * 4L;
+
     /// <summary>Prepares for a canvas; the buffer is left zeroed by every <see cref="Resolve"/>.</summary>
     public void Reset(int w, int h)
     {

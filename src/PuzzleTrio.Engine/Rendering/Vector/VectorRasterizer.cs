@@ -19,6 +19,15 @@ public static class VectorRasterizer
     /// <summary>Bytes of working buffers made for single large pictures and dropped after them, since the start.</summary>
     public static long TransientBytes => Interlocked.Read(ref transientBytes);
 
+    /// <summary>Bytes of working buffers the calling thread keeps for its next picture.</summary>
+    public static long ThreadScratchBytes => scratch?.Bytes ?? 0;
+
+    /// <summary>
+    /// Drops this thread's working buffers (up to half a MiB); a worker calls it when its batch of pictures is done,
+    /// so an idle thread keeps nothing. The next picture on the thread makes them again.
+    /// </summary>
+    public static void ReleaseThreadScratch() => scratch = null;
+
     /// <summary>Rasterises the drawing scaled to fill pixelWidth x pixelHeight.</summary>
     public static byte[] Rasterize(VectorDrawing drawing, int pixelWidth, int pixelHeight)
     {
@@ -205,6 +214,9 @@ public static class VectorRasterizer
         public readonly AreaAccumulator area = new();
         /// <summary>Colour, coverage, distance and the fill accumulator: the working memory per pixel.</summary>
         public const int BytesPerPixel = 16 + 4 + 4 + 4;
+
+        /// <summary>Bytes of the buffers (the fill accumulator's included).</summary>
+        public long Bytes => color.Length * 16L + (mask.Length + dist.Length + line.Length) * 4L + area.Bytes;
 
         public void Ensure(int w, int h)
         {

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Storage;
 
@@ -82,7 +81,9 @@ public sealed class LocalMessaging
     {
         var kept = DataFolder.ReadText(TokenFile)?.Trim();
         if (kept != null && kept.Length == 64 && kept.All(Uri.IsHexDigit)) return kept;
-        var made = RandomNumberGenerator.GetHexString(64, lowercase: true);
+        // Two random GUIDs come from the system's secure random source without loading the cryptography library and
+        // OpenSSL (about 4.5 MiB resident for one call); 244 of the 256 bits are random.
+        var made = Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N");
         DataFolder.WriteText(TokenFile, made);
         return made;
     }
