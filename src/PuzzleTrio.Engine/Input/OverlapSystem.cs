@@ -10,6 +10,10 @@ internal static class OverlapSystem
     private static float[] lefts = new float[64];
     private static int[] order = new int[64];
     private static Rect[] bounds = new Rect[64];
+    // The colliders and boxes of the last sweep: a frame where none came, went or moved has the same overlaps.
+    private static int[] sweptIds = new int[64];
+    private static Rect[] sweptBounds = new Rect[64];
+    private static int swept = -1;
 
     internal static void Reset()
     {
@@ -17,6 +21,7 @@ internal static class OverlapSystem
         next.Clear();
         byId.Clear();
         Array.Clear(active);
+        swept = -1;
     }
 
     internal static void Step(EngineRuntime rt)
@@ -33,12 +38,30 @@ internal static class OverlapSystem
             order = new int[active.Length];
             bounds = new Rect[active.Length];
         }
+        bool same = swept == n;
         for (int i = 0; i < n; i++)
         {
             bounds[i] = active[i].Bounds;
             lefts[i] = bounds[i].x;
             order[i] = i;
+            same = same && sweptIds[i] == active[i].id && sweptBounds[i] == bounds[i];
         }
+        if (same)
+        {
+            Array.Clear(active, 0, n);
+            return;
+        }
+        if (sweptIds.Length < n)
+        {
+            sweptIds = new int[active.Length];
+            sweptBounds = new Rect[active.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            sweptIds[i] = active[i].id;
+            sweptBounds[i] = bounds[i];
+        }
+        swept = n;
         // Sweep along x: after sorting by left edge, a box is compared only with the boxes that start before it ends.
         lefts.AsSpan(0, n).Sort(order.AsSpan(0, n));
         next.Clear();

@@ -105,6 +105,15 @@ public class WorldInputTests : IDisposable
         host.Step();
         Assert.Equal(new[] { "enter:b" }, a.events);
         Assert.Equal(new[] { "enter:a" }, b.events);
+        // Frames where nothing moves change nothing; the first move after them does.
+        host.Step(3);
+        Assert.Single(a.events);
+        b.Transform.LocalPosition = new Vector3(3, 0, 0);
+        host.Step();
+        Assert.Equal("exit:b", a.events[^1]);
+        b.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        host.Step();
+        Assert.Equal("enter:b", a.events[^1]);
         b.GetComponent<BoxCollider2D>()!.Enabled = false;
         host.Step();
         Assert.Equal("exit:b", a.events[^1]);
