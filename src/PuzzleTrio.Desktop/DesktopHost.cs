@@ -128,10 +128,13 @@ public sealed class DesktopHost
                 var frame = game.Frame;
                 bool picturesChanging = renderer.Prepare(frame);
                 bool resized = Raylib.IsWindowResized(), refresh = Stopwatch.GetElapsedTime(lastDrawn, frameStart).TotalSeconds >= RefreshSeconds;
-                if (!firstFrameShown || picturesChanging || ScreenshotsPending || resized || refresh || changes.Differs(frame))
+                // Where the window keeps its frame, the one comparison also lists the changed commands the redraw needs.
+                bool listed = keptFrame && changes.ChangedCommands(frame, changedCommands);
+                bool differs = keptFrame ? !listed || changedCommands.Count > 0 : changes.Differs(frame);
+                if (!firstFrameShown || picturesChanging || ScreenshotsPending || resized || refresh || differs)
                 {
                     // A window that keeps its frame is refreshed by presenting that frame again.
-                    var damaged = keptFrame ? Damage(frame, whole: picturesChanging || resized) : null;
+                    var damaged = keptFrame ? Damage(frame, whole: picturesChanging || resized || !listed) : null;
                     bool visible = damaged is not { Count: 0 }, drawn = visible || ScreenshotsPending || refresh;
                     if (drawn)
                     {
@@ -194,15 +197,16 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// The parts of the column the frame must redraw on a window that kept the last one (none: nothing visible
-    /// changed), or null to draw it whole. Measures the frame's commands either way, for the next frame's comparison.
+    /// The parts of the column the frame must redraw on a window that kept the last one, for the commands the
+    /// comparison listed (none: nothing visible changed), or null to draw it whole. Measures the frame's commands
+    /// either way, for the next frame's comparison.
     /// </summary>
     private List<PixelBox>? Damage(FrameDescription frame, bool whole)
     {
         int generation = renderer!.Atlas.Generation;
         renderer.Measure(frame, damage.BeginNext(frame.Count));
         // Pictures that moved in the atlas (a new bake scale, a rebuilt page) change commands that look the same.
-        if (whole || generation != renderer.Atlas.Generation || !changes.ChangedCommands(frame, changedCommands)) return null;
+        if (whole || generation != renderer.Atlas.Generation) return null;
         var column = new PixelBox(0, 0, (int)MathF.Ceiling(ScreenSize.X), (int)MathF.Ceiling(ScreenSize.Y));
         return damage.Regions(changedCommands, column, regions) ? regions : null;
     }

@@ -108,8 +108,7 @@ public sealed class RaylibRenderer : IDisposable
         Flushed();
         if (regions == null)
         {
-            var cc = frame.ClearColor;
-            Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255));
+            Clear(frame);
             DrawPass(frame, null, boxes);
         }
         else
@@ -131,6 +130,13 @@ public sealed class RaylibRenderer : IDisposable
         atlas.EndDrawnFrame();
     }
 
+    /// <summary>Fills the current scissor (or the whole window without one) with the frame's clear colour.</summary>
+    private static void Clear(FrameDescription frame)
+    {
+        var cc = frame.ClearColor;
+        Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255));
+    }
+
     /// <summary>The commands in order, all of them or those that reach into one region (which is cleared first).</summary>
     private void DrawPass(FrameDescription frame, PixelBox? region, ReadOnlySpan<PixelBox> boxes)
     {
@@ -141,8 +147,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             PushClip(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1));
             // The clear obeys the scissor: only the region is cleared.
-            var cc = frame.ClearColor;
-            Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255));
+            Clear(frame);
         }
         rootClips = clips.Count;
         var points = frame.Points;
