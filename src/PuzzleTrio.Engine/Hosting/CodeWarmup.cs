@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -8,6 +9,7 @@ namespace PuzzleTrio.Engine.Hosting;
 /// Compiles the methods of given types on a background thread before their first call, so the frame that first runs
 /// them (a level's win, the next level's deal) does not wait for the just-in-time compiler. Nothing is run: static
 /// constructors and the methods themselves are left to their first real use. Each type is prepared once per process.
+/// A natively compiled build has no just-in-time compiler and nothing to prepare: there it does nothing.
 /// </summary>
 public static class CodeWarmup
 {
@@ -32,6 +34,7 @@ public static class CodeWarmup
     /// </summary>
     public static void Prepare(IEnumerable<Type> types)
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         bool any = false;
         foreach (var t in types)
             for (var b = t; b != null && Ours(b); b = b.BaseType)
@@ -67,6 +70,7 @@ public static class CodeWarmup
     private static bool Ours(Type t) =>
         t.Assembly.GetName().Name is { } n && n.StartsWith("PuzzleTrio", StringComparison.Ordinal);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only runs with a just-in-time compiler, where nothing is trimmed; a type whose members are gone is simply not prepared.")]
     private static bool Enqueue(Type t)
     {
         if (t.ContainsGenericParameters || !asked.TryAdd(t, 0)) return false;
@@ -102,6 +106,7 @@ public static class CodeWarmup
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only runs with a just-in-time compiler, where nothing is trimmed; a type whose members are gone is simply not prepared.")]
     private static void PrepareMethodsOf(Type t)
     {
         // The methods of a closed generic type (a tweener of vectors) are compiled for its type arguments.

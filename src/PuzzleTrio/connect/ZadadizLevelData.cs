@@ -10,15 +10,6 @@ public sealed class ZadadizLevelData
     public const int MaxColumns = 8;
     public const int MaxRows = 10;
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = true,
-        PropertyNameCaseInsensitive = false,
-        Converters = { new JsonStringEnumConverter() },
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     public int level;
     public Config.ZADADIZ_GAME_TYPE gameType;
     public float timeZadadiz = 120f;
@@ -56,7 +47,7 @@ public sealed class ZadadizLevelData
         }
         try
         {
-            var data = JsonSerializer.Deserialize<ZadadizLevelData>(json, options);
+            var data = JsonSerializer.Deserialize(json, ZadadizJsonContext.Default.ZadadizLevelData);
             if (data == null) problem = "no content";
             return data;
         }
@@ -81,7 +72,7 @@ public sealed class ZadadizLevelData
         kinds = Enumerable.Range(1, ConnectKinds.Count).ToList(),
     };
 
-    public string ToJson() => JsonSerializer.Serialize(this, options) + "\n";
+    public string ToJson() => JsonSerializer.Serialize(this, ZadadizJsonContext.Default.ZadadizLevelData) + "\n";
 
     public ConfigLevelGame ToConfig() => new()
     {
@@ -132,3 +123,12 @@ public sealed class ZadadizLevelData
         return errors;
     }
 }
+
+/// <summary>
+/// The stored form of a Connect level: fields included, indented, enums by name, nulls left out. Its code is generated
+/// at build time (no reflection), so it also runs natively compiled.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true, PropertyNameCaseInsensitive = false,
+    UseStringEnumConverter = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSerializable(typeof(ZadadizLevelData))]
+internal sealed partial class ZadadizJsonContext : JsonSerializerContext;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using PuzzleTrio.Engine;
 using PuzzleTrio.Engine.Diagnostics;
 
@@ -42,7 +43,7 @@ public sealed class EconomyData
         if (json == null) return Defaults;
         try
         {
-            var data = JsonSerializer.Deserialize<EconomyData>(json, new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            var data = JsonSerializer.Deserialize(json, EconomyJsonContext.Default.EconomyData);
             var problem = data == null ? "it is empty" : Problem(data);
             if (problem == null) return data!;
             Log.Error($"Economy: {problem}; using the built-in prizes and packs");
@@ -68,3 +69,8 @@ public sealed class EconomyData
         return null;
     }
 }
+
+/// <summary>Reads the economy file without reflection (names in any letter case), so it also runs natively compiled.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
+[JsonSerializable(typeof(EconomyData))]
+internal sealed partial class EconomyJsonContext : JsonSerializerContext;

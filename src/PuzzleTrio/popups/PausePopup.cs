@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using PuzzleTrio.Art;
 using PuzzleTrio.Engine;
@@ -110,7 +111,7 @@ public class PausePopup : PopupBase
 
     public static PausePopup Build(Transform parent) => Build<PausePopup>(parent, "PausePopup");
 
-    protected static T Build<T>(Transform parent, string name) where T : PausePopup, new() =>
+    protected static T Build<[DynamicallyAccessedMembers(UiTree.BoundMembers)] T>(Transform parent, string name) where T : PausePopup, new() =>
         PopupKit.Build<T>(parent, PopupKit.Layout(name, "Paused", new Vector2(860, 920),
         [
             PopupKit.Label("txtLevel", "Level:1", 66, new Vector2(0, 210), new Vector2(700, 100), Palette.Ink),

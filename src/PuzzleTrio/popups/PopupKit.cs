@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using PuzzleTrio.Art;
 using PuzzleTrio.Engine;
@@ -36,7 +37,7 @@ public static class PopupKit
     }
 
     /// <summary>Builds a popup from its layout, binds the popup's fields to the elements and leaves it closed.</summary>
-    public static T Build<T>(Transform parent, UiElement layout, Action<T>? more = null) where T : PopupBase, new()
+    public static T Build<[DynamicallyAccessedMembers(UiTree.BoundMembers)] T>(Transform parent, UiElement layout, Action<T>? more = null) where T : PopupBase, new()
     {
         var ui = UiTree.Build(parent, layout);
         var popup = ui.Root.AddComponent<T>(p =>

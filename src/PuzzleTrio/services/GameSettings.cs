@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using PuzzleTrio.Engine.Diagnostics;
 using PuzzleTrio.Engine.Storage;
 
@@ -83,14 +84,6 @@ public sealed class GameSettings
     /// <summary>Forgets the settings read, so the next use reads them again.</summary>
     public static void Reset() => current = null;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     /// <summary>Reads settings.json, writing it with the defaults when there is none.</summary>
     public static GameSettings Load()
     {
@@ -99,7 +92,7 @@ public sealed class GameSettings
         if (text == null)
         {
             var defaults = new GameSettings();
-            if (!DataFolder.Exists(FileName)) DataFolder.WriteText(FileName, JsonSerializer.Serialize(defaults, Json));
+            if (!DataFolder.Exists(FileName)) DataFolder.WriteText(FileName, JsonSerializer.Serialize(defaults, SettingsJsonContext.Default.GameSettings));
             return defaults;
         }
         return Parse(text);
@@ -138,23 +131,24 @@ public sealed class GameSettings
     /// <summary>Sets each public property of <paramref name="target"/> named in <paramref name="json"/>; names it does not know are ignored.</summary>
     private static void ReadFields(object target, JsonElement json, string path)
     {
+        var info = SettingsJsonContext.Default.GetTypeInfo(target.GetType())!;
         foreach (var field in json.EnumerateObject())
         {
-            var property = target.GetType().GetProperty(field.Name);
-            if (property == null || !property.CanWrite) continue;
+            var property = Property(info, field.Name);
+            if (property?.Set == null || property.Get == null) continue;
             var key = path + field.Name;
             var value = field.Value;
             if (IsSection(property.PropertyType))
             {
-                if (value.ValueKind == JsonValueKind.Object) ReadFields(property.GetValue(target)!, value, key + ".");
+                if (value.ValueKind == JsonValueKind.Object) ReadFields(property.Get(target)!, value, key + ".");
                 else if (value.ValueKind != JsonValueKind.Null) Log.Error($"Settings: '{key}' must be a group of settings, not {value.ValueKind}; using its defaults");
                 continue;
             }
             try
             {
-                var read = value.Deserialize(property.PropertyType, Json);
+                var read = value.Deserialize(SettingsJsonContext.Default.GetTypeInfo(property.PropertyType)!);
                 if (read is IEnumerable<string?> list && list.Any(t => t == null)) throw new JsonException("a list entry is not a text");
-                property.SetValue(target, read);
+                property.Set(target, read);
             }
             catch (JsonException)
             {
@@ -163,12 +157,20 @@ public sealed class GameSettings
         }
     }
 
+    /// <summary>The property of that exact name (settings names are case-sensitive).</summary>
+    private static JsonPropertyInfo? Property(JsonTypeInfo info, string name)
+    {
+        foreach (var p in info.Properties)
+            if (p.Name == name) return p;
+        return null;
+    }
+
     private static string Kind(Type t) =>
         t == typeof(bool) ? "true or false" : t == typeof(double) ? "a number" : t == typeof(string) ? "a text" : "a list of texts";
 
     private static bool IsSection(Type t) => t.IsClass && t != typeof(string) && t.DeclaringType == typeof(GameSettings);
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, SettingsJsonContext.Default.GameSettings);
 
     private void Sanitize()
     {
@@ -222,3 +224,16 @@ public sealed class GameSettings
     public static bool IsStorePage(string? url) =>
         url != null && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
 }
+
+/// <summary>
+/// The stored form of the settings: indented, comments and trailing commas allowed, numbers only as numbers. Its code is
+/// generated at build time (no reflection), so it also runs natively compiled.
+/// </summary>
+[JsonSourceGenerationOptions(WriteIndented = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(GameSettings))]
+[JsonSerializable(typeof(bool))]
+[JsonSerializable(typeof(double))]
+[JsonSerializable(typeof(string))]
+[JsonSerializable(typeof(List<string>))]
+internal sealed partial class SettingsJsonContext : JsonSerializerContext;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using PuzzleTrio.Engine;
 
@@ -83,18 +84,27 @@ public sealed class UiTree
     /// <summary>The one element of that name, key or path ending, as a game object, transform or component.</summary>
     public T Get<T>(string nameOrPath) where T : class => As<T>(index.Get(nameOrPath), nameOrPath);
 
-    /// <summary>Sets every public field or settable property of the target whose name is an element's key: a single element, or all of them for a list.</summary>
-    public void Bind(object target)
+    /// <summary>
+    /// Sets every public field or settable property of the target whose name is an element's key: a single element, or
+    /// all of them for a list. A list member is filled in place (it holds only the elements afterwards); one left null
+    /// gets a new list.
+    /// </summary>
+    public void Bind<[DynamicallyAccessedMembers(BoundMembers)] T>(T target) where T : class
     {
-        foreach (var m in MembersOf(target.GetType()))
+        foreach (var m in MembersOf(typeof(T)))
         {
             var found = index.WithKey(m.name);
             if (found.Count == 0) continue;
             if (m.Item != null)
             {
-                var list = (IList)Activator.CreateInstance(m.type)!;
+                var list = (IList?)m.Get(target);
+                if (list == null)
+                {
+                    list = NewList(m.type);
+                    m.Set(target, list);
+                }
+                list.Clear();
                 foreach (var go in found) list.Add(As(go, m.Item, m.name, target));
-                m.Set(target, list);
                 continue;
             }
             if (found.Count > 1)
@@ -104,28 +114,51 @@ public sealed class UiTree
         }
     }
 
-    /// <summary>A member that can hold an element: its name, its type, the item type when it is a list, and its setter.</summary>
-    private sealed record Member(string name, Type type, Type? Item, Action<object, object> Set);
+    /// <summary>The members a bound type keeps when the program is trimmed: the ones binding reads and writes.</summary>
+    public const DynamicallyAccessedMemberTypes BoundMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
+
+    /// <summary>
+    /// A new list for a list member left null. Code compiled ahead of time can only make list types that the program
+    /// itself makes somewhere, so bound list fields are given their list where they are declared (<c>= new()</c>).
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Bound list members are List<T> of game objects or components; their lists are made where they are declared, which keeps the constructor.")]
+    private static IList NewList(Type listType)
+    {
+        try
+        {
+            return (IList)Activator.CreateInstance(listType)!;
+        }
+        catch (Exception e) when (e is MissingMethodException or NotSupportedException)
+        {
+            throw new InvalidOperationException($"{listType} cannot be made here; give the list member its list where it is declared", e);
+        }
+    }
+
+    /// <summary>A member that can hold an element: its name, its type, the item type when it is a list, and its accessors.</summary>
+    private sealed record Member(string name, Type type, Type? Item, Func<object, object?> Get, Action<object, object> Set);
 
     /// <summary>The bindable members of each type, read once: a type's members never change while the game runs.</summary>
     private static readonly ConcurrentDictionary<Type, Member[]> membersByType = new();
 
-    private static Member[] MembersOf(Type t) => membersByType.GetOrAdd(t, ReadMembers);
+    private static Member[] MembersOf([DynamicallyAccessedMembers(BoundMembers)] Type t) =>
+        membersByType.TryGetValue(t, out var known) ? known : membersByType.GetOrAdd(t, ReadMembers(t));
 
-    private static Member[] ReadMembers(Type t)
+    private static Member[] ReadMembers([DynamicallyAccessedMembers(BoundMembers)] Type t)
     {
         var found = new List<Member>();
         foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            Add(f.Name, f.FieldType, f.SetValue);
+            Add(f.Name, f.FieldType, f.GetValue, f.SetValue);
         foreach (var p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) Add(p.Name, p.PropertyType, p.SetValue);
+            if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
+                Add(p.Name, p.PropertyType, o => p.GetMethod is { IsPublic: true } ? p.GetValue(o) : null, p.SetValue);
         return found.ToArray();
 
-        void Add(string name, Type memberType, Action<object, object> set)
+        void Add(string name, Type memberType, Func<object, object?> get, Action<object, object> set)
         {
             bool isList = memberType.IsGenericType && memberType.GetGenericTypeDefinition() == typeof(List<>);
             var item = isList ? memberType.GetGenericArguments()[0] : null;
-            if (Bindable(item ?? memberType)) found.Add(new Member(name, memberType, item, set));
+            if (Bindable(item ?? memberType)) found.Add(new Member(name, memberType, item, get, set));
         }
     }
 

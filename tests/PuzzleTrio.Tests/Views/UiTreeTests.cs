@@ -153,6 +153,28 @@ public class UiTreeTests : IDisposable
         Assert.Equal("untouched", holder.name2);
     }
 
+    /// <summary>A list member left without its list.</summary>
+    public sealed class NullListHolder : Behaviour
+    {
+        public List<Image>? listStars;
+    }
+
+    [Fact]
+    public void A_bound_list_is_filled_in_place_and_one_left_null_gets_its_list()
+    {
+        var ui = UiTree.Build(Ui.Canvas().Transform, Dialog());
+        var holder = new Holder();
+        var declared = holder.listStars;
+        declared.Add(ui.Get<Image>("btnOk"));
+        ui.Bind(holder);
+        Assert.Same(declared, holder.listStars);
+        Assert.Equal(new[] { "Star0", "Star1", "Star2" }, holder.listStars.Select(s => s.GameObject.name).ToArray());
+
+        var bare = new NullListHolder();
+        ui.Bind(bare);
+        Assert.Equal(new[] { "Star0", "Star1", "Star2" }, bare.listStars!.Select(s => s.GameObject.name).ToArray());
+    }
+
     [Fact]
     public void An_element_without_the_bound_type_or_a_single_field_bound_twice_fails_clearly()
     {
