@@ -16,6 +16,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         long startTicks = Environment.TickCount64;
+        NativeHeap.ReturnFreedMemory();
         CommandLine options;
         try
         {
