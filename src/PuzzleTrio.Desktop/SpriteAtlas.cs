@@ -43,6 +43,12 @@ public sealed class SpriteAtlas : IDisposable
     private int drawnFrames;
     private long droppedLarge;
     private long collectedTransient;
+    private long allocatedAtCollect;
+    private long allocatedSeen;
+    private long allocatedSeenAt;
+    /// <summary>Objects made since the last collection that make a finished screen or level worth one.</summary>
+    private const long CollectAfterBuildingBytes = 1 << 20;
+    private const long QuietMs = 500;
     private bool bakedThisFrame;
 
     public SpriteAtlas(float pixelScale = 1f)
@@ -301,14 +307,33 @@ public sealed class SpriteAtlas : IDisposable
         long transient = VectorRasterizer.TransientBytes;
         bool baking = bakedThisFrame || pending.Count > 0;
         bakedThisFrame = false;
+        if (baking) return;
         // Never on a frame that baked: that frame is already the slow one (a popup or a screen just opened).
-        if (droppedLarge + transient - collectedTransient >= CollectAfterBytes && !baking)
+        if (droppedLarge + transient - collectedTransient >= CollectAfterBytes || BuildingIsOver())
         {
             droppedLarge = 0;
             collectedTransient = transient;
-            // A few milliseconds, once, on the first frame after a batch of large bakes (a screen that just opened).
+            // A few milliseconds, once, after the bakes or the building of a screen: the collector keeps the memory it
+            // ran through while building (several MiB in a large level) unless told to give it back.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            allocatedAtCollect = allocatedSeen = GC.GetTotalAllocatedBytes();
         }
+    }
+
+    /// <summary>
+    /// True once something was built (a scene, a level's deal: at least <see cref="CollectAfterBuildingBytes"/> made
+    /// since the last collection) and nothing has been made for <see cref="QuietMs"/>: steady frames make nothing.
+    /// </summary>
+    private bool BuildingIsOver()
+    {
+        long allocated = GC.GetTotalAllocatedBytes(), now = Environment.TickCount64;
+        if (allocated != allocatedSeen)
+        {
+            allocatedSeen = allocated;
+            allocatedSeenAt = now;
+            return false;
+        }
+        return allocated - allocatedAtCollect >= CollectAfterBuildingBytes && now - allocatedSeenAt >= QuietMs;
     }
 
     private static float SaneScale(float s) => float.IsFinite(s) && s > 0.01f ? Math.Min(s, 16f) : 1f;
