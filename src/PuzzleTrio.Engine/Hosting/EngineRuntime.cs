@@ -39,7 +39,6 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         this.platform = platform;
         current = this;
         Time.Reset();
-        Transform.version++;
         TweenRunner.Reset();
         // Overlaps and scene subscribers of an earlier engine belong to its objects, which this one never runs.
         OverlapSystem.Reset();
