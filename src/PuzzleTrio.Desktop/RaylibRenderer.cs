@@ -143,16 +143,17 @@ public sealed class RaylibRenderer : IDisposable
         clips.Clear();
         // In a window wider than the game's column nothing may reach the bars beside it (a world background is wider than the column).
         if (OffsetX > 0) PushClip(Vector2.Zero, frame.ScreenSize);
+        bool unblended = false, flatShaded = false;
         if (region is { } r)
         {
             PushClip(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1));
-            // The clear obeys the scissor: only the region is cleared.
-            Clear(frame);
+            FillRegion(frame, r);
+            unblended = true;
+            flatShaded = hasFlat;
         }
         rootClips = clips.Count;
         var points = frame.Points;
         var commands = frame.Commands;
-        bool unblended = false, flatShaded = false;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -184,6 +185,23 @@ public sealed class RaylibRenderer : IDisposable
         }
         if (unblended) SetBlending(true);
         if (flatShaded) SetFlatShading(false);
+    }
+
+    /// <summary>
+    /// Fills a region with the clear colour by an unblended quad under its scissor: a scissored clear costs a software
+    /// rasterizer a draw of its own and a flush. Leaves blending off and the colour-only shader bound (where there is one),
+    /// as a backdrop drawn next wants them.
+    /// </summary>
+    private void FillRegion(FrameDescription frame, PixelBox r)
+    {
+        SetBlending(false);
+        if (hasFlat) SetFlatShading(true);
+        var cc = frame.ClearColor;
+        uint col = Byte(cc.r) | (uint)Byte(cc.G) << 8 | (uint)Byte(cc.b) << 16 | 0xFF000000u;
+        var w = White();
+        // One pixel beyond the region on every side: the scissor keeps the fill inside it.
+        float x0 = r.X0 - 1, y0 = r.Y0 - 1, x1 = r.X1 + 1, y1 = r.Y1 + 1;
+        Quad(w.page, new Vector2(x0, y0), w.uv, new Vector2(x1, y0), w.uv, new Vector2(x1, y1), w.uv, new Vector2(x0, y1), w.uv, col);
     }
 
     /// <summary>
