@@ -65,17 +65,34 @@ public sealed class RaylibRenderer : IDisposable
     /// The pixels each command covers (in the game's column, unclipped, a little grown), without drawing anything:
     /// a command that changes between two frames needs only its old and new boxes redrawn.
     /// </summary>
-    public void Measure(FrameDescription frame, Span<PixelBox> boxes)
+    /// <remarks>
+    /// With <paramref name="kept"/>, the boxes of the frame shown last, and <paramref name="changed"/>, the rising
+    /// indices of the commands that differ from it, an unchanged command keeps its box: call so only while no picture
+    /// got or lost its place in the atlas since those boxes were measured.
+    /// </remarks>
+    public void Measure(FrameDescription frame, Span<PixelBox> boxes, ReadOnlySpan<PixelBox> kept = default, IReadOnlyList<int>? changed = null)
     {
         var commands = frame.Commands;
         var points = frame.Points;
         measuring = true;
         page = null;
+        int next = 0;
         try
         {
             for (int i = 0; i < commands.Length && i < boxes.Length; i++)
             {
                 ref readonly var c = ref commands[i];
+                if (changed != null)
+                {
+                    while (next < changed.Count && changed[next] < i) next++;
+                    if (i < kept.Length && (next == changed.Count || changed[next] != i))
+                    {
+                        boxes[i] = kept[i];
+                        // Its picture still counts as shown: a texture of its own is freed only once it is not drawn for a while.
+                        if (c.sprite != null && c.kind is DrawKind.Quad or DrawKind.Triangle) atlas.Get(c.sprite);
+                        continue;
+                    }
+                }
                 mx0 = my0 = float.PositiveInfinity;
                 mx1 = my1 = float.NegativeInfinity;
                 // A clip that moves changes what shows inside its old and new rectangles.
