@@ -15,9 +15,28 @@ public sealed class BoxCollider2D : Component
     private static int nextId;
     internal readonly int id = ++nextId;
 
-    public bool Enabled { get; set; } = true;
-    public Vector2 Size { get; set; } = Vector2.One;
-    public Vector2 Offset { get; set; }
+    private bool enabled = true;
+    private Vector2 size = Vector2.One, offset;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set { if (enabled != value) { enabled = value; OverlapSystem.CollidersChanged(); } }
+    }
+
+    public Vector2 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; OverlapSystem.CollidersChanged(); } }
+    }
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set { if (offset != value) { offset = value; OverlapSystem.CollidersChanged(); } }
+    }
+
+    internal override void ActiveChanged(bool nowActive) => OverlapSystem.CollidersChanged();
 
     // The last box worked out, with what it was worked out from: a collider that did not move keeps it.
     private Rect cachedBounds;

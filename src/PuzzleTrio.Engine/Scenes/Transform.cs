@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuzzleTrio.Engine.Input;
 
 namespace PuzzleTrio.Engine;
 
@@ -22,6 +23,8 @@ public class Transform : Component
     private Matrix3x2 cachedWorld;
     private float cachedZ;
     private int worldStamp;
+    /// <summary>Colliders on this transform's object: a change of its world matrix may change their overlaps.</summary>
+    internal int colliders;
 
     /// <summary>Y axis direction of this transform's space: +1 world (y up), -1 canvas (y down).</summary>
     internal virtual float YSign => 1f;
@@ -165,6 +168,7 @@ public class Transform : Component
         // A destroyed transform stays marked, yet something still below it (made there since) must hear of changes.
         if (worldDirty && !Destroyed) return;
         worldDirty = true;
+        if (colliders > 0) OverlapSystem.CollidersChanged();
         var kids = children;
         for (int i = 0; i < kids.Count; i++) kids[i].MarkWorldChanged();
     }
