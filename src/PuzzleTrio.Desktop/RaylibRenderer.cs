@@ -30,6 +30,11 @@ public sealed class RaylibRenderer : IDisposable
     private bool measuring;
     /// <summary>The colour-only shader is bound.</summary>
     private bool flatNow;
+    /// <summary>
+    /// Opaque and one-colour shapes may switch blending off and the colour-only shader on. Not inside a region smaller
+    /// than <see cref="OpaqueAreaPixels"/>: there no shape fills enough pixels to pay for the separate draws.
+    /// </summary>
+    private bool switching = true;
     private float mx0, my0, mx1, my1;
     /// <summary>Colours only, no texture read: a software rasterizer fills a backdrop's pixels several times faster so.</summary>
     private readonly Shader flat;
@@ -161,12 +166,13 @@ public sealed class RaylibRenderer : IDisposable
         // In a window wider than the game's column nothing may reach the bars beside it (a world background is wider than the column).
         if (OffsetX > 0) PushClip(Vector2.Zero, frame.ScreenSize);
         bool unblended = false, flatShaded = false;
+        switching = region is not { } small || small.Area >= OpaqueAreaPixels;
         if (region is { } r)
         {
             PushClip(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1));
             FillRegion(frame, r);
-            unblended = true;
-            flatShaded = hasFlat;
+            unblended = switching;
+            flatShaded = switching && hasFlat;
         }
         rootClips = clips.Count;
         var points = frame.Points;
@@ -186,13 +192,13 @@ public sealed class RaylibRenderer : IDisposable
             }
             if (region is { } inside && i < boxes.Length && boxes[i].Intersect(inside).IsEmpty) continue;
             // A run of opaque gradients (a screen's backdrop) is drawn without blending: the blend would read every pixel back.
-            bool opaque = c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
+            bool opaque = switching && c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
             if (opaque != unblended)
             {
                 SetBlending(!opaque);
                 unblended = opaque;
             }
-            bool colourOnly = hasFlat && ColourOnly(in c);
+            bool colourOnly = switching && hasFlat && ColourOnly(in c);
             if (colourOnly != flatShaded)
             {
                 SetFlatShading(colourOnly);
@@ -202,17 +208,21 @@ public sealed class RaylibRenderer : IDisposable
         }
         if (unblended) SetBlending(true);
         if (flatShaded) SetFlatShading(false);
+        switching = true;
     }
 
     /// <summary>
-    /// Fills a region with the clear colour by an unblended quad under its scissor: a scissored clear costs a software
-    /// rasterizer a draw of its own and a flush. Leaves blending off and the colour-only shader bound (where there is one),
-    /// as a backdrop drawn next wants them.
+    /// Fills a region with the clear colour by an opaque quad under its scissor: a scissored clear costs a software
+    /// rasterizer a draw of its own and a flush. Where shapes may switch blending off, leaves it off and the colour-only
+    /// shader bound (where there is one), as a backdrop drawn next wants them.
     /// </summary>
     private void FillRegion(FrameDescription frame, PixelBox r)
     {
-        SetBlending(false);
-        if (hasFlat) SetFlatShading(true);
+        if (switching)
+        {
+            SetBlending(false);
+            if (hasFlat) SetFlatShading(true);
+        }
         var cc = frame.ClearColor;
         uint col = Byte(cc.r) | (uint)Byte(cc.G) << 8 | (uint)Byte(cc.b) << 16 | 0xFF000000u;
         var w = White();
@@ -265,7 +275,7 @@ public sealed class RaylibRenderer : IDisposable
         if (!Geometry.TrimQuad(ref p0, ref p1, ref p2, ref p3, ref uv0, ref uv1, ref uv2, ref uv3,
                 new Vector2(r.TrimU0, r.TrimV0), new Vector2(r.TrimU1, r.TrimV1))) return;
         // A large fully opaque picture (a screen's background) is drawn without blending: the blend would read every pixel back.
-        bool solid = !measuring && r.Opaque && col >> 24 == 255 && Geometry.QuadArea(p0, p1, p2, p3) >= OpaqueAreaPixels;
+        bool solid = !measuring && switching && r.Opaque && col >> 24 == 255 && Geometry.QuadArea(p0, p1, p2, p3) >= OpaqueAreaPixels;
         if (solid) SetBlending(false);
         if (flatNow && r.Uniform is uint fill)
         {
