@@ -92,6 +92,7 @@ public sealed class FrameBuilder
             EmitUi(c.Transform);
         }
         cspan.Clear();
+        f.Finish();
     }
 
     /// <summary>

@@ -91,6 +91,29 @@ public class FrameDescriptionTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_shorter_frame_does_not_keep_the_texts_of_the_longer_one_before_it()
+    {
+        var frame = new FrameDescription();
+        var gone = AddTexts(frame, 3);
+        frame.Finish();
+        frame.Clear();
+        frame.Add(DrawKind.Quad);
+        frame.Finish();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Single(frame.Commands.ToArray());
+        Assert.False(gone.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<string> AddTexts(FrameDescription frame, int count)
+    {
+        string last = "";
+        for (int i = 0; i < count; i++) frame.Add(DrawKind.Text).text = last = new string('x', 10 + i);
+        return new WeakReference<string>(last);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 0f, 1f)]
     [InlineData(540, 960, 0f, 0.5f)]
