@@ -30,6 +30,7 @@ public sealed class DesktopHost
     private readonly ScreenDamage damage = new();
     private readonly List<int> changedCommands = new(256);
     private readonly List<PixelBox> regions = new(16);
+    private int measuredPlacements = -1;
     /// <summary>The window keeps its last frame across swaps: a frame redraws only the pixels that change.</summary>
     private bool keptFrame;
     private RaylibRenderer? renderer;
@@ -204,7 +205,10 @@ public sealed class DesktopHost
     private List<PixelBox>? Damage(FrameDescription frame, bool whole)
     {
         int generation = renderer!.Atlas.Generation;
-        renderer.Measure(frame, damage.BeginNext(frame.Count));
+        // Commands that did not change keep their boxes, unless pictures moved in the atlas since they were measured.
+        bool keep = !whole && renderer.Atlas.Placements == measuredPlacements;
+        renderer.Measure(frame, damage.BeginNext(frame.Count), keep ? damage.ShownBoxes : default, keep ? changedCommands : null);
+        measuredPlacements = renderer.Atlas.Placements;
         // Pictures that moved in the atlas (a new bake scale, a rebuilt page) change commands that look the same.
         if (whole || generation != renderer.Atlas.Generation) return null;
         var column = new PixelBox(0, 0, (int)MathF.Ceiling(ScreenSize.X), (int)MathF.Ceiling(ScreenSize.Y));

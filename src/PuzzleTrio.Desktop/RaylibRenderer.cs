@@ -30,6 +30,11 @@ public sealed class RaylibRenderer : IDisposable
     private bool measuring;
     /// <summary>The colour-only shader is bound.</summary>
     private bool flatNow;
+    /// <summary>
+    /// Opaque and one-colour shapes may switch blending off and the colour-only shader on. Not inside a region smaller
+    /// than <see cref="OpaqueAreaPixels"/>: there no shape fills enough pixels to pay for the separate draws.
+    /// </summary>
+    private bool switching = true;
     private float mx0, my0, mx1, my1;
     /// <summary>Colours only, no texture read: a software rasterizer fills a backdrop's pixels several times faster so.</summary>
     private readonly Shader flat;
@@ -65,17 +70,34 @@ public sealed class RaylibRenderer : IDisposable
     /// The pixels each command covers (in the game's column, unclipped, a little grown), without drawing anything:
     /// a command that changes between two frames needs only its old and new boxes redrawn.
     /// </summary>
-    public void Measure(FrameDescription frame, Span<PixelBox> boxes)
+    /// <remarks>
+    /// With <paramref name="kept"/>, the boxes of the frame shown last, and <paramref name="changed"/>, the rising
+    /// indices of the commands that differ from it, an unchanged command keeps its box: call so only while no picture
+    /// got or lost its place in the atlas since those boxes were measured.
+    /// </remarks>
+    public void Measure(FrameDescription frame, Span<PixelBox> boxes, ReadOnlySpan<PixelBox> kept = default, IReadOnlyList<int>? changed = null)
     {
         var commands = frame.Commands;
         var points = frame.Points;
         measuring = true;
         page = null;
+        int next = 0;
         try
         {
             for (int i = 0; i < commands.Length && i < boxes.Length; i++)
             {
                 ref readonly var c = ref commands[i];
+                if (changed != null)
+                {
+                    while (next < changed.Count && changed[next] < i) next++;
+                    if (i < kept.Length && (next == changed.Count || changed[next] != i))
+                    {
+                        boxes[i] = kept[i];
+                        // Its picture still counts as shown: a texture of its own is freed only once it is not drawn for a while.
+                        if (c.sprite != null && c.kind is DrawKind.Quad or DrawKind.Triangle) atlas.Get(c.sprite);
+                        continue;
+                    }
+                }
                 mx0 = my0 = float.PositiveInfinity;
                 mx1 = my1 = float.NegativeInfinity;
                 // A clip that moves changes what shows inside its old and new rectangles.
@@ -143,16 +165,18 @@ public sealed class RaylibRenderer : IDisposable
         clips.Clear();
         // In a window wider than the game's column nothing may reach the bars beside it (a world background is wider than the column).
         if (OffsetX > 0) PushClip(Vector2.Zero, frame.ScreenSize);
+        bool unblended = false, flatShaded = false;
+        switching = region is not { } small || small.Area >= OpaqueAreaPixels;
         if (region is { } r)
         {
             PushClip(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1));
-            // The clear obeys the scissor: only the region is cleared.
-            Clear(frame);
+            FillRegion(frame, r);
+            unblended = switching;
+            flatShaded = switching && hasFlat;
         }
         rootClips = clips.Count;
         var points = frame.Points;
         var commands = frame.Commands;
-        bool unblended = false, flatShaded = false;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -168,13 +192,13 @@ public sealed class RaylibRenderer : IDisposable
             }
             if (region is { } inside && i < boxes.Length && boxes[i].Intersect(inside).IsEmpty) continue;
             // A run of opaque gradients (a screen's backdrop) is drawn without blending: the blend would read every pixel back.
-            bool opaque = c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
+            bool opaque = switching && c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
             if (opaque != unblended)
             {
                 SetBlending(!opaque);
                 unblended = opaque;
             }
-            bool colourOnly = hasFlat && ColourOnly(in c);
+            bool colourOnly = switching && hasFlat && ColourOnly(in c);
             if (colourOnly != flatShaded)
             {
                 SetFlatShading(colourOnly);
@@ -184,6 +208,27 @@ public sealed class RaylibRenderer : IDisposable
         }
         if (unblended) SetBlending(true);
         if (flatShaded) SetFlatShading(false);
+        switching = true;
+    }
+
+    /// <summary>
+    /// Fills a region with the clear colour by an opaque quad under its scissor: a scissored clear costs a software
+    /// rasterizer a draw of its own and a flush. Where shapes may switch blending off, leaves it off and the colour-only
+    /// shader bound (where there is one), as a backdrop drawn next wants them.
+    /// </summary>
+    private void FillRegion(FrameDescription frame, PixelBox r)
+    {
+        if (switching)
+        {
+            SetBlending(false);
+            if (hasFlat) SetFlatShading(true);
+        }
+        var cc = frame.ClearColor;
+        uint col = Byte(cc.r) | (uint)Byte(cc.G) << 8 | (uint)Byte(cc.b) << 16 | 0xFF000000u;
+        var w = White();
+        // One pixel beyond the region on every side: the scissor keeps the fill inside it.
+        float x0 = r.X0 - 1, y0 = r.Y0 - 1, x1 = r.X1 + 1, y1 = r.Y1 + 1;
+        Quad(w.page, new Vector2(x0, y0), w.uv, new Vector2(x1, y0), w.uv, new Vector2(x1, y1), w.uv, new Vector2(x0, y1), w.uv, col);
     }
 
     /// <summary>
@@ -230,7 +275,7 @@ public sealed class RaylibRenderer : IDisposable
         if (!Geometry.TrimQuad(ref p0, ref p1, ref p2, ref p3, ref uv0, ref uv1, ref uv2, ref uv3,
                 new Vector2(r.TrimU0, r.TrimV0), new Vector2(r.TrimU1, r.TrimV1))) return;
         // A large fully opaque picture (a screen's background) is drawn without blending: the blend would read every pixel back.
-        bool solid = !measuring && r.Opaque && col >> 24 == 255 && Geometry.QuadArea(p0, p1, p2, p3) >= OpaqueAreaPixels;
+        bool solid = !measuring && switching && r.Opaque && col >> 24 == 255 && Geometry.QuadArea(p0, p1, p2, p3) >= OpaqueAreaPixels;
         if (solid) SetBlending(false);
         if (flatNow && r.Uniform is uint fill)
         {

@@ -51,6 +51,9 @@ public sealed class ScreenDamage
     /// <summary>The measured boxes of the frame about to be drawn.</summary>
     public ReadOnlySpan<PixelBox> Next => next.AsSpan(0, nextCount);
 
+    /// <summary>The boxes of the frame on the screen; none while its contents are unknown.</summary>
+    public ReadOnlySpan<PixelBox> ShownBoxes => shownCount < 0 ? default : shown.AsSpan(0, shownCount);
+
     /// <summary>
     /// The parts of <paramref name="screen"/> to redraw for the changed commands (indices into both frames) into
     /// <paramref name="regions"/>: a few rectangles, nearby and overlapping boxes merged. False when the frame must be

@@ -60,6 +60,11 @@ public sealed class SpriteAtlas : IDisposable
     public float BakedScale { get; private set; }
     /// <summary>Bumped by every full re-bake; regions of older generations are stale.</summary>
     public int Generation { get; private set; }
+    /// <summary>
+    /// Bumped whenever a picture gets a place in the atlas or loses it (a bake, an upload, a failure, a re-bake, a
+    /// freed texture): what was measured from the pictures' places is still right while this stays the same.
+    /// </summary>
+    public int Placements { get; private set; }
     public int PageCount => pages.Count + ownPages.Count + retired.Count;
     public int PendingCount => pending.Count;
     /// <summary>Texture memory of the pages in use, in bytes.</summary>
@@ -111,6 +116,7 @@ public sealed class SpriteAtlas : IDisposable
         if (padded == null)
         {
             failed.Add(sprite);
+            Placements++;
             return White();
         }
         var region = Add(padded, w, h, sprite);
@@ -156,6 +162,7 @@ public sealed class SpriteAtlas : IDisposable
     /// </summary>
     public AtlasRegion Add(ReadOnlySpan<byte> paddedPremultiplied, int w, int h, Sprite? owner = null)
     {
+        Placements++;
         if (AtlasPlan.NeedsOwnPage(w, h))
         {
             var (pw, ph) = AtlasPlan.OwnPageSize(w, h);
@@ -185,6 +192,7 @@ public sealed class SpriteAtlas : IDisposable
         BakedScale = scale;
         candidateScale = scale;
         Generation++;
+        Placements++;
         retired.AddRange(pages);
         retired.AddRange(ownPages);
         pages.Clear();
@@ -213,7 +221,11 @@ public sealed class SpriteAtlas : IDisposable
         {
             if (res.Generation == Generation && pending.Remove(res.Sprite))
             {
-                if (res.Pixels == null) failed.Add(res.Sprite);
+                if (res.Pixels == null)
+                {
+                    failed.Add(res.Sprite);
+                    Placements++;
+                }
                 else
                 {
                     var region = Add(res.Pixels, res.W, res.H, res.Sprite);
@@ -302,6 +314,7 @@ public sealed class SpriteAtlas : IDisposable
                 baked.Remove(p.Owner);
                 if (p.Owner.BackendData is AtlasRegion r && r.Page == p) p.Owner.BackendData = null;
                 p.Dispose();
+                Placements++;
             }
         }
         long transient = VectorRasterizer.TransientBytes;

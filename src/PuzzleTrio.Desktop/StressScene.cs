@@ -110,6 +110,7 @@ internal sealed class StressScene : IGameLoop
         label.size = 48 * s;
         label.p0 = new(20 * s, size.Y - 80 * s);
         label.color = EngineColor.white;
+        frame.Finish();
     }
 
     private void AddText(int i, float s, float t, Vector2 size)

@@ -39,7 +39,6 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         this.platform = platform;
         current = this;
         Time.Reset();
-        Transform.version++;
         TweenRunner.Reset();
         // Overlaps and scene subscribers of an earlier engine belong to its objects, which this one never runs.
         OverlapSystem.Reset();
@@ -223,7 +222,11 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         }
         if (c is Renderer r) renderers.Add(r);
         if (c is Canvas cv) canvases.Add(cv);
-        if (c is BoxCollider2D bc) colliders.Add(bc);
+        if (c is BoxCollider2D bc)
+        {
+            colliders.Add(bc);
+            bc.Transform.colliders++;
+        }
         if (c is Camera cam && MainCamera == null) MainCamera = cam;
     }
 
@@ -233,7 +236,7 @@ public sealed class EngineRuntime : Hosting.IGameLoop
         if (c is Behaviour b) behaviours.Remove(b);
         if (c is Renderer r) renderers.Remove(r);
         if (c is Canvas cv) canvases.Remove(cv);
-        if (c is BoxCollider2D bc) colliders.Remove(bc);
+        if (c is BoxCollider2D bc && colliders.Remove(bc)) bc.Transform.colliders--;
         if (c is Camera cam && MainCamera == cam) MainCamera = null;
     }
 

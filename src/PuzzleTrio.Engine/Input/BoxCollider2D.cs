@@ -15,9 +15,33 @@ public sealed class BoxCollider2D : Component
     private static int nextId;
     internal readonly int id = ++nextId;
 
-    public bool Enabled { get; set; } = true;
-    public Vector2 Size { get; set; } = Vector2.One;
-    public Vector2 Offset { get; set; }
+    private bool enabled = true;
+    private Vector2 size = Vector2.One, offset;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set { if (enabled != value) { enabled = value; OverlapSystem.CollidersChanged(); } }
+    }
+
+    public Vector2 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; OverlapSystem.CollidersChanged(); } }
+    }
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set { if (offset != value) { offset = value; OverlapSystem.CollidersChanged(); } }
+    }
+
+    internal override void ActiveChanged(bool nowActive) => OverlapSystem.CollidersChanged();
+
+    // The last box worked out, with what it was worked out from: a collider that did not move keeps it.
+    private Rect cachedBounds;
+    private int boundsStamp = -1;
+    private Vector2 boundsSize, boundsOffset;
 
     public bool IsActive => Enabled && !Destroyed && GameObject.ActiveInHierarchy;
 
@@ -26,7 +50,9 @@ public sealed class BoxCollider2D : Component
     {
         get
         {
-            var m = Transform.LocalToWorld;
+            var t = Transform;
+            var m = t.LocalToWorld;
+            if (boundsStamp == t.WorldStamp && boundsSize == Size && boundsOffset == Offset) return cachedBounds;
             var h = Size / 2;
             Span<Vector2> c = stackalloc Vector2[4];
             c[0] = Vector2.Transform(Offset + new Vector2(-h.X, -h.Y), m);
@@ -37,7 +63,11 @@ public sealed class BoxCollider2D : Component
             float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
             float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
             float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-            return new Rect(x0, y0, x1 - x0, y1 - y0);
+            cachedBounds = new Rect(x0, y0, x1 - x0, y1 - y0);
+            boundsStamp = t.WorldStamp;
+            boundsSize = Size;
+            boundsOffset = Offset;
+            return cachedBounds;
         }
     }
 

@@ -14,6 +14,9 @@ internal static class OverlapSystem
     private static int[] sweptIds = new int[64];
     private static Rect[] sweptBounds = new Rect[64];
     private static int swept = -1;
+    // Bumped when a collider's box or switch may have changed (its transform or one above it moved, its size, offset
+    // or switch changed, its object was switched): with no object made or destroyed either, the last sweep holds.
+    private static int changes, sweptChanges = -1, sweptObjects = -1;
 
     internal static void Reset()
     {
@@ -22,10 +25,16 @@ internal static class OverlapSystem
         byId.Clear();
         Array.Clear(active);
         swept = -1;
+        sweptChanges = -1;
     }
+
+    internal static void CollidersChanged() => changes++;
 
     internal static void Step(EngineRuntime rt)
     {
+        if (changes == sweptChanges && rt.ObjectsVersion == sweptObjects) return;
+        sweptChanges = changes;
+        sweptObjects = rt.ObjectsVersion;
         var all = rt.colliders;
         int n = 0;
         if (active.Length < all.Count) active = new BoxCollider2D[all.Count * 2];

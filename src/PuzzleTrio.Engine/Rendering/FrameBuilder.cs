@@ -25,6 +25,10 @@ public sealed class FrameBuilder
 
     private readonly EngineRuntime runtime;
     private Item[] items = new Item[256];
+    // The renderers in last frame's drawing order: this frame's order starts from it and is mostly the same.
+    private Item[] ordered = new Item[256];
+    private Renderer?[] lastOrder = new Renderer?[256];
+    private int lastCount, builds;
     private Canvas[] canvasOrder = new Canvas[8];
     private readonly Stack<float> alphaStack = new();
     private Vector2 camCentre;
@@ -65,19 +69,8 @@ public sealed class FrameBuilder
             ppu = Screen.Height / (2f * 11.04f);
         }
 
-        int n = 0;
-        var rs = runtime.renderers;
-        if (items.Length < rs.Count) items = new Item[rs.Count * 2];
-        for (int i = 0; i < rs.Count; i++)
-        {
-            var r = rs[i];
-            if (!r.IsVisible) continue;
-            items[n++] = new Item { r = r, layer = r.layerIndex, order = r.SortingOrder, z = r.Transform.WorldZ, seq = i };
-        }
-        var span = items.AsSpan(0, n);
-        span.Sort(compare);
-        for (int i = 0; i < n; i++) span[i].r.Emit(this);
-        for (int i = n; i < items.Length && items[i].r != null; i++) items[i].r = null!;
+        var span = SortedRenderers();
+        for (int i = 0; i < span.Length; i++) span[i].r.Emit(this);
 
         var cs = runtime.canvases;
         if (canvasOrder.Length < cs.Count) canvasOrder = new Canvas[cs.Count * 2];
@@ -99,6 +92,79 @@ public sealed class FrameBuilder
             EmitUi(c.Transform);
         }
         cspan.Clear();
+        f.Finish();
+    }
+
+    /// <summary>
+    /// The visible renderers in drawing order. They are laid out in last frame's order first (renderers new to the
+    /// drawing after them), so the sort mostly finds them in place.
+    /// </summary>
+    private Span<Item> SortedRenderers()
+    {
+        int frame = ++builds, n = 0;
+        var rs = runtime.renderers;
+        if (items.Length < rs.Count)
+        {
+            items = new Item[rs.Count * 2];
+            ordered = new Item[rs.Count * 2];
+        }
+        for (int i = 0; i < rs.Count; i++)
+        {
+            var r = rs[i];
+            if (!r.IsVisible) continue;
+            r.gatheredOn = frame;
+            r.gatheredAt = n;
+            items[n++] = new Item { r = r, layer = r.layerIndex, order = r.SortingOrder, z = r.Transform.WorldZ, seq = i };
+        }
+        int m = 0;
+        for (int k = 0; k < lastCount; k++)
+        {
+            var r = lastOrder[k]!;
+            if (r.gatheredOn != frame || r.placedOn == frame) continue;
+            r.placedOn = frame;
+            ordered[m++] = items[r.gatheredAt];
+        }
+        for (int k = 0; k < n; k++)
+        {
+            var r = items[k].r;
+            if (r.placedOn == frame) continue;
+            r.placedOn = frame;
+            ordered[m++] = items[k];
+        }
+        var span = ordered.AsSpan(0, n);
+        // The order is total (creation order breaks every tie), so either sort gives the one same order.
+        if (!InsertionSort(span, 4 * n + 16)) span.Sort(compare);
+        if (lastOrder.Length < n) lastOrder = new Renderer?[items.Length];
+        for (int k = 0; k < n; k++) lastOrder[k] = span[k].r;
+        // Renderers no longer drawn are not kept alive by the builder's buffers.
+        int stale = Math.Max(0, Math.Min(lastCount, items.Length) - n);
+        Array.Clear(lastOrder, n, stale);
+        Array.Clear(items, n, stale);
+        Array.Clear(ordered, n, stale);
+        lastCount = n;
+        return span;
+    }
+
+    /// <summary>Sorts in place unless that takes more than <paramref name="budget"/> moves (then stops, leaving a mix).</summary>
+    private static bool InsertionSort(Span<Item> s, int budget)
+    {
+        for (int i = 1; i < s.Length; i++)
+        {
+            var x = s[i];
+            int j = i - 1;
+            while (j >= 0 && compare(s[j], x) > 0)
+            {
+                if (--budget < 0)
+                {
+                    s[j + 1] = x;
+                    return false;
+                }
+                s[j + 1] = s[j];
+                j--;
+            }
+            s[j + 1] = x;
+        }
+        return true;
     }
 
     private static void InsertionSortCanvases(Span<Canvas> s)

@@ -22,11 +22,22 @@ public sealed class FrameDescription
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
     public ReadOnlySpan<Vector2> Points => points.AsSpan(0, PointCount);
 
+    // Slots that may still hold an earlier frame's commands (and their pictures and texts).
+    private int used;
+
+    /// <summary>Starts a new frame; its commands overwrite the last one's, and <see cref="Finish"/> drops what is left of them.</summary>
     public void Clear()
     {
-        Array.Clear(commands, 0, Count);
+        used = Math.Max(used, Count);
         Count = 0;
         PointCount = 0;
+    }
+
+    /// <summary>Ends the frame being added: the slots past its commands forget the earlier frame's.</summary>
+    public void Finish()
+    {
+        if (used > Count) Array.Clear(commands, Count, used - Count);
+        used = Count;
     }
 
     public ref DrawCommand Add(DrawKind kind)

@@ -7,6 +7,8 @@ public abstract class Renderer : Component
 
     public bool Enabled { get; set; } = true;
     internal int layerIndex;
+    /// <summary>The frame builder's marks: gathered on frame <see cref="gatheredOn"/> at <see cref="gatheredAt"/>, placed on <see cref="placedOn"/>.</summary>
+    internal int gatheredOn, gatheredAt, placedOn;
 
     public string SortingLayerName
     {

@@ -30,7 +30,6 @@ public sealed class GameObject
             Transform.OnParentChanged();
         }
         else rt.AddRoot(this);
-        Transform.version++;
     }
 
     public string name { get; set; }
@@ -125,7 +124,6 @@ public sealed class GameObject
         bool now = activeSelfFlag && (parent == null || parent.GameObject.activeInHierarchyFlag);
         if (now == wasActive && now == activeInHierarchyFlag) return;
         activeInHierarchyFlag = now;
-        Transform.version++;
         // Children first learn the new state of their parent, then components hear of it, parents before children.
         var snapshot = components.ToArray();
         foreach (var c in snapshot)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PuzzleTrio.Engine.Input;
 
 namespace PuzzleTrio.Engine;
 
@@ -8,7 +9,7 @@ namespace PuzzleTrio.Engine;
 /// </summary>
 public class Transform : Component
 {
-    internal static int version;
+    private static int nextWorldStamp;
 
     internal Transform? parentT;
     internal readonly List<Transform> children = new();
@@ -16,9 +17,14 @@ public class Transform : Component
     private float localRot;
     private Vector3 localScl = Vector3.One;
 
-    private int cachedVersion = -1;
+    // The world matrix is kept until this transform or one above it changes. A change marks the transform and every
+    // transform below it, so a clean transform's parents are clean too.
+    private bool worldDirty = true;
     private Matrix3x2 cachedWorld;
     private float cachedZ;
+    private int worldStamp;
+    /// <summary>Colliders on this transform's object: a change of its world matrix may change their overlaps.</summary>
+    internal int colliders;
 
     /// <summary>Y axis direction of this transform's space: +1 world (y up), -1 canvas (y down).</summary>
     internal virtual float YSign => 1f;
@@ -26,7 +32,12 @@ public class Transform : Component
     public virtual Vector3 LocalPosition
     {
         get => localPos;
-        set { localPos = value; version++; }
+        set
+        {
+            bool changed = localPos != value;
+            localPos = value;
+            if (changed) MarkWorldChanged();
+        }
     }
 
     /// <summary>
@@ -42,7 +53,12 @@ public class Transform : Component
     public float LocalRotation
     {
         get => localRot;
-        set { localRot = value; version++; }
+        set
+        {
+            bool changed = localRot != value;
+            localRot = value;
+            if (changed) MarkWorldChanged();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -54,7 +70,12 @@ public class Transform : Component
     public Vector3 LocalScale
     {
         get => localScl;
-        set { localScl = value; version++; }
+        set
+        {
+            bool changed = localScl != value;
+            localScl = value;
+            if (changed) MarkWorldChanged();
+        }
     }
 
     public Transform? Parent
@@ -116,13 +137,40 @@ public class Transform : Component
     {
         get
         {
-            if (cachedVersion == version) return cachedWorld;
+            // A destroyed object has left its parent's list of children, which no longer tells it of changes.
+            if (!worldDirty && !Destroyed) return cachedWorld;
             var local = LocalMatrix();
-            cachedWorld = parentT == null ? local : local * parentT.LocalToWorld;
-            cachedZ = (parentT?.WorldZ ?? 0f) + localPos.Z;
-            cachedVersion = version;
+            if (parentT == null)
+            {
+                cachedWorld = local;
+                cachedZ = localPos.Z;
+            }
+            else
+            {
+                cachedWorld = local * parentT.LocalToWorld;
+                cachedZ = parentT.cachedZ + localPos.Z;
+            }
+            worldDirty = Destroyed;
+            worldStamp = ++nextWorldStamp;
             return cachedWorld;
         }
+    }
+
+    /// <summary>
+    /// Changes whenever the world matrix was worked out again: a value cached from it (a collider's box) is still
+    /// right while this stays the same. Read it after <see cref="LocalToWorld"/>.
+    /// </summary>
+    internal int WorldStamp => worldStamp;
+
+    /// <summary>Marks this transform and everything below it: their world matrices are worked out again when next read.</summary>
+    protected void MarkWorldChanged()
+    {
+        // A destroyed transform stays marked, yet something still below it (made there since) must hear of changes.
+        if (worldDirty && !Destroyed) return;
+        worldDirty = true;
+        if (colliders > 0) OverlapSystem.CollidersChanged();
+        var kids = children;
+        for (int i = 0; i < kids.Count; i++) kids[i].MarkWorldChanged();
     }
 
     public float WorldZ
@@ -170,7 +218,7 @@ public class Transform : Component
         parentT = newParent;
         if (newParent != null) newParent.children.Add(this);
         else EngineRuntime.Current?.AddRoot(GameObject);
-        version++;
+        MarkWorldChanged();
         if (worldPositionStays && this is not RectTransform)
         {
             position = worldPos;

@@ -10,14 +10,14 @@ public sealed class RectTransform : Transform
     internal override float YSign => -1f;
 
     /// <summary>Lower anchor: (0,0) is the parent's top-left corner, (1,1) its bottom-right.</summary>
-    public Vector2 AnchorMin { get => aMin; set { aMin = value; version++; } }
-    public Vector2 AnchorMax { get => aMax; set { aMax = value; version++; } }
+    public Vector2 AnchorMin { get => aMin; set => Set(ref aMin, value); }
+    public Vector2 AnchorMax { get => aMax; set => Set(ref aMax, value); }
     /// <summary>The point of the rectangle that the position refers to: (0,0) top-left, (1,1) bottom-right.</summary>
-    public Vector2 Pivot { get => piv; set { piv = value; version++; } }
+    public Vector2 Pivot { get => piv; set => Set(ref piv, value); }
     /// <summary>Offset of the pivot from the anchor reference point.</summary>
-    public Vector2 AnchoredPosition { get => anchored; set { anchored = value; version++; } }
+    public Vector2 AnchoredPosition { get => anchored; set => Set(ref anchored, value); }
     /// <summary>Size added to the anchors' span (the plain size when both anchors coincide).</summary>
-    public Vector2 SizeDelta { get => size; set { size = value; version++; } }
+    public Vector2 SizeDelta { get => size; set => Set(ref size, value); }
 
     public Vector2 ParentSize => parentT is RectTransform p ? p.Size : Vector2.Zero;
 
@@ -40,9 +40,7 @@ public sealed class RectTransform : Transform
         set
         {
             var reference = AnchorReference();
-            anchored = new Vector2(value.X, value.Y) - reference;
-            localPos = new Vector3(0, 0, value.Z);
-            version++;
+            SetPlace(new Vector2(value.X, value.Y) - reference, value.Z);
         }
     }
 
@@ -51,10 +49,24 @@ public sealed class RectTransform : Transform
         get => new(anchored, localPos.Z);
         set
         {
-            anchored = new Vector2(value.X, value.Y);
-            localPos = new Vector3(0, 0, value.Z);
-            version++;
+            SetPlace(new Vector2(value.X, value.Y), value.Z);
         }
+    }
+
+    // Setting a value the rectangle already has leaves the world matrices below it as they are.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        bool changed = field != value;
+        field = value;
+        if (changed) MarkWorldChanged();
+    }
+
+    private void SetPlace(Vector2 anchoredPosition, float z)
+    {
+        bool changed = anchored != anchoredPosition || localPos.Z != z;
+        anchored = anchoredPosition;
+        localPos = new Vector3(0, 0, z);
+        if (changed) MarkWorldChanged();
     }
 
     internal override Vector3 LocalPivotPosition3()
@@ -78,7 +90,7 @@ public sealed class RectTransform : Transform
         aMax = Vector2.One;
         anchored = Vector2.Zero;
         size = new Vector2(-2 * inset, -2 * inset);
-        version++;
+        MarkWorldChanged();
         return this;
     }
 
@@ -89,7 +101,7 @@ public sealed class RectTransform : Transform
         piv = pivotPoint ?? anchor;
         anchored = position;
         size = rectSize;
-        version++;
+        MarkWorldChanged();
         return this;
     }
 

@@ -42,6 +42,78 @@ public class FrameDescriptionTests : IDisposable
         Assert.Equal(DrawKind.Text, cmds[^1].kind);
     }
 
+    /// <summary>
+    /// Frame after frame the drawing order is worked out from the last one; whatever changes between frames (layers,
+    /// orders, depths, switches, new and destroyed renderers, a few or all of them), it must stay the full order.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(40, 2)]
+    [InlineData(300, 3)]
+    public void The_drawing_order_stays_right_whatever_changes_between_frames(int changesPerFrame, int seed)
+    {
+        new GameObject("cam").AddComponent<Camera>();
+        var rng = new Random(seed);
+        string[] layers = { "Default", "Floor1", "Floor2", "Move" };
+        var all = new List<SpriteRenderer>();
+        SpriteRenderer Make()
+        {
+            var sr = new GameObject("r").AddComponent<SpriteRenderer>();
+            sr.Sprite = square;
+            sr.Color = new Color(all.Count / 1024f, 0, 0);
+            all.Add(sr);
+            return sr;
+        }
+        for (int i = 0; i < 300; i++) Make();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            for (int k = 0; k < changesPerFrame; k++)
+            {
+                var live = all.Where(r => r).ToList();
+                var r = live[rng.Next(live.Count)];
+                switch (rng.Next(7))
+                {
+                    case 0: r.SortingLayerName = layers[rng.Next(layers.Length)]; break;
+                    case 1: r.SortingOrder = rng.Next(3); break;
+                    case 2: r.Transform.LocalPosition = new Vector3(0, 0, rng.Next(3) * 0.5f - 0.5f); break;
+                    case 3: r.Enabled = !r.Enabled; break;
+                    case 4: r.GameObject.SetActive(!r.GameObject.ActiveSelf); break;
+                    case 5: Make().SortingOrder = rng.Next(3); break;
+                    case 6: GameObject.Destroy(r.GameObject); break;
+                }
+            }
+            host.Step();
+            var expected = all.Where(r => r && r.IsVisible)
+                .OrderBy(r => r.layerIndex).ThenBy(r => r.SortingOrder).ThenByDescending(r => r.Transform.WorldZ)
+                .Select(r => r.Color.r).ToArray();
+            var drawn = host.Runtime.Frame.Commands.ToArray().Where(c => c.kind == DrawKind.Quad).Select(c => c.color.r).ToArray();
+            Assert.Equal(expected, drawn);
+        }
+    }
+
+    [Fact]
+    public void A_shorter_frame_does_not_keep_the_texts_of_the_longer_one_before_it()
+    {
+        var frame = new FrameDescription();
+        var gone = AddTexts(frame, 3);
+        frame.Finish();
+        frame.Clear();
+        frame.Add(DrawKind.Quad);
+        frame.Finish();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Single(frame.Commands.ToArray());
+        Assert.False(gone.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<string> AddTexts(FrameDescription frame, int count)
+    {
+        string last = "";
+        for (int i = 0; i < count; i++) frame.Add(DrawKind.Text).text = last = new string('x', 10 + i);
+        return new WeakReference<string>(last);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 0f, 1f)]
     [InlineData(540, 960, 0f, 0.5f)]

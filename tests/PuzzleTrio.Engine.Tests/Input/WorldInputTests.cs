@@ -125,6 +125,53 @@ public class WorldInputTests : IDisposable
         Assert.Equal("exit:b", a.events[^1]);
     }
 
+    /// <summary>
+    /// b sits under a holder h, three units from a (or half a unit, overlapping it). After frames where nothing moved
+    /// (which skip the overlap checks), each kind of change is still noticed on the frame it happens.
+    /// </summary>
+    [Theory]
+    [InlineData("holder moved onto a", false, "enter:b")]
+    [InlineData("holder scaled over a", false, "enter:b")]
+    [InlineData("box grown", false, "enter:b")]
+    [InlineData("box offset onto a", false, "enter:b")]
+    [InlineData("b reparented onto a", false, "enter:b")]
+    [InlineData("a new box on a", false, "enter:c")]
+    [InlineData("holder moved away", true, "exit:b")]
+    [InlineData("b switched off", true, "exit:b")]
+    [InlineData("holder switched off", true, "exit:b")]
+    [InlineData("box disabled", true, "exit:b")]
+    [InlineData("box removed", true, "exit:b")]
+    [InlineData("b destroyed", true, "exit:b")]
+    public void After_still_frames_every_kind_of_change_raises_its_overlap_event(string change, bool overlapping, string expected)
+    {
+        var a = Touchable("a", Vector3.Zero, "Default", 0);
+        var h = new GameObject("h");
+        h.Transform.LocalPosition = new Vector3(overlapping ? 0.5f : 3f, 0, 0);
+        var b = new GameObject("b", h.Transform);
+        var box = b.AddComponent<BoxCollider2D>();
+        host.Step(3);
+        Assert.Equal(overlapping ? new[] { "enter:b" } : Array.Empty<string>(), a.events);
+        switch (change)
+        {
+            case "holder moved onto a": h.Transform.LocalPosition = new Vector3(0.5f, 0, 0); break;
+            case "holder scaled over a": h.Transform.LocalScale = new Vector3(6, 6, 1); break;
+            case "box grown": box.Size = new Vector2(6, 6); break;
+            case "box offset onto a": box.Offset = new Vector2(-2.5f, 0); break;
+            case "b reparented onto a": b.Transform.SetParent(a.Transform, false); break;
+            case "a new box on a": new GameObject("c").AddComponent<BoxCollider2D>(); break;
+            case "holder moved away": h.Transform.LocalPosition = new Vector3(3, 0, 0); break;
+            case "b switched off": b.SetActive(false); break;
+            case "holder switched off": h.SetActive(false); break;
+            case "box disabled": box.Enabled = false; break;
+            case "box removed": GameObject.Destroy(box); break;
+            case "b destroyed": GameObject.Destroy(b); break;
+        }
+        host.Step();
+        Assert.Equal(expected, a.events[^1]);
+        host.Step(3);
+        Assert.Equal(expected, a.events[^1]);
+    }
+
     /// <summary>Many boxes of mixed sizes on a grid of quarter units (so that many only touch edge to edge, which is no overlap), moved twice.</summary>
     [Fact]
     public void Overlaps_among_many_boxes_are_exactly_the_pairs_whose_areas_overlap()
