@@ -215,10 +215,13 @@ public sealed class DesktopHost
         return damage.Regions(changedCommands, column, regions) ? regions : null;
     }
 
-    /// <summary>The baseline a frame's cost is compared with: clearing the same window and presenting it, nothing drawn.</summary>
+    /// <summary>
+    /// The baseline a frame's cost is compared with: clearing the same window and presenting it, nothing drawn. Six
+    /// seconds of such frames, so a burst of load on the machine moves their median as little as the game's own.
+    /// </summary>
     private void MeasureEmptyFrames()
     {
-        for (int i = 0; i < 150; i++)
+        for (int i = 0; i < 390; i++)
         {
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
