@@ -11,6 +11,11 @@ public static class DataFolder
 {
     private static string? root;
 
+    /// <summary>The last name resolved (the message inbox is looked up once a second): answered again without building its path.</summary>
+    private static Resolved? lastResolved;
+
+    private sealed record Resolved(string Root, string Name, string Full);
+
     /// <summary>The folder's full path, or null when the host has none.</summary>
     public static string? Root
     {
@@ -23,19 +28,22 @@ public static class DataFolder
     /// <summary>The full path of a name inside the folder, or null when there is no folder or the name leaves it.</summary>
     public static string? Resolve(string name)
     {
-        if (root == null) return null;
+        var folder = root;
+        if (folder == null) return null;
+        if (lastResolved is { } last && ReferenceEquals(last.Root, folder) && string.Equals(last.Name, name, StringComparison.Ordinal)) return last.Full;
         if (string.IsNullOrWhiteSpace(name) || name.IndexOf('\0') >= 0 || Path.IsPathRooted(name) || name.Contains(':'))
         {
             Log.Error($"DataFolder: refused the name '{name}'");
             return null;
         }
-        var full = Path.GetFullPath(Path.Combine(root, name.Replace('\\', '/')));
-        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        if (full != root && !full.StartsWith(prefix, StringComparison.Ordinal))
+        var full = Path.GetFullPath(Path.Combine(folder, name.Replace('\\', '/')));
+        var prefix = folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
+        if (full != folder && !full.StartsWith(prefix, StringComparison.Ordinal))
         {
             Log.Error($"DataFolder: refused the name '{name}', it leaves the data folder");
             return null;
         }
+        lastResolved = new Resolved(folder, name, full);
         return full;
     }
 

@@ -96,11 +96,17 @@ public sealed class Text : Graphic
     {
         lines.Clear();
         var m = Metrics;
-        foreach (var para in content.Split('\n'))
+        // Paragraphs are cut at each newline; a single line is the text itself (a clock changing each second makes nothing).
+        for (int start = 0; ; )
         {
+            int end = content.IndexOf('\n', start);
+            var para = end < 0 ? (start == 0 ? content : content[start..]) : content[start..end];
+            bool last = end < 0;
+            start = end + 1;
             if (!Wrap)
             {
                 lines.Add((para, m.Measure(para, f, FontStyle).X));
+                if (last) break;
                 continue;
             }
             var words = para.Split(' ');
@@ -116,6 +122,7 @@ public sealed class Text : Graphic
                 else cur = candidate;
             }
             lines.Add((cur, m.Measure(cur, f, FontStyle).X));
+            if (last) break;
         }
     }
 

@@ -91,6 +91,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
             return;
         }
         starGroup?.InitStarGroup(levelManager.configLevelGame);
+        ClockTexts.Prepare(levelManager.configLevelGame.timeZadadiz);
     }
 
     protected override void InitViews()
@@ -131,12 +132,7 @@ public sealed partial class ZadadizPlayManager : PlayController, IZadadizPlayCon
     private int shownLevel = -1, shownClock = -1;
     private string? shownLevelText, shownClockText;
 
-    public static string ClockText(float time)
-    {
-        int whole = Math.Max(0, (int)time);
-        int minutes = whole / 60, seconds = whole % 60;
-        return minutes + (seconds >= 10 ? ":" : ":0") + seconds;
-    }
+    public static string ClockText(float time) => ClockTexts.Of(time);
 
     public override void SetUpdate_CountItem()
     {

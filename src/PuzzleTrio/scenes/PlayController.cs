@@ -122,7 +122,12 @@ public abstract class PlayController : Behaviour, IPlayController
         Analytics?.LogLevelStart(AnalyticsLevel);
         PlayStats.Begin(this, Mode, level);
         OnStarted();
+        // The tutorial and idle-prompt hands first show mid-level, seconds after the last tap: baked now, off the frame.
+        BakeAhead.Pictures(HandPictures);
     }
+
+    /// <summary>The pointing hands of the tutorials, the idle prompt and the next-level hint.</summary>
+    public static readonly string[] HandPictures = { "HandGuide", "HandGuide2" };
 
     /// <summary>A test level, else a level picked in the list (the pick is used up), else the stored one; 0 means level 1.</summary>
     protected virtual int ChooseLevel()

@@ -101,6 +101,7 @@ public sealed partial class SortPlayManager : PlayController, ISortPlayControlle
         {
             starGroup.playController = this;
             starGroup.InitStarGroup(board.configLevelGame);
+            ClockTexts.Prepare(board.configLevelGame.timeZadadiz);
         }
     }
 

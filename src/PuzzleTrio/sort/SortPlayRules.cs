@@ -10,13 +10,7 @@ public static class SortPlayRules
         PlayRules.ChooseLevel(isTest, testLevel, isSelect ? selectLevel : null, storedLevel);
 
     /// <summary>Minutes and two-digit seconds of the whole seconds left: 65.7 s reads 1:05, 600 s reads 10:00.</summary>
-    public static string ClockText(float time)
-    {
-        int whole = (int)time;
-        if (whole < 0) whole = 0;
-        int m = whole / 60, s = whole % 60;
-        return m.ToString(CultureInfo.InvariantCulture) + (s < 10 ? ":0" : ":") + s.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string ClockText(float time) => ClockTexts.Of(time);
 
     /// <summary>Every second restart press of a run (the count before the press is odd) shows a ready interstitial first.</summary>
     public static bool RestartShowsAd(int countRestart, bool adReady) => adReady && countRestart % 2 == 1;

@@ -45,6 +45,25 @@ public class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_name_looked_up_again_makes_nothing_and_a_new_root_is_not_answered_from_the_old_one()
+    {
+        var inbox = DataFolder.Resolve("inbox");
+        Assert.Empty(DataFolder.ListFiles("inbox", "*.json"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = DataFolder.Resolve("inbox");
+        var files = DataFolder.ListFiles("inbox", "*.json");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(files);
+        Assert.Equal(System.IO.Path.Combine(root, "inbox"), again);
+        Assert.Same(inbox, again);
+
+        var other = System.IO.Path.Combine(temp.Path, "other");
+        DataFolder.Root = other;
+        Assert.Equal(System.IO.Path.Combine(other, "inbox"), DataFolder.Resolve("inbox"));
+        Assert.Null(DataFolder.Resolve("inbox/../../inbox"));
+    }
+
+    [Fact]
     public void Write_replaces_the_text_and_creates_the_folders_on_the_way()
     {
         Assert.True(DataFolder.WriteText("a/b/settings.json", "one"));

@@ -5,20 +5,28 @@ namespace PuzzleTrio.Tests.Connect;
 public sealed class ZadadizSteadyFrameTests : ZadadizPlayFixture
 {
     [Fact]
-    public void A_played_level_allocates_nothing_per_frame_but_its_once_a_second_work()
+    public void A_played_level_with_its_clock_running_allocates_nothing_per_frame_but_where_the_idle_hint_comes_up()
     {
         Open(2);
         MatchOnePair();
         Host.StepSeconds(1f);
         Assert.Equal(GAME_STATE.PLAYING, gameState);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Host.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Ten seconds of a clock that changes each second: its texts were made when the level started (building them
+        // every frame cost about 160 bytes a frame, once a second 32-64 bytes). Ten seconds without a tap bring up
+        // the idle hint, whose one frame makes it.
+        var allocating = new List<(int frame, long bytes, bool hintCameUp)>();
+        for (int i = 0; i < 600; i++)
+        {
+            bool hintBefore = Screen.isShowAutoSuggest_Shuffle;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating.Add((i, bytes, !hintBefore && Screen.isShowAutoSuggest_Shuffle));
+        }
 
-        // Ten seconds: ten new clock texts and ten looks into the message inbox, a few hundred bytes each at most;
-        // building the texts every frame cost about 160 bytes a frame.
-        Assert.InRange(bytes, 0, 10 * 256);
+        Assert.True(Screen.isShowAutoSuggest_Shuffle, "the idle hint never came up");
+        Assert.All(allocating, a => Assert.True(a.hintCameUp, $"frame {a.frame} made {a.bytes} bytes"));
         Assert.Equal(GAME_STATE.PLAYING, gameState);
     }
 }

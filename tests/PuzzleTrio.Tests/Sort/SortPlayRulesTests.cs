@@ -9,8 +9,16 @@ public class SortPlayRulesTests
     [InlineData(9.5f, "0:09")]
     [InlineData(0f, "0:00")]
     [InlineData(-3f, "0:00")]
-    public void The_clock_shows_whole_minutes_and_two_digit_seconds(float time, string text) =>
+    [InlineData(float.NaN, "0:00")]
+    [InlineData(5999.5f, "99:59")]
+    [InlineData(6000f, "100:00")]
+    [InlineData(1e12f, "35791394:07")]
+    public void The_clock_shows_whole_minutes_and_two_digit_seconds(float time, string text)
+    {
         Assert.Equal(text, SortPlayRules.ClockText(time));
+        // Kept texts are the same text each time; later ones are made anew.
+        Assert.Equal(!(time >= ClockTexts.KeptSeconds), ReferenceEquals(SortPlayRules.ClockText(time), SortPlayRules.ClockText(time)));
+    }
 
     [Theory]
     [InlineData(false, 0, false, 0, 0, 1)]

@@ -1,0 +1,28 @@
+using static PuzzleTrio.Config;
+
+namespace PuzzleTrio.Tests.TileStack;
+
+public sealed class TileStackSteadyFrameTests : TileStackPlayFixture
+{
+    [Fact]
+    public void A_played_level_allocates_nothing_per_frame_but_where_the_idle_hint_comes_up()
+    {
+        Open(WideLevel);
+        TapAndLand(Tiles.FindIndex(t => t.GetTouch_Avaiable()));
+        Host.StepSeconds(1f);
+        Assert.Equal(GAME_STATE.PLAYING, gameState);
+
+        var allocating = new List<(int frame, long bytes, bool hintCameUp)>();
+        for (int i = 0; i < 600; i++)
+        {
+            bool hintBefore = Screen.isShowAutoSuggest_Shuffle;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating.Add((i, bytes, !hintBefore && Screen.isShowAutoSuggest_Shuffle));
+        }
+
+        Assert.All(allocating, a => Assert.True(a.hintCameUp, $"frame {a.frame} made {a.bytes} bytes"));
+        Assert.Equal(GAME_STATE.PLAYING, gameState);
+    }
+}
