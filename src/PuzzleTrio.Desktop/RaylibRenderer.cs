@@ -36,6 +36,12 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     private bool switching = true;
     private float mx0, my0, mx1, my1;
+    /// <summary>Clips are kept as rectangles the shapes are cut to on the CPU, not as the GL scissor.</summary>
+    private bool cpuClipping;
+    /// <summary>The rectangle shapes are cut to now, while <see cref="cpuClipOn"/>.</summary>
+    private ClipRect cpuClip;
+    private bool cpuClipOn;
+    private readonly ClipVertex[] cut = new ClipVertex[QuadClip.MaxOutput];
     /// <summary>Colours only, no texture read: a software rasterizer fills a backdrop's pixels several times faster so.</summary>
     private readonly Shader flat;
     private readonly bool hasFlat;
@@ -135,9 +141,11 @@ public sealed class RaylibRenderer : IDisposable
         }
         else
         {
+            // The small regions first, all in one batch; then the large ones, each under its scissor.
+            DrawSmallRegions(frame, regions, boxes);
             for (int i = 0; i < regions.Count; i++)
             {
-                if (regions[i].IsEmpty) continue;
+                if (regions[i].IsEmpty || regions[i].Area < OpaqueAreaPixels) continue;
                 DrawPass(frame, regions[i], boxes);
             }
         }
@@ -209,6 +217,73 @@ public sealed class RaylibRenderer : IDisposable
         if (unblended) SetBlending(true);
         if (flatShaded) SetFlatShading(false);
         switching = true;
+    }
+
+    /// <summary>
+    /// The regions smaller than <see cref="OpaqueAreaPixels"/> (the regions never overlap) in one pass: each is filled
+    /// with the clear colour, then each command is drawn once into every region it reaches, cut to it on the CPU. A
+    /// scissor per region would end the batch at every region, and a software rasterizer finishes its queue there.
+    /// </summary>
+    private void DrawSmallRegions(FrameDescription frame, IReadOnlyList<PixelBox> regions, ReadOnlySpan<PixelBox> boxes)
+    {
+        bool any = false;
+        var cc = frame.ClearColor;
+        uint fill = Byte(cc.r) | (uint)Byte(cc.G) << 8 | (uint)Byte(cc.b) << 16 | 0xFF000000u;
+        for (int k = 0; k < regions.Count; k++)
+        {
+            var r = regions[k];
+            if (r.IsEmpty || r.Area >= OpaqueAreaPixels) continue;
+            any = true;
+            var w = White();
+            Quad(w.page, new Vector2(r.X0, r.Y0), w.uv, new Vector2(r.X1, r.Y0), w.uv, new Vector2(r.X1, r.Y1), w.uv, new Vector2(r.X0, r.Y1), w.uv, fill);
+        }
+        if (!any) return;
+        clips.Clear();
+        rootClips = 0;
+        cpuClipping = true;
+        switching = false;
+        try
+        {
+            var points = frame.Points;
+            var commands = frame.Commands;
+            for (int i = 0; i < commands.Length; i++)
+            {
+                ref readonly var c = ref commands[i];
+                if (c.kind == DrawKind.ClipPush)
+                {
+                    PushClip(c.p0, c.p1);
+                    continue;
+                }
+                if (c.kind == DrawKind.ClipPop)
+                {
+                    PopClip();
+                    continue;
+                }
+                var box = i < boxes.Length ? boxes[i] : new PixelBox(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
+                for (int k = 0; k < regions.Count; k++)
+                {
+                    var r = regions[k];
+                    if (r.IsEmpty || r.Area >= OpaqueAreaPixels || box.Intersect(r).IsEmpty) continue;
+                    var rect = new ClipRect(r.X0, r.Y0, r.X1, r.Y1);
+                    if (clips.Count > 0)
+                    {
+                        var (x0, y0, x1, y1) = clips.Peek();
+                        rect = new ClipRect(MathF.Max(rect.X0, x0), MathF.Max(rect.Y0, y0), MathF.Min(rect.X1, x1), MathF.Min(rect.Y1, y1));
+                        if (rect.IsEmpty) continue;
+                    }
+                    cpuClip = rect;
+                    cpuClipOn = true;
+                    DrawShape(in c, points);
+                }
+                cpuClipOn = false;
+            }
+        }
+        finally
+        {
+            cpuClipping = cpuClipOn = false;
+            switching = true;
+            clips.Clear();
+        }
     }
 
     /// <summary>
@@ -297,6 +372,16 @@ public sealed class RaylibRenderer : IDisposable
             return;
         }
         var w = White();
+        if (cpuClipOn)
+        {
+            Span<ClipVertex> q = stackalloc ClipVertex[4];
+            q[0] = new(c.p0, w.uv, c0);
+            q[1] = new(c.p3, w.uv, c3);
+            q[2] = new(c.p2, w.uv, c2);
+            q[3] = new(c.p1, w.uv, c1);
+            EmitCut(w.page, q);
+            return;
+        }
         Bind(w.page);
         RlglFast.TexCoord2f(w.uv.X, w.uv.Y);
         SetColor(c0); RlglFast.Vertex2f(c.p0.X, c.p0.Y);
@@ -407,10 +492,13 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
+        // Raylib lays this text out itself, so it cannot be cut on the CPU: a scissor of its own.
+        if (cpuClipOn) Scissor((int)cpuClip.X0, (int)cpuClip.Y0, (int)cpuClip.X1, (int)cpuClip.Y1);
         var col = c.color;
         Raylib.DrawTextPro(Raylib.GetFontDefault(), c.text!, c.p1, c.p1 - c.p0, c.rotation, c.size, c.size / 10f,
             new Raylib_cs.Color(Byte(col.r), Byte(col.G), Byte(col.b), Byte(col.A)));
         Rlgl.DrawRenderBatchActive();
+        if (cpuClipOn) Rlgl.DisableScissorTest();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Flushed();
     }
@@ -535,6 +623,8 @@ public sealed class RaylibRenderer : IDisposable
 
     private void ApplyClip()
     {
+        // Cut on the CPU: the rectangle is only read when the next shapes are drawn.
+        if (cpuClipping) return;
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Flushed();
@@ -544,6 +634,11 @@ public sealed class RaylibRenderer : IDisposable
             return;
         }
         var (x0, y0, x1, y1) = clips.Peek();
+        Scissor(x0, y0, x1, y1);
+    }
+
+    private void Scissor(int x0, int y0, int x1, int y1)
+    {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0 + OffsetX, framebufferHeight - Math.Max(y0, y1), Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
@@ -597,6 +692,16 @@ public sealed class RaylibRenderer : IDisposable
             Include(a); Include(b); Include(c); Include(d);
             return;
         }
+        if (cpuClipOn)
+        {
+            Span<ClipVertex> q = stackalloc ClipVertex[4];
+            q[0] = new(a, ta, col);
+            q[1] = new(d, td, col);
+            q[2] = new(c, tc, col);
+            q[3] = new(b, tb, col);
+            EmitCut(p, q);
+            return;
+        }
         Bind(p);
         SetColor(col);
         RlglFast.TexCoord2f(ta.X, ta.Y); RlglFast.Vertex2f(a.X, a.Y);
@@ -613,6 +718,16 @@ public sealed class RaylibRenderer : IDisposable
             Include(a); Include(b); Include(fa); Include(fb);
             return;
         }
+        if (cpuClipOn)
+        {
+            Span<ClipVertex> q = stackalloc ClipVertex[4];
+            q[0] = new(a, uv, col);
+            q[1] = new(fa, uv, 0);
+            q[2] = new(fb, uv, 0);
+            q[3] = new(b, uv, col);
+            EmitCut(p, q);
+            return;
+        }
         Bind(p);
         RlglFast.TexCoord2f(uv.X, uv.Y);
         SetColor(col);
@@ -624,9 +739,33 @@ public sealed class RaylibRenderer : IDisposable
         RlglFast.Vertex2f(b.X, b.Y);
     }
 
+    /// <summary>The part of a quad (four vertices in batch order) inside the current clip rectangle.</summary>
+    private void EmitCut(AtlasPage p, ReadOnlySpan<ClipVertex> quad)
+    {
+        int n = 4;
+        var verts = quad;
+        switch (QuadClip.Clip(quad, cpuClip, cut, out int count))
+        {
+            case QuadClip.Cut.Outside: return;
+            case QuadClip.Cut.Pieces:
+                verts = cut;
+                n = count;
+                break;
+        }
+        Bind(p);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var v = ref verts[i];
+            SetColor(v.Colour);
+            RlglFast.TexCoord2f(v.T.X, v.T.Y);
+            RlglFast.Vertex2f(v.P.X, v.P.Y);
+        }
+    }
+
     public void Dispose()
     {
         if (hasFlat) Raylib.UnloadShader(flat);
         atlas.Dispose();
     }
 }
+

@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace PuzzleTrio.Desktop;
+
+/// <summary>A vertex as the batch takes it: position, texture coordinate, premultiplied colour (0..255 a channel).</summary>
+public struct ClipVertex
+{
+    public Vector2 P;
+    public Vector2 T;
+    public Vector4 C;
+
+    public ClipVertex(Vector2 p, Vector2 t, uint colour)
+    {
+        P = p;
+        T = t;
+        C = new Vector4((byte)colour, (byte)(colour >> 8), (byte)(colour >> 16), (byte)(colour >> 24));
+    }
+
+    /// <summary>The colour packed as the batch takes it, each channel rounded to the nearest step.</summary>
+    public readonly uint Colour
+    {
+        get
+        {
+            static uint B(float f) => (uint)Math.Clamp(MathF.Round(f), 0f, 255f);
+            return B(C.X) | B(C.Y) << 8 | B(C.Z) << 16 | B(C.W) << 24;
+        }
+    }
+
+    public static ClipVertex Lerp(in ClipVertex a, in ClipVertex b, float t) => new()
+    {
+        P = Vector2.Lerp(a.P, b.P, t),
+        T = Vector2.Lerp(a.T, b.T, t),
+        C = Vector4.Lerp(a.C, b.C, t),
+    };
+}
+
+/// <summary>A rectangle of the window in pixels: x0/y0 to x1/y1.</summary>
+public readonly record struct ClipRect(float X0, float Y0, float X1, float Y1)
+{
+    public bool IsEmpty => !(X1 > X0 && Y1 > Y0);
+}
+
+/// <summary>
+/// Cuts a quad to a rectangle on the CPU, so that several small parts of the window are drawn in one batch instead of
+/// one scissored batch each (a software rasterizer finishes its whole queue at each batch). The batch draws a quad as
+/// the triangles (0, 1, 2) and (0, 2, 3) of its vertices in the order they are sent; each is cut on its own and its
+/// colours and texture coordinates follow linearly, so every pixel inside the rectangle gets what it got uncut.
+/// </summary>
+public static class QuadClip
+{
+    public enum Cut { Inside, Outside, Pieces }
+
+    /// <summary>The most vertices <see cref="Clip"/> writes: two triangles cut into heptagons, three quads each.</summary>
+    public const int MaxOutput = 24;
+
+    /// <summary>
+    /// Where the quad lies against the rectangle. With <see cref="Cut.Pieces"/> the part inside is written to
+    /// <paramref name="output"/> as quads in batch order (a lone triangle repeats its last vertex), <paramref name="count"/> vertices.
+    /// </summary>
+    public static Cut Clip(ReadOnlySpan<ClipVertex> quad, ClipRect clip, Span<ClipVertex> output, out int count)
+    {
+        count = 0;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = quad[i].P;
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        if (!(x1 >= x0 && y1 >= y0)) return Cut.Outside;
+        if (x0 >= clip.X0 && y0 >= clip.Y0 && x1 <= clip.X1 && y1 <= clip.Y1) return Cut.Inside;
+        if (clip.IsEmpty || x1 <= clip.X0 || x0 >= clip.X1 || y1 <= clip.Y0 || y0 >= clip.Y1) return Cut.Outside;
+        if (ClipRectangle(quad, clip, output, ref count)) return count == 0 ? Cut.Outside : Cut.Pieces;
+        Span<ClipVertex> a = stackalloc ClipVertex[9], b = stackalloc ClipVertex[9];
+        for (int t = 0; t < 2; t++)
+        {
+            a[0] = quad[0];
+            a[1] = quad[t + 1];
+            a[2] = quad[t + 2];
+            int n = 3;
+            n = Against(a, n, b, 0, clip.X0, keepAbove: true);
+            n = Against(b, n, a, 0, clip.X1, keepAbove: false);
+            n = Against(a, n, b, 1, clip.Y0, keepAbove: true);
+            n = Against(b, n, a, 1, clip.Y1, keepAbove: false);
+            // A fan from the first vertex, two triangles to a quad.
+            for (int i = 1; i + 1 < n; i += 2)
+            {
+                output[count++] = a[0];
+                output[count++] = a[i];
+                output[count++] = a[i + 1];
+                output[count++] = i + 2 < n ? a[i + 2] : a[i + 1];
+            }
+        }
+        return count == 0 ? Cut.Outside : Cut.Pieces;
+    }
+
+    /// <summary>
+    /// An axis-aligned rectangle of one colour whose texture runs along its sides (a picture, a glyph) is cut to one
+    /// smaller rectangle. False when the quad is not such a rectangle.
+    /// </summary>
+    private static bool ClipRectangle(ReadOnlySpan<ClipVertex> q, ClipRect clip, Span<ClipVertex> output, ref int count)
+    {
+        for (int i = 1; i < 4; i++)
+            if (q[i].C != q[0].C) return false;
+        // Each side joins two vertices that share x (and u) or y (and v).
+        for (int i = 0; i < 4; i++)
+        {
+            ref readonly var p = ref q[i];
+            ref readonly var n = ref q[(i + 1) & 3];
+            bool vertical = p.P.X == n.P.X && p.T.X == n.T.X, horizontal = p.P.Y == n.P.Y && p.T.Y == n.T.Y;
+            if (!vertical && !horizontal) return false;
+        }
+        int lo = 0, hi = 0;
+        for (int i = 1; i < 4; i++)
+        {
+            if (q[i].P.X < q[lo].P.X || (q[i].P.X == q[lo].P.X && q[i].P.Y < q[lo].P.Y)) lo = i;
+            if (q[i].P.X > q[hi].P.X || (q[i].P.X == q[hi].P.X && q[i].P.Y > q[hi].P.Y)) hi = i;
+        }
+        ClipVertex tl = q[lo], br = q[hi];
+        if (!(br.P.X > tl.P.X && br.P.Y > tl.P.Y)) return false;
+        float nx0 = MathF.Max(tl.P.X, clip.X0), nx1 = MathF.Min(br.P.X, clip.X1);
+        float ny0 = MathF.Max(tl.P.Y, clip.Y0), ny1 = MathF.Min(br.P.Y, clip.Y1);
+        if (!(nx1 > nx0 && ny1 > ny0)) return true;
+        float U(float x) => tl.T.X + (br.T.X - tl.T.X) * ((x - tl.P.X) / (br.P.X - tl.P.X));
+        float V(float y) => tl.T.Y + (br.T.Y - tl.T.Y) * ((y - tl.P.Y) / (br.P.Y - tl.P.Y));
+        float u0 = U(nx0), u1 = U(nx1), v0 = V(ny0), v1 = V(ny1);
+        var c = q[0].C;
+        output[count++] = new ClipVertex { P = new(nx0, ny0), T = new(u0, v0), C = c };
+        output[count++] = new ClipVertex { P = new(nx0, ny1), T = new(u0, v1), C = c };
+        output[count++] = new ClipVertex { P = new(nx1, ny1), T = new(u1, v1), C = c };
+        output[count++] = new ClipVertex { P = new(nx1, ny0), T = new(u1, v0), C = c };
+        return true;
+    }
+
+    /// <summary>One step of cutting a convex polygon by a line x = edge or y = edge (axis 0 or 1).</summary>
+    private static int Against(ReadOnlySpan<ClipVertex> from, int n, Span<ClipVertex> to, int axis, float edge, bool keepAbove)
+    {
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var a = ref from[i];
+            ref readonly var b = ref from[(i + 1) % n];
+            float da = (axis == 0 ? a.P.X : a.P.Y) - edge, db = (axis == 0 ? b.P.X : b.P.Y) - edge;
+            if (!keepAbove)
+            {
+                da = -da;
+                db = -db;
+            }
+            bool ina = da >= 0, inb = db >= 0;
+            if (ina) to[m++] = a;
+            if (ina != inb)
+            {
+                var cut = ClipVertex.Lerp(a, b, da / (da - db));
+                // Exactly on the line, whatever the rounding of the division.
+                if (axis == 0) cut.P.X = edge;
+                else cut.P.Y = edge;
+                to[m++] = cut;
+            }
+        }
+        return m;
+    }
+}
