@@ -37,12 +37,19 @@ public static class Geometry
     /// <summary>The same angle in Raylib's convention (degrees, 0 = +x, growing clockwise on a y-down screen).</summary>
     public static float EngineToRaylibDegrees(float degrees) => degrees - 90f;
 
-    /// <summary>Segments for an arc so no chord is longer than about 3 pixels.</summary>
+    /// <summary>How far a chord of an arc may stray inside the circle, in pixels: the one-pixel feather hides it.</summary>
+    public const float MaxChordError = 0.2f;
+
+    /// <summary>
+    /// Segments for an arc so no chord strays more than <see cref="MaxChordError"/> from the circle: a timer ring of
+    /// radius 35 takes 30 segments, not one every 3 pixels (74); a circle of radius 1000 takes 158.
+    /// </summary>
     public static int ArcSegments(float radius, float sweepDegrees)
     {
-        float length = MathF.Abs(sweepDegrees) * (MathF.PI / 180f) * MathF.Max(0, radius);
-        if (float.IsNaN(length)) return 4;
-        return Math.Clamp((int)MathF.Ceiling(length / 3f), 4, 512);
+        float sweep = MathF.Abs(sweepDegrees) * (MathF.PI / 180f);
+        if (!float.IsFinite(sweep) || !float.IsFinite(radius) || radius <= MaxChordError) return 4;
+        float step = 2f * MathF.Acos(1f - MaxChordError / radius);
+        return Math.Clamp((int)MathF.Ceiling(sweep / step), 4, 512);
     }
 
     /// <summary>A straight-alpha colour as premultiplied RGBA bytes, packed R,G,B,A from the low byte.</summary>

@@ -114,4 +114,27 @@ public class BackendGeometryTests
         Assert.Equal(new Vector2(0, 50), p2);
         Assert.Equal(0f, Geometry.QuadArea(p0, p1, p2, p3) - 5000f, 2);
     }
+
+    [Theory]
+    [InlineData(2f, 360f)]
+    [InlineData(35f, 360f)]
+    [InlineData(35f, -90f)]
+    [InlineData(300f, 360f)]
+    [InlineData(1000f, 180f)]
+    public void An_arc_takes_the_fewest_segments_whose_chords_stay_within_a_fifth_of_a_pixel(float radius, float sweep)
+    {
+        int n = Geometry.ArcSegments(radius, sweep);
+        float Error(int segments) => radius * (1 - MathF.Cos(MathF.Abs(sweep) * MathF.PI / 180f / segments / 2));
+        Assert.InRange(Error(n), 0f, Geometry.MaxChordError + 1e-4f);
+        if (n > 4) Assert.True(Error(n - 1) > Geometry.MaxChordError, $"{n - 1} segments would do for radius {radius}");
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 360f)]
+    [InlineData(float.PositiveInfinity, 360f)]
+    [InlineData(30f, float.NaN)]
+    [InlineData(-5f, 360f)]
+    [InlineData(0.1f, 360f)]
+    public void A_broken_or_tiny_arc_takes_four_segments(float radius, float sweep) =>
+        Assert.Equal(4, Geometry.ArcSegments(radius, sweep));
 }
