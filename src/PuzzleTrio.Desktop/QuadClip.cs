@@ -95,40 +95,51 @@ public static class QuadClip
     }
 
     /// <summary>
-    /// An axis-aligned rectangle of one colour whose texture runs along its sides (a picture, a glyph) is cut to one
-    /// smaller rectangle. False when the quad is not such a rectangle.
+    /// An axis-aligned rectangle whose texture coordinates and colours are even across it (a picture, a glyph, a
+    /// gradient from edge to edge: the two diagonals' corners add up the same) is cut to one smaller rectangle. False
+    /// when the quad is not such a rectangle.
     /// </summary>
     private static bool ClipRectangle(ReadOnlySpan<ClipVertex> q, ClipRect clip, Span<ClipVertex> output, ref int count)
     {
+        float x0 = q[0].P.X, x1 = x0, y0 = q[0].P.Y, y1 = y0;
         for (int i = 1; i < 4; i++)
-            if (q[i].C != q[0].C) return false;
-        // Each side joins two vertices that share x (and u) or y (and v).
+        {
+            x0 = MathF.Min(x0, q[i].P.X); x1 = MathF.Max(x1, q[i].P.X);
+            y0 = MathF.Min(y0, q[i].P.Y); y1 = MathF.Max(y1, q[i].P.Y);
+        }
+        if (!(x1 > x0 && y1 > y0)) return false;
+        // Each corner once: top left, top right, bottom right, bottom left.
+        int tl = -1, tr = -1, br = -1, bl = -1;
         for (int i = 0; i < 4; i++)
         {
-            ref readonly var p = ref q[i];
-            ref readonly var n = ref q[(i + 1) & 3];
-            bool vertical = p.P.X == n.P.X && p.T.X == n.T.X, horizontal = p.P.Y == n.P.Y && p.T.Y == n.T.Y;
-            if (!vertical && !horizontal) return false;
+            var p = q[i].P;
+            bool left = p.X == x0, right = p.X == x1, top = p.Y == y0, bottom = p.Y == y1;
+            if (!(left || right) || !(top || bottom)) return false;
+            ref int corner = ref top ? ref left ? ref tl : ref tr : ref left ? ref bl : ref br;
+            if (corner >= 0) return false;
+            corner = i;
         }
-        int lo = 0, hi = 0;
-        for (int i = 1; i < 4; i++)
-        {
-            if (q[i].P.X < q[lo].P.X || (q[i].P.X == q[lo].P.X && q[i].P.Y < q[lo].P.Y)) lo = i;
-            if (q[i].P.X > q[hi].P.X || (q[i].P.X == q[hi].P.X && q[i].P.Y > q[hi].P.Y)) hi = i;
-        }
-        ClipVertex tl = q[lo], br = q[hi];
-        if (!(br.P.X > tl.P.X && br.P.Y > tl.P.Y)) return false;
-        float nx0 = MathF.Max(tl.P.X, clip.X0), nx1 = MathF.Min(br.P.X, clip.X1);
-        float ny0 = MathF.Max(tl.P.Y, clip.Y0), ny1 = MathF.Min(br.P.Y, clip.Y1);
+        ClipVertex a = q[tl], b = q[tr], c = q[br], d = q[bl];
+        if (a.C + c.C != b.C + d.C) return false;
+        var uneven = a.T + c.T - b.T - d.T;
+        if (MathF.Abs(uneven.X) > 1e-6f || MathF.Abs(uneven.Y) > 1e-6f) return false;
+        float nx0 = MathF.Max(x0, clip.X0), nx1 = MathF.Min(x1, clip.X1);
+        float ny0 = MathF.Max(y0, clip.Y0), ny1 = MathF.Min(y1, clip.Y1);
         if (!(nx1 > nx0 && ny1 > ny0)) return true;
-        float U(float x) => tl.T.X + (br.T.X - tl.T.X) * ((x - tl.P.X) / (br.P.X - tl.P.X));
-        float V(float y) => tl.T.Y + (br.T.Y - tl.T.Y) * ((y - tl.P.Y) / (br.P.Y - tl.P.Y));
-        float u0 = U(nx0), u1 = U(nx1), v0 = V(ny0), v1 = V(ny1);
-        var c = q[0].C;
-        output[count++] = new ClipVertex { P = new(nx0, ny0), T = new(u0, v0), C = c };
-        output[count++] = new ClipVertex { P = new(nx0, ny1), T = new(u0, v1), C = c };
-        output[count++] = new ClipVertex { P = new(nx1, ny1), T = new(u1, v1), C = c };
-        output[count++] = new ClipVertex { P = new(nx1, ny0), T = new(u1, v0), C = c };
+        ClipVertex At(float x, float y)
+        {
+            float s = (x - x0) / (x1 - x0), t = (y - y0) / (y1 - y0);
+            return new ClipVertex
+            {
+                P = new Vector2(x, y),
+                T = a.T + (b.T - a.T) * s + (d.T - a.T) * t,
+                C = a.C + (b.C - a.C) * s + (d.C - a.C) * t,
+            };
+        }
+        output[count++] = At(nx0, ny0);
+        output[count++] = At(nx0, ny1);
+        output[count++] = At(nx1, ny1);
+        output[count++] = At(nx1, ny0);
         return true;
     }
 

@@ -45,6 +45,12 @@ public class QuadClipTests
         { "a picture half out of the region", Quad(At(0, 30), At(0, 60.5f), At(25.5f, 60.5f), At(25.5f, 30)) },
         { "a tilted gradient across a corner", Quad(At(3.3f, 25.1f), At(17.2f, 58.4f), At(49.7f, 44.9f), At(35.8f, 11.6f), 0xFF0000FFu, 0x8000FF00u, 0xFFFF0000u, 0x00000000u) },
         { "a fringe strip wider than the region", Quad(At(-5.2f, 33.3f), At(-5.2f, 35.7f), At(60.1f, 37.9f), At(60.1f, 35.5f), 0xFFFFFFFFu, 0, 0, 0xFFFFFFFFu) },
+        { "a gradient from top to bottom", Quad(At(0, 15), At(0, 65), At(60, 65), At(60, 15), 0xFF202080u, 0xFF8040C0u, 0xFF8040C0u, 0xFF202080u) },
+        { "a picture turned a quarter", new[]
+            {
+                new ClipVertex(At(5, 25), new(1, 0), 0xFFFFFFFFu), new ClipVertex(At(5, 45), new(0, 0), 0xFFFFFFFFu),
+                new ClipVertex(At(30, 45), new(0, 1), 0xFFFFFFFFu), new ClipVertex(At(30, 25), new(1, 1), 0xFFFFFFFFu),
+            } },
         { "a triangle with its last vertex twice", Quad(At(12.4f, 14.2f), At(47.3f, 28.8f), At(20.6f, 55.1f), At(20.6f, 55.1f)) },
     };
 
@@ -90,6 +96,18 @@ public class QuadClipTests
         Assert.Equal(new Vector2(20, 50), cut[2].P);
         Assert.Equal(new Vector2(1, 2 / 3f), cut[2].T);
         Assert.Equal(0xFF336699u, cut[2].Colour);
+
+        var gradient = Quad(At(0, 15), At(0, 65), At(60, 65), At(60, 15), 0xFF000000u, 0xFF0000FFu, 0xFF0000FFu, 0xFF000000u);
+        Assert.Equal(QuadClip.Cut.Pieces, QuadClip.Clip(gradient, Region, cut, out count));
+        Assert.Equal(4, count);
+        // Red runs from 0 at y = 15 to 255 at y = 65: 25.5 at the region's top, 178.5 at its bottom.
+        Assert.Equal(25.5f, cut[0].C.X, 3);
+        Assert.Equal(178.5f, cut[1].C.X, 3);
+        Assert.Equal(0xFF00001Au, cut[0].Colour);
+        // Corners that do not add up the same along the diagonals are cut triangle by triangle.
+        var uneven = Quad(At(0, 15), At(0, 65), At(60, 65), At(60, 15), 0xFF000000u, 0xFF0000FFu, 0xFF000000u, 0xFF000000u);
+        Assert.Equal(QuadClip.Cut.Pieces, QuadClip.Clip(uneven, Region, cut, out count));
+        Assert.True(count > 4);
 
         Assert.Equal(QuadClip.Cut.Inside, QuadClip.Clip(Quad(At(12, 22), At(12, 48), At(38, 48), At(38, 22)), Region, cut, out _));
         Assert.Equal(QuadClip.Cut.Outside, QuadClip.Clip(Quad(At(41, 22), At(41, 48), At(60, 48), At(60, 22)), Region, cut, out _));
