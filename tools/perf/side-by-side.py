@@ -176,7 +176,7 @@ def main():
         w = "%.2f" % r["window_s"] if r.get("window_s") is not None else "-"
         print("| %s | %s | %.3f | %.0f | %.0f |" % (r["name"], w, r.get("cpu_cores", float("nan")), r.get("rss_mib", float("nan")), r.get("own_mib", float("nan"))))
     keys = ("frames", "frames_not_drawn", "frame_ms_median", "frame_ms_p99", "frame_ms_max_last600", "empty_frame_ms_median",
-            "frame_to_empty_ratio", "alloc_bytes_per_frame_last600", "window_ms", "first_frame_ms", "rss_mib", "atlas_mib", "gc_committed_mib")
+            "frame_to_empty_ratio", "alloc_bytes_per_frame_median", "alloc_bytes_per_frame_last600", "window_ms", "first_frame_ms", "rss_mib", "atlas_mib", "gc_committed_mib")
     print("\nPuzzleTrio's own --stats of the same runs:\n")
     print("| run | " + " | ".join(keys) + " |")
     print("|---" * (len(keys) + 1) + "|")
