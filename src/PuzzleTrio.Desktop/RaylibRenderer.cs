@@ -188,16 +188,7 @@ public sealed class RaylibRenderer : IDisposable
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.kind == DrawKind.ClipPush)
-            {
-                PushClip(c.p0, c.p1);
-                continue;
-            }
-            if (c.kind == DrawKind.ClipPop)
-            {
-                PopClip();
-                continue;
-            }
+            if (Clipping(in c)) continue;
             if (region is { } inside && i < boxes.Length && boxes[i].Intersect(inside).IsEmpty) continue;
             // A run of opaque gradients (a screen's backdrop) is drawn without blending: the blend would read every pixel back.
             bool opaque = switching && c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
@@ -249,16 +240,7 @@ public sealed class RaylibRenderer : IDisposable
             for (int i = 0; i < commands.Length; i++)
             {
                 ref readonly var c = ref commands[i];
-                if (c.kind == DrawKind.ClipPush)
-                {
-                    PushClip(c.p0, c.p1);
-                    continue;
-                }
-                if (c.kind == DrawKind.ClipPop)
-                {
-                    PopClip();
-                    continue;
-                }
+                if (Clipping(in c)) continue;
                 var box = i < boxes.Length ? boxes[i] : new PixelBox(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
                 for (int k = 0; k < regions.Count; k++)
                 {
@@ -603,6 +585,15 @@ public sealed class RaylibRenderer : IDisposable
             Strip(p, uv, a, b, centre + prev * (radius + Feather), centre + dir * (radius + Feather), col);
             prev = dir;
         }
+    }
+
+    /// <summary>Pushes or pops the clip of a clip command; false for a command that draws.</summary>
+    private bool Clipping(in DrawCommand c)
+    {
+        if (c.kind == DrawKind.ClipPush) PushClip(c.p0, c.p1);
+        else if (c.kind == DrawKind.ClipPop) PopClip();
+        else return false;
+        return true;
     }
 
     private void PushClip(Vector2 p0, Vector2 p1)

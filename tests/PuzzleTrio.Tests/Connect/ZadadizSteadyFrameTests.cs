@@ -1,3 +1,4 @@
+using PuzzleTrio.Tests.Scenes;
 using static PuzzleTrio.Config;
 
 namespace PuzzleTrio.Tests.Connect;
@@ -15,15 +16,7 @@ public sealed class ZadadizSteadyFrameTests : ZadadizPlayFixture
         // Ten seconds of a clock that changes each second: its texts were made when the level started (building them
         // every frame cost about 160 bytes a frame, once a second 32-64 bytes). Ten seconds without a tap bring up
         // the idle hint, whose one frame makes it.
-        var allocating = new List<(int frame, long bytes, bool hintCameUp)>();
-        for (int i = 0; i < 600; i++)
-        {
-            bool hintBefore = Screen.isShowAutoSuggest_Shuffle;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0) allocating.Add((i, bytes, !hintBefore && Screen.isShowAutoSuggest_Shuffle));
-        }
+        var allocating = SteadyFrames.Allocating(Host, () => Screen.isShowAutoSuggest_Shuffle);
 
         Assert.True(Screen.isShowAutoSuggest_Shuffle, "the idle hint never came up");
         Assert.All(allocating, a => Assert.True(a.hintCameUp, $"frame {a.frame} made {a.bytes} bytes"));

@@ -1,3 +1,4 @@
+using PuzzleTrio.Tests.Scenes;
 using static PuzzleTrio.Config;
 
 namespace PuzzleTrio.Tests.TileStack;
@@ -12,15 +13,7 @@ public sealed class TileStackSteadyFrameTests : TileStackPlayFixture
         Host.StepSeconds(1f);
         Assert.Equal(GAME_STATE.PLAYING, gameState);
 
-        var allocating = new List<(int frame, long bytes, bool hintCameUp)>();
-        for (int i = 0; i < 600; i++)
-        {
-            bool hintBefore = Screen.isShowAutoSuggest_Shuffle;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0) allocating.Add((i, bytes, !hintBefore && Screen.isShowAutoSuggest_Shuffle));
-        }
+        var allocating = SteadyFrames.Allocating(Host, () => Screen.isShowAutoSuggest_Shuffle);
 
         Assert.All(allocating, a => Assert.True(a.hintCameUp, $"frame {a.frame} made {a.bytes} bytes"));
         Assert.Equal(GAME_STATE.PLAYING, gameState);
