@@ -218,8 +218,7 @@ public sealed class RaylibRenderer : IDisposable
     private void DrawSmallRegions(FrameDescription frame, IReadOnlyList<PixelBox> regions, ReadOnlySpan<PixelBox> boxes)
     {
         bool any = false;
-        var cc = frame.ClearColor;
-        uint fill = Byte(cc.r) | (uint)Byte(cc.G) << 8 | (uint)Byte(cc.b) << 16 | 0xFF000000u;
+        uint fill = ClearColour(frame);
         for (int k = 0; k < regions.Count; k++)
         {
             var r = regions[k];
@@ -280,12 +279,18 @@ public sealed class RaylibRenderer : IDisposable
             SetBlending(false);
             if (hasFlat) SetFlatShading(true);
         }
-        var cc = frame.ClearColor;
-        uint col = Byte(cc.r) | (uint)Byte(cc.G) << 8 | (uint)Byte(cc.b) << 16 | 0xFF000000u;
+        uint col = ClearColour(frame);
         var w = White();
         // One pixel beyond the region on every side: the scissor keeps the fill inside it.
         float x0 = r.X0 - 1, y0 = r.Y0 - 1, x1 = r.X1 + 1, y1 = r.Y1 + 1;
         Quad(w.page, new Vector2(x0, y0), w.uv, new Vector2(x1, y0), w.uv, new Vector2(x1, y1), w.uv, new Vector2(x0, y1), w.uv, col);
+    }
+
+    /// <summary>The frame's clear colour, opaque, packed for the batch.</summary>
+    private static uint ClearColour(FrameDescription frame)
+    {
+        var cc = frame.ClearColor;
+        return Byte(cc.r) | (uint)Byte(cc.G) << 8 | (uint)Byte(cc.b) << 16 | 0xFF000000u;
     }
 
     /// <summary>
