@@ -70,7 +70,7 @@ public static class QuadClip
         if (!(x1 >= x0 && y1 >= y0)) return Cut.Outside;
         if (x0 >= clip.X0 && y0 >= clip.Y0 && x1 <= clip.X1 && y1 <= clip.Y1) return Cut.Inside;
         if (clip.IsEmpty || x1 <= clip.X0 || x0 >= clip.X1 || y1 <= clip.Y0 || y0 >= clip.Y1) return Cut.Outside;
-        if (ClipRectangle(quad, clip, output, ref count)) return count == 0 ? Cut.Outside : Cut.Pieces;
+        if (ClipRectangle(quad, x0, y0, x1, y1, clip, output, ref count)) return count == 0 ? Cut.Outside : Cut.Pieces;
         Span<ClipVertex> a = stackalloc ClipVertex[9], b = stackalloc ClipVertex[9];
         for (int t = 0; t < 2; t++)
         {
@@ -97,16 +97,11 @@ public static class QuadClip
     /// <summary>
     /// An axis-aligned rectangle whose texture coordinates and colours are even across it (a picture, a glyph, a
     /// gradient from edge to edge: the two diagonals' corners add up the same) is cut to one smaller rectangle. False
-    /// when the quad is not such a rectangle.
+    /// when the quad, whose bounds are x0..x1 and y0..y1, is not such a rectangle.
     /// </summary>
-    private static bool ClipRectangle(ReadOnlySpan<ClipVertex> q, ClipRect clip, Span<ClipVertex> output, ref int count)
+    private static bool ClipRectangle(ReadOnlySpan<ClipVertex> q, float x0, float y0, float x1, float y1, ClipRect clip,
+        Span<ClipVertex> output, ref int count)
     {
-        float x0 = q[0].P.X, x1 = x0, y0 = q[0].P.Y, y1 = y0;
-        for (int i = 1; i < 4; i++)
-        {
-            x0 = MathF.Min(x0, q[i].P.X); x1 = MathF.Max(x1, q[i].P.X);
-            y0 = MathF.Min(y0, q[i].P.Y); y1 = MathF.Max(y1, q[i].P.Y);
-        }
         if (!(x1 > x0 && y1 > y0)) return false;
         // Each corner once: top left, top right, bottom right, bottom left.
         int tl = -1, tr = -1, br = -1, bl = -1;

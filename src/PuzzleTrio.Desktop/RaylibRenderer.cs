@@ -42,6 +42,7 @@ public sealed class RaylibRenderer : IDisposable
     private ClipRect cpuClip;
     private bool cpuClipOn;
     private readonly ClipVertex[] cut = new ClipVertex[QuadClip.MaxOutput];
+    private readonly List<PixelBox> smallRegions = new();
     /// <summary>Colours only, no texture read: a software rasterizer fills a backdrop's pixels several times faster so.</summary>
     private readonly Shader flat;
     private readonly bool hasFlat;
@@ -145,7 +146,7 @@ public sealed class RaylibRenderer : IDisposable
             DrawSmallRegions(frame, regions, boxes);
             for (int i = 0; i < regions.Count; i++)
             {
-                if (regions[i].IsEmpty || regions[i].Area < OpaqueAreaPixels) continue;
+                if (regions[i].IsEmpty || IsSmall(regions[i])) continue;
                 DrawPass(frame, regions[i], boxes);
             }
         }
@@ -167,20 +168,22 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(Byte(cc.r), Byte(cc.G), Byte(cc.b), (byte)255));
     }
 
-    /// <summary>The commands in order, all of them or those that reach into one region (which is cleared first).</summary>
+    /// <summary>A region drawn with the others of its size in one batch, every shape blended with the picture shader.</summary>
+    private static bool IsSmall(PixelBox r) => !r.IsEmpty && r.Area < OpaqueAreaPixels;
+
+    /// <summary>The commands in order, all of them or those that reach into one large region (which is cleared first).</summary>
     private void DrawPass(FrameDescription frame, PixelBox? region, ReadOnlySpan<PixelBox> boxes)
     {
         clips.Clear();
         // In a window wider than the game's column nothing may reach the bars beside it (a world background is wider than the column).
         if (OffsetX > 0) PushClip(Vector2.Zero, frame.ScreenSize);
         bool unblended = false, flatShaded = false;
-        switching = region is not { } small || small.Area >= OpaqueAreaPixels;
         if (region is { } r)
         {
             PushClip(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y1));
             FillRegion(frame, r);
-            unblended = switching;
-            flatShaded = switching && hasFlat;
+            unblended = true;
+            flatShaded = hasFlat;
         }
         rootClips = clips.Count;
         var points = frame.Points;
@@ -191,13 +194,13 @@ public sealed class RaylibRenderer : IDisposable
             if (Clipping(in c)) continue;
             if (region is { } inside && i < boxes.Length && boxes[i].Intersect(inside).IsEmpty) continue;
             // A run of opaque gradients (a screen's backdrop) is drawn without blending: the blend would read every pixel back.
-            bool opaque = switching && c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
+            bool opaque = c.kind == DrawKind.Gradient && Geometry.Opaque(c.color, c.color1, c.color2, c.color3);
             if (opaque != unblended)
             {
                 SetBlending(!opaque);
                 unblended = opaque;
             }
-            bool colourOnly = switching && hasFlat && ColourOnly(in c);
+            bool colourOnly = hasFlat && ColourOnly(in c);
             if (colourOnly != flatShaded)
             {
                 SetFlatShading(colourOnly);
@@ -207,7 +210,6 @@ public sealed class RaylibRenderer : IDisposable
         }
         if (unblended) SetBlending(true);
         if (flatShaded) SetFlatShading(false);
-        switching = true;
     }
 
     /// <summary>
@@ -217,17 +219,16 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     private void DrawSmallRegions(FrameDescription frame, IReadOnlyList<PixelBox> regions, ReadOnlySpan<PixelBox> boxes)
     {
-        bool any = false;
+        smallRegions.Clear();
+        foreach (var r in regions)
+            if (IsSmall(r)) smallRegions.Add(r);
+        if (smallRegions.Count == 0) return;
         uint fill = ClearColour(frame);
-        for (int k = 0; k < regions.Count; k++)
+        foreach (var r in smallRegions)
         {
-            var r = regions[k];
-            if (r.IsEmpty || r.Area >= OpaqueAreaPixels) continue;
-            any = true;
             var w = White();
             Quad(w.page, new Vector2(r.X0, r.Y0), w.uv, new Vector2(r.X1, r.Y0), w.uv, new Vector2(r.X1, r.Y1), w.uv, new Vector2(r.X0, r.Y1), w.uv, fill);
         }
-        if (!any) return;
         clips.Clear();
         rootClips = 0;
         cpuClipping = true;
@@ -241,17 +242,13 @@ public sealed class RaylibRenderer : IDisposable
                 ref readonly var c = ref commands[i];
                 if (Clipping(in c)) continue;
                 var box = i < boxes.Length ? boxes[i] : new PixelBox(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
-                for (int k = 0; k < regions.Count; k++)
+                foreach (var r in smallRegions)
                 {
-                    var r = regions[k];
-                    if (r.IsEmpty || r.Area >= OpaqueAreaPixels || box.Intersect(r).IsEmpty) continue;
-                    var rect = new ClipRect(r.X0, r.Y0, r.X1, r.Y1);
-                    if (clips.Count > 0)
-                    {
-                        var (x0, y0, x1, y1) = clips.Peek();
-                        rect = new ClipRect(MathF.Max(rect.X0, x0), MathF.Max(rect.Y0, y0), MathF.Min(rect.X1, x1), MathF.Min(rect.Y1, y1));
-                        if (rect.IsEmpty) continue;
-                    }
+                    if (box.Intersect(r).IsEmpty) continue;
+                    var (x0, y0, x1, y1) = (r.X0, r.Y0, r.X1, r.Y1);
+                    if (clips.Count > 0) (x0, y0, x1, y1) = Geometry.Intersect(clips.Peek(), (x0, y0, x1, y1));
+                    var rect = new ClipRect(x0, y0, x1, y1);
+                    if (rect.IsEmpty) continue;
                     cpuClip = rect;
                     cpuClipOn = true;
                     DrawShape(in c, points);
@@ -268,17 +265,14 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Fills a region with the clear colour by an opaque quad under its scissor: a scissored clear costs a software
-    /// rasterizer a draw of its own and a flush. Where shapes may switch blending off, leaves it off and the colour-only
-    /// shader bound (where there is one), as a backdrop drawn next wants them.
+    /// Fills a large region with the clear colour by an opaque quad under its scissor: a scissored clear costs a software
+    /// rasterizer a draw of its own and a flush. Leaves blending off and the colour-only shader bound (where there is
+    /// one), as a backdrop drawn next wants them.
     /// </summary>
     private void FillRegion(FrameDescription frame, PixelBox r)
     {
-        if (switching)
-        {
-            SetBlending(false);
-            if (hasFlat) SetFlatShading(true);
-        }
+        SetBlending(false);
+        if (hasFlat) SetFlatShading(true);
         uint col = ClearColour(frame);
         var w = White();
         // One pixel beyond the region on every side: the scissor keeps the fill inside it.
